@@ -1,0 +1,60 @@
+namespace Platform;
+
+/// <summary>The world's time: the host advances it once per frame.</summary>
+public sealed class GameClock
+{
+    public const float MaxFrameDelta = 1f / 3f;
+    public const int MaxFixedStepsPerFrame = 20;
+
+    private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
+
+    /// <summary>Scaled seconds of the current frame (the fixed step while fixed steps run).</summary>
+    public float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDelta;
+
+    public float FrameDelta { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the world began.</summary>
+    public float Time { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    public float FixedTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0.0001f ? value : 0.0001f;
+    }
+
+    internal float FixedAccumulator { get; set; }
+
+    internal void BeginFrame(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0)
+        {
+            unscaledDelta = 0;
+        }
+
+        UnscaledDeltaTime = MathF.Min(unscaledDelta, MaxFrameDelta);
+        FrameDelta = UnscaledDeltaTime * _timeScale;
+        UnscaledTime += UnscaledDeltaTime;
+        Time += FrameDelta;
+        FixedAccumulator += FrameDelta;
+        FrameCount++;
+    }
+
+    internal void AdvanceFixed() => FixedTime += _fixedDeltaTime;
+}

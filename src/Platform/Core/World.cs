@@ -1,0 +1,591 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Routines;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace Platform;
+
+/// <summary>
+/// The running scene: every object and component, and the frame that drives them. One frame: sample input
+/// (by the host), Start, fixed steps with triggers, pointer events for widgets, Update, routines, tweens,
+/// LateUpdate, draw (by the host), then end-of-frame destruction.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+    private static World? _dormant;
+
+    private readonly List<GameObject> _objects = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _update = [];
+    private readonly List<Component> _fixedUpdate = [];
+    private readonly List<Component> _lateUpdate = [];
+    private readonly List<GameObject> _endOfFrame = [];
+    private readonly List<(GameObject Target, float At)> _delayed = [];
+    private readonly Predicate<Component> _notTicking = c => !c.Ticking;
+    private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
+    private List<Component>? _batch;
+    private int _batchDepth;
+    private bool _tickListsDirty;
+    private bool _objectsDirty;
+
+    public World()
+        : this(dormant: false)
+    {
+    }
+
+    private World(bool dormant)
+    {
+        IsDormant = dormant;
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner();
+        Physics = new TriggerSystem();
+        Ui = new UiEvents(this);
+        if (!dormant)
+        {
+            _current = this;
+        }
+    }
+
+    /// <summary>The world the game code runs in; the last one created unless set otherwise.</summary>
+    public static World Current
+    {
+        get => _current ??= new World();
+        set => _current = value;
+    }
+
+    /// <summary>The world that holds template prototypes: objects live there, no hook ever runs.</summary>
+    public static World Dormant => _dormant ??= new World(dormant: true);
+
+    public bool IsDormant { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public PointerInput Pointer { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public TriggerSystem Physics { get; }
+
+    public UiEvents Ui { get; }
+
+    public SceneEnvironment Environment { get; } = new();
+
+    /// <summary>The camera the host draws through: the first enabled one, unless set.</summary>
+    public Camera? MainCamera { get; set; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public bool Quitting { get; private set; }
+
+    public GameObject CreateObject(string name, Transform? parent = null) => new(this, name, parent);
+
+    /// <summary>Builds a scene: every object and component first, then Awake and OnEnable for each of them.</summary>
+    public void Load(Action<World> build)
+    {
+        BeginBatch();
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    public GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+    {
+        BeginBatch();
+        GameObject root;
+        try
+        {
+            root = template.Build(this, parent);
+            if (position.HasValue)
+            {
+                root.Transform.Position = position.Value;
+            }
+
+            if (rotation.HasValue)
+            {
+                root.Transform.Rotation = rotation.Value;
+            }
+        }
+        finally
+        {
+            EndBatch();
+        }
+
+        return root;
+    }
+
+    public T? FindObjectOfType<T>()
+        where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && o.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.ActiveInHierarchy && o.CompareTag(tag))
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame up to and including LateUpdate; the host draws, then calls <see cref="EndFrame"/>.</summary>
+    public void BeginFrame(float unscaledDelta)
+    {
+        _current = this;
+        Clock.BeginFrame(unscaledDelta);
+        Pointer.BeginFrame();
+        RunStarts();
+        RunFixedSteps();
+        Ui.Process();
+        Walk(_update, HookPhase.Update);
+        Routines.Resume();
+        Tweens.Advance(Clock.FrameDelta);
+        Walk(_lateUpdate, HookPhase.LateUpdate);
+    }
+
+    /// <summary>Destroys what was marked for the end of the frame, and what its delay has run out for.</summary>
+    public void EndFrame()
+    {
+        for (var i = _delayed.Count - 1; i >= 0; i--)
+        {
+            if (_delayed[i].At <= Clock.Time || !_delayed[i].Target.IsAlive)
+            {
+                var target = _delayed[i].Target;
+                _delayed.RemoveAt(i);
+                DestroyImmediate(target);
+            }
+        }
+
+        for (var i = 0; i < _endOfFrame.Count; i++)
+        {
+            DestroyImmediate(_endOfFrame[i]);
+        }
+
+        _endOfFrame.Clear();
+        Compact();
+    }
+
+    /// <summary>One whole frame, for hosts that draw nothing.</summary>
+    public void Step(float unscaledDelta)
+    {
+        BeginFrame(unscaledDelta);
+        EndFrame();
+    }
+
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (!target.IsAlive)
+        {
+            return;
+        }
+
+        if (delay > 0)
+        {
+            _delayed.Add((target, Clock.Time + delay));
+            target.IsDestroying = true;
+        }
+        else if (!target.IsDestroying || !_endOfFrame.Contains(target))
+        {
+            target.IsDestroying = true;
+            _endOfFrame.Add(target);
+        }
+    }
+
+    public void DestroyImmediate(GameObject target)
+    {
+        if (!target.IsAlive)
+        {
+            return;
+        }
+
+        // Children go first, so each OnDestroy still sees its parent alive.
+        for (var i = target.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyImmediate(target.Transform.GetChild(i).GameObject);
+        }
+
+        foreach (var c in target.Components.ToArray())
+        {
+            DestroyComponent(c);
+        }
+
+        target.MarkDead();
+        target.Transform.DetachFromParent();
+        _objectsDirty = true;
+    }
+
+    /// <summary>Removes one component: OnDisable (if enabled), then OnDestroy.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.Destroyed)
+        {
+            return;
+        }
+
+        if (c.EnabledCalled)
+        {
+            c.EnabledCalled = false;
+            c.OnDisable();
+        }
+
+        Untick(c);
+        Routines.StopAll(c);
+        if (c.Awoken)
+        {
+            c.OnDestroy();
+        }
+
+        c.Destroyed = true;
+        c.GameObject.RemoveComponent(c);
+        if (MainCamera == c)
+        {
+            MainCamera = null;
+        }
+    }
+
+    public void SendApplicationPause(bool paused)
+    {
+        foreach (var c in HookedComponents(HookMask.Pause))
+        {
+            c.OnApplicationPause(paused);
+        }
+    }
+
+    /// <summary>The quit hooks, once.</summary>
+    public void SendApplicationQuit()
+    {
+        if (Quitting)
+        {
+            return;
+        }
+
+        Quitting = true;
+        foreach (var c in HookedComponents(HookMask.Quit))
+        {
+            c.OnApplicationQuit();
+        }
+    }
+
+    internal void Register(GameObject o)
+    {
+        if (!IsDormant)
+        {
+            _objects.Add(o);
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (IsDormant)
+        {
+            return;
+        }
+
+        if (c is Camera camera && MainCamera == null)
+        {
+            MainCamera = camera;
+        }
+
+        if (_batchDepth > 0)
+        {
+            _batch!.Add(c);
+        }
+        else
+        {
+            Initialize(c);
+        }
+    }
+
+    internal void ActiveChanged(GameObject o, bool active)
+    {
+        if (IsDormant || (_batchDepth > 0 && active))
+        {
+            return;
+        }
+
+        foreach (var c in o.Components.ToArray())
+        {
+            if (active)
+            {
+                Initialize(c);
+            }
+            else
+            {
+                Disable(c);
+                Routines.StopAll(c);
+            }
+        }
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (IsDormant || (_batchDepth > 0 && _batch!.Contains(c)))
+        {
+            return;
+        }
+
+        if (c.Enabled)
+        {
+            Initialize(c);
+        }
+        else
+        {
+            Disable(c);
+        }
+    }
+
+    private void BeginBatch()
+    {
+        if (_batchDepth++ == 0)
+        {
+            _batch = [];
+        }
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0)
+        {
+            return;
+        }
+
+        var batch = _batch!;
+        _batch = null;
+        foreach (var c in batch)
+        {
+            Initialize(c);
+        }
+    }
+
+    private void Initialize(Component c)
+    {
+        if (c.Destroyed || !c.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+
+        if (c.Destroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy || c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.EnabledCalled = true;
+        c.OnEnable();
+        if (!c.Destroyed && c.EnabledCalled)
+        {
+            Tick(c);
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.EnabledCalled = false;
+        Untick(c);
+        c.OnDisable();
+    }
+
+    private void Tick(Component c)
+    {
+        c.Ticking = true;
+        if (!c.Started)
+        {
+            _startQueue.Add(c);
+        }
+
+        if (c.InTickLists)
+        {
+            return;
+        }
+
+        c.InTickLists = true;
+        if ((c.Hooks & HookMask.Update) != 0)
+        {
+            _update.Add(c);
+        }
+
+        if ((c.Hooks & HookMask.FixedUpdate) != 0)
+        {
+            _fixedUpdate.Add(c);
+        }
+
+        if ((c.Hooks & HookMask.LateUpdate) != 0)
+        {
+            _lateUpdate.Add(c);
+        }
+    }
+
+    private void Untick(Component c)
+    {
+        if (c.Ticking)
+        {
+            c.Ticking = false;
+            _tickListsDirty = true;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Components enabled while these Starts run wait for the next frame.
+        var count = _startQueue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.Ticking && !c.Started && c.IsActiveAndEnabled)
+            {
+                c.Started = true;
+                c.Start();
+            }
+        }
+
+        _startQueue.RemoveRange(0, count);
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Clock.FixedDeltaTime;
+        var steps = 0;
+        while (Clock.FixedAccumulator >= step && steps < GameClock.MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= step;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                Walk(_fixedUpdate, HookPhase.FixedUpdate);
+                Physics.DetectTriggers();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+
+            steps++;
+        }
+
+        if (steps == GameClock.MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator = 0;
+        }
+    }
+
+    private void Walk(List<Component> list, HookPhase phase)
+    {
+        // Index walk: components added meanwhile are appended and, not started yet, skipped.
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Ticking || !c.Started)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case HookPhase.Update:
+                    c.Update();
+                    break;
+                case HookPhase.FixedUpdate:
+                    c.FixedUpdate();
+                    break;
+                default:
+                    c.LateUpdate();
+                    break;
+            }
+        }
+    }
+
+    private void Compact()
+    {
+        if (_tickListsDirty)
+        {
+            _tickListsDirty = false;
+            RemoveUnticked(_update);
+            RemoveUnticked(_fixedUpdate);
+            RemoveUnticked(_lateUpdate);
+        }
+
+        if (_objectsDirty)
+        {
+            _objectsDirty = false;
+            _objects.RemoveAll(_dead);
+        }
+
+        Routines.Compact();
+    }
+
+    private void RemoveUnticked(List<Component> list)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].Ticking)
+            {
+                list[i].InTickLists = false;
+            }
+        }
+
+        list.RemoveAll(_notTicking);
+    }
+
+    private List<Component> HookedComponents(HookMask mask)
+    {
+        var result = new List<Component>();
+        foreach (var o in _objects)
+        {
+            if (!o.IsAlive)
+            {
+                continue;
+            }
+
+            foreach (var c in o.Components)
+            {
+                if ((c.Hooks & mask) != 0 && c.IsActiveAndEnabled)
+                {
+                    result.Add(c);
+                }
+            }
+        }
+
+        return result;
+    }
+
+    private enum HookPhase
+    {
+        Update,
+        FixedUpdate,
+        LateUpdate,
+    }
+}

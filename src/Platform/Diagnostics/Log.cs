@@ -1,0 +1,98 @@
+namespace Platform.Diagnostics;
+
+/// <summary>The process-wide log: stderr, an optional file, and listeners (tests use them).</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+    private static Action<LogLevel, string>[] _listeners = [];
+
+    /// <summary>False silences stderr (tests that expect errors keep their output clean).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var listeners = _listeners;
+        foreach (var listener in listeners)
+        {
+            listener(level, message);
+        }
+
+        if (!WriteToConsole && _file == null)
+        {
+            return;
+        }
+
+        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {message}";
+        lock (Gate)
+        {
+            if (WriteToConsole)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            try
+            {
+                _file?.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with its log.
+                _file = null;
+            }
+        }
+    }
+
+    /// <summary>Appends every later line to the file; a file that cannot be opened is reported once on stderr.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir))
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                _file?.Dispose();
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"Cannot open the log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    public static void AddListener(Action<LogLevel, string> listener)
+    {
+        lock (Gate)
+        {
+            _listeners = [.. _listeners, listener];
+        }
+    }
+
+    public static void RemoveListener(Action<LogLevel, string> listener)
+    {
+        lock (Gate)
+        {
+            _listeners = _listeners.Where(l => l != listener).ToArray();
+        }
+    }
+}

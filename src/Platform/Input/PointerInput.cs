@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// The primary pointer (left mouse button or a touch) as the host reports it. The host calls
+/// <see cref="Report"/> before each frame; pressed and released hold for that one frame.
+/// </summary>
+public sealed class PointerInput
+{
+    private bool _reportedHeld;
+    private bool _pressQueued;
+    private bool _releaseQueued;
+    private Vector2 _reportedPosition;
+
+    /// <summary>Went down this frame.</summary>
+    public bool Pressed { get; private set; }
+
+    /// <summary>Is down now (true on the press frame too).</summary>
+    public bool Held { get; private set; }
+
+    /// <summary>Came up this frame.</summary>
+    public bool Released { get; private set; }
+
+    /// <summary>In window pixels, origin top left, y down.</summary>
+    public Vector2 Position { get; private set; }
+
+    public int ScreenWidth { get; set; } = 1080;
+
+    public int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>
+    /// Reports the pointer for the coming frame. A press and a release reported before the same frame
+    /// (a quick tap) are both seen: pressed and released in one frame.
+    /// </summary>
+    public void Report(bool held, Vector2 position)
+    {
+        if (held && !_reportedHeld)
+        {
+            _pressQueued = true;
+        }
+        else if (!held && _reportedHeld)
+        {
+            _releaseQueued = true;
+        }
+
+        _reportedHeld = held;
+        _reportedPosition = position;
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    internal void BeginFrame()
+    {
+        Pressed = _pressQueued;
+        Released = _releaseQueued;
+        Held = _reportedHeld || (_pressQueued && _releaseQueued);
+        if (Pressed && Released && _reportedHeld)
+        {
+            // Up and down again before this frame: the new press stands.
+            Released = false;
+        }
+
+        Position = _reportedPosition;
+        _pressQueued = false;
+        _releaseQueued = false;
+    }
+}

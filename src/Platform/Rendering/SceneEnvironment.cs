@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>The light and sky of the scene.</summary>
+public sealed class SceneEnvironment
+{
+    /// <summary>The direction the light travels, in world space.</summary>
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+
+    public Color LightColor { get; set; } = new(1f, 0.97f, 0.9f);
+
+    public Color AmbientColor { get; set; } = new(0.45f, 0.5f, 0.6f);
+
+    public Color SkyTop { get; set; } = new(0.35f, 0.6f, 0.95f);
+
+    public Color SkyBottom { get; set; } = new(0.85f, 0.92f, 1f);
+}

@@ -1,0 +1,8 @@
+namespace Platform.Rendering;
+
+public enum Shape
+{
+    Box,
+    Sphere,
+    Cylinder,
+}

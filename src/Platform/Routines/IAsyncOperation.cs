@@ -1,0 +1,7 @@
+namespace Platform.Routines;
+
+/// <summary>Work that finishes some time later; a routine can wait for it.</summary>
+public interface IAsyncOperation
+{
+    bool IsDone { get; }
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+
+namespace Platform.Routines;
+
+/// <summary>A running routine; the handle that stops it.</summary>
+public sealed class Routine
+{
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning => !Done;
+
+    internal IEnumerator Body { get; }
+
+    internal bool Done { get; set; }
+
+    internal int WaitFrame { get; set; }
+
+    internal float ResumeAt { get; set; }
+
+    internal Func<bool>? Condition { get; set; }
+
+    internal IAsyncOperation? Operation { get; set; }
+
+    internal Tweens.Tween? Tween { get; set; }
+
+    public void Stop() => Done = true;
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+
+namespace Platform.Routines;
+
+/// <summary>Resumes the world's routines once per frame, after Update.</summary>
+public sealed class RoutineRunner
+{
+    private readonly World _world;
+    private readonly List<Routine> _routines = [];
+    private readonly Predicate<Routine> _done = r => r.Done;
+
+    internal RoutineRunner(World world) => _world = world;
+
+    public int Count => _routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
+        {
+            routine.Done = true;
+            return routine;
+        }
+
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Done = true;
+            }
+        }
+    }
+
+    internal void Resume()
+    {
+        var frame = _world.Clock.FrameCount;
+        var now = _world.Clock.Time;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.Done)
+            {
+                continue;
+            }
+
+            if (!r.Owner.IsAlive)
+            {
+                r.Done = true;
+                continue;
+            }
+
+            if (frame > r.WaitFrame && Ready(r, now))
+            {
+                Advance(r);
+            }
+        }
+    }
+
+    internal void Compact() => _routines.RemoveAll(_done);
+
+    private static bool Ready(Routine r, float now)
+    {
+        if (r.Condition != null)
+        {
+            return r.Condition();
+        }
+
+        if (r.Operation != null)
+        {
+            return r.Operation.IsDone;
+        }
+
+        if (r.Tween != null)
+        {
+            return !r.Tween.IsActive;
+        }
+
+        return now >= r.ResumeAt;
+    }
+
+    private void Advance(Routine r)
+    {
+        r.Condition = null;
+        r.Operation = null;
+        r.Tween = null;
+        r.ResumeAt = 0;
+        r.WaitFrame = _world.Clock.FrameCount;
+        if (!r.Body.MoveNext())
+        {
+            r.Done = true;
+            return;
+        }
+
+        switch (r.Body.Current)
+        {
+            case WaitSeconds s:
+                r.ResumeAt = _world.Clock.Time + s.Duration;
+                break;
+            case WaitUntil u:
+                r.Condition = u.Condition;
+                break;
+            case WaitOperation o:
+                r.Operation = o.Operation;
+                break;
+            case IAsyncOperation o:
+                r.Operation = o;
+                break;
+            case Tweens.Tween t:
+                r.Tween = t;
+                break;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Platform.Tweens;
+
+public enum Ease
+{
+    Linear,
+}

@@ -1,0 +1,9 @@
+namespace Platform.Tweens;
+
+public enum TweenProperty
+{
+    Position,
+    PositionY,
+    LocalScale,
+    Rotation,
+}

@@ -1,0 +1,25 @@
+namespace Platform.UI;
+
+/// <summary>A coloured rectangle, rounded rectangle or circle; the fill amount crops it from one edge.</summary>
+public sealed class Image : Widget
+{
+    private float _fillAmount = 1f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>Kept within 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0 : MathUtil.Clamp01(value);
+    }
+
+    /// <summary>Drawn outline width in reference pixels; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+}

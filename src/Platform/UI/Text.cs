@@ -1,0 +1,17 @@
+namespace Platform.UI;
+
+/// <summary>A line of text in the widget's rectangle.</summary>
+public sealed class Text : Widget
+{
+    public string Content { get; set; } = "";
+
+    /// <summary>Letter height in reference pixels.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public Color Color { get; set; } = Color.White;
+
+    public TextAlign Align { get; set; }
+
+    /// <summary>A dark edge keeps light text readable over the 3D scene.</summary>
+    public bool Outline { get; set; } = true;
+}

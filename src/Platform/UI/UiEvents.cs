@@ -1,0 +1,100 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Routes the pointer to controls once per frame: a press picks the topmost control under it, a drag
+/// moves it, a release over the same control clicks it. The pointer is never swallowed: the game sees
+/// every press too.
+/// </summary>
+public sealed class UiEvents
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = [];
+    private Control? _pressed;
+    private Control? _hit;
+    private Vector2 _hitPoint;
+
+    internal UiEvents(World world) => _world = world;
+
+    /// <summary>Active canvases, lowest sort order first (the draw order).</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The pointer position in reference pixels this frame.</summary>
+    public Vector2 PointerReference { get; private set; }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+        {
+            return;
+        }
+
+        _canvases.Add(canvas);
+        _canvases.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Process()
+    {
+        var pointer = _world.Pointer;
+        PointerReference = Canvas.WindowToReference(pointer.Position, pointer.ScreenWidth, pointer.ScreenHeight);
+        if (pointer.Pressed)
+        {
+            _pressed = ControlAt(PointerReference);
+            _pressed?.PointerDown(PointerReference);
+        }
+        else if (pointer.Held && _pressed != null && _pressed.IsActiveAndEnabled)
+        {
+            _pressed.PointerDrag(PointerReference);
+        }
+
+        if (pointer.Released)
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            if (pressed != null && pressed.IsActiveAndEnabled && pressed.Interactable && pressed.Rect.Contains(PointerReference))
+            {
+                pressed.Click();
+            }
+        }
+    }
+
+    /// <summary>The topmost interactable control under a point in reference pixels.</summary>
+    public Control? ControlAt(Vector2 reference)
+    {
+        _hit = null;
+        _hitPoint = reference;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Visit(canvas.Transform);
+            }
+        }
+
+        return _hit;
+    }
+
+    private void Visit(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in t.GameObject.Components)
+        {
+            if (c is Control control && control.Enabled && control.Interactable && control.Rect.Contains(_hitPoint))
+            {
+                _hit = control;
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i));
+        }
+    }
+}
