@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Platform;
+global using Platform.Diagnostics;

@@ -1,0 +1,6 @@
+namespace Core.Events;
+
+public class GameResultEvent
+{
+    public bool IsWin;
+}

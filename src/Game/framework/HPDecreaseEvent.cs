@@ -1,0 +1,7 @@
+namespace Core.Events;
+
+public class HPDecreaseEvent
+{
+    public float PlayerHP;
+    public float BossHP;
+}

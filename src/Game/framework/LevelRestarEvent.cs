@@ -1,0 +1,6 @@
+namespace Core.Events;
+
+public class LevelRestarEvent
+{
+    public bool IsRestarted;
+}

@@ -1,0 +1,6 @@
+namespace Core.Events;
+
+public class PlayerMovementEvent
+{
+    public float Speed;
+}

@@ -1,0 +1,8 @@
+using Platform.Physics;
+
+namespace Core.Events;
+
+public class PlayerPickupEvent
+{
+    public Collider? PickUpElement;
+}

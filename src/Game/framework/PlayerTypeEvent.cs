@@ -1,0 +1,8 @@
+using Configuration;
+
+namespace Core.Events;
+
+public class PlayerTypeEvent
+{
+    public PlayerType PlayerType;
+}

@@ -1,0 +1,5 @@
+namespace Core.Events;
+
+public class StartBossBattleEvent
+{
+}
