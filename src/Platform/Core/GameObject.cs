@@ -45,6 +45,9 @@ public sealed class GameObject
 
     public bool KeepAcrossLoads { get; private set; }
 
+    /// <summary>Set on a template's prototype: instantiating the prototype builds a copy from that template.</summary>
+    public Template? SourceTemplate { get; internal set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Creates an object in the current world.</summary>
@@ -72,6 +75,16 @@ public sealed class GameObject
 
     public static GameObject Instantiate(Template template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
         World.Current.Instantiate(template, position, rotation, parent);
+
+    /// <summary>Instantiates a template's prototype (or an object built by a template) again.</summary>
+    public static GameObject Instantiate(GameObject original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null) =>
+        World.Current.Instantiate(original.SourceTemplate ?? throw new InvalidOperationException($"{original.Name} is not a template prototype."), position, rotation, parent);
+
+    /// <summary>Instantiates the template whose prototype carries <paramref name="original"/> and returns the copy's component of the same type.</summary>
+    public static T Instantiate<T>(T original, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
+        where T : Component =>
+        Instantiate(original.GameObject, position, rotation, parent).GetComponent<T>()
+            ?? throw new InvalidOperationException($"The copy of {original.GameObject.Name} has no {typeof(T).Name}.");
 
     public static void DontDestroyOnLoad(GameObject gameObject) => gameObject.KeepAcrossLoads = true;
 

@@ -19,7 +19,19 @@ public sealed class Template
     public string Name { get; }
 
     /// <summary>A copy built in a world that never runs: no hooks are called on it.</summary>
-    public GameObject Prototype => _prototype ??= _build(World.Dormant, null);
+    public GameObject Prototype
+    {
+        get
+        {
+            if (_prototype == null)
+            {
+                _prototype = _build(World.Dormant, null);
+                _prototype.SourceTemplate = this;
+            }
+
+            return _prototype;
+        }
+    }
 
     public T? GetComponent<T>()
         where T : class => Prototype.GetComponent<T>();

@@ -106,6 +106,7 @@ public sealed class World
         try
         {
             root = template.Build(this, parent);
+            root.SourceTemplate = template;
             if (position.HasValue)
             {
                 root.Transform.Position = position.Value;

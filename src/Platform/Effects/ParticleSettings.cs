@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Effects;
+
+/// <summary>How an effect's particles look and move.</summary>
+public sealed class ParticleSettings
+{
+    /// <summary>Particles emitted at once when the effect plays.</summary>
+    public int Burst { get; set; } = 20;
+
+    /// <summary>Particles per second after the burst while playing; 0 for bursts only.</summary>
+    public float Rate { get; set; }
+
+    /// <summary>How long the effect emits when it has a rate; 0 means until stopped.</summary>
+    public float Duration { get; set; } = 0.5f;
+
+    public float Lifetime { get; set; } = 0.6f;
+
+    public float Speed { get; set; } = 3f;
+
+    /// <summary>Added to every particle's velocity (an upward kick, for example).</summary>
+    public Vector3 BaseVelocity { get; set; }
+
+    public float Gravity { get; set; } = 9.8f;
+
+    public float Size { get; set; } = 0.12f;
+
+    public Shape Shape { get; set; } = Shape.Box;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0);
+
+    /// <summary>Particles start within this radius of the object.</summary>
+    public float Radius { get; set; } = 0.2f;
+}
