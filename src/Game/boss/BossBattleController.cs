@@ -1,0 +1,6 @@
+namespace Core.Gameplay;
+
+// Placeholder: the boss battle fills this in.
+public class BossBattleController : Component
+{
+}
