@@ -25,6 +25,7 @@ public class GrombleAnimations : Component
     internal GameObject? _hitParticle;
     internal float _scaleAnimationSpeed = 0.1f;
 
+    private ScalePulse? _pulse;
     private float _playerSpeed;
     private int _bricksCount;
     private bool _isUpgrading;
@@ -50,6 +51,7 @@ public class GrombleAnimations : Component
 
     protected override void Awake()
     {
+        _pulse = new ScalePulse(Transform);
         EventAggregator.Subscribe<PlayerMovementEvent>(PlayerMovementHandler);
         EventAggregator.Subscribe<PlayerPickupEvent>(PlayerPickupHandler);
         EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
@@ -83,7 +85,7 @@ public class GrombleAnimations : Component
                 if (!_isUpgrading)
                 {
                     StartCoroutine(PickUpParticle());
-                    ShortEffects.Pulse(Transform, PlayerAnimations.PickUpPulse, _scaleAnimationSpeed);
+                    _pulse!.Run(PlayerAnimations.PickUpPulse, _scaleAnimationSpeed);
                 }
 
                 break;

@@ -36,6 +36,7 @@ public class PlayerAnimations : Component
 
     private readonly Tween?[] _tweens = new Tween?[MaxBricks];
     private readonly Vector3[] _startPositions = new Vector3[MaxBricks];
+    private ScalePulse? _pulse;
     private float _playerSpeed;
     private int _bricksCount;
     private bool _isUpgrading;
@@ -82,7 +83,7 @@ public class PlayerAnimations : Component
         }
 
         StartCoroutine(UpgradeParticle());
-        ShortEffects.Pulse(Transform, UpgradePulse, _scaleAnimationSpeed);
+        _pulse!.Run(UpgradePulse, _scaleAnimationSpeed);
         yield return HideBricksWait;
 
         for (var i = 0; i < count; i++)
@@ -100,6 +101,7 @@ public class PlayerAnimations : Component
 
     protected override void Awake()
     {
+        _pulse = new ScalePulse(Transform);
         EventAggregator.Subscribe<PlayerMovementEvent>(PlayerMovementHandler);
         EventAggregator.Subscribe<PlayerPickupEvent>(PlayerPickupHandler);
         EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
@@ -126,7 +128,7 @@ public class PlayerAnimations : Component
                 StartCoroutine(PickUpParticle());
                 if (!_isUpgrading)
                 {
-                    ShortEffects.Pulse(Transform, PickUpPulse, _scaleAnimationSpeed);
+                    _pulse!.Run(PickUpPulse, _scaleAnimationSpeed);
                 }
 
                 _bricksCount = BrickCount.Apply(_bricksCount, ObjectType.TolvikBrick);

@@ -1,10 +1,9 @@
 using System.Collections;
 using Platform.Routines;
-using Platform.Tweens;
 
 namespace Core.PlayerModule;
 
-/// <summary>The small effects both animation components share: an effect object shown for a moment, and a scale pulse.</summary>
+/// <summary>Effect objects shown for a moment, as both animation components show theirs.</summary>
 public static class ShortEffects
 {
     public const float ShowTime = 0.3f;
@@ -26,8 +25,4 @@ public static class ShortEffects
             effect.SetActive(false);
         }
     }
-
-    /// <summary>Out to the current scale plus d and back, each half taking halfTime; a pulse already running is left to finish.</summary>
-    public static Tween Pulse(Transform transform, float d, float halfTime) =>
-        transform.TweenScale(transform.LocalScale + new Vector3(d), halfTime).SetLoops(2, LoopType.Yoyo);
 }
