@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Characters;
 using Core.Events;
 using Core.Gameplay;
 using Core.PlayerModule;
@@ -17,7 +18,7 @@ public sealed class GrombleAnimationsTests : PlayerModuleFixture
     public GrombleAnimationsTests()
     {
         var root = World.CreateObject("Gromble");
-        _animator = root.AddComponent<Animator>();
+        _animator = root.AddComponent(new Animator { Controller = CharacterAnimations.Controller });
         _model = World.CreateObject("Model", root.Transform);
         _animations = _model.AddComponent(new GrombleAnimations
         {
@@ -87,7 +88,7 @@ public sealed class GrombleAnimationsTests : PlayerModuleFixture
         Touch(ObjectType.Obstakle);
 
         Assert.Equal(7, _animations.BricksCount);
-        Assert.True(_animator.GetBool("Stumble"));
+        Assert.True(_animator.IsTriggerSet("Stumble"));
         Assert.True(_animations._hitParticle!.ActiveSelf);
         Host.RunSeconds(0.32f);
         Assert.False(_animations._hitParticle.ActiveSelf);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Characters;
 using Core.Events;
 using Core.Gameplay;
 using Core.PlayerModule;
@@ -23,7 +24,7 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
     public PlayerAnimationsTests()
     {
         _root = World.CreateObject("Character");
-        _animator = _root.AddComponent<Animator>();
+        _animator = _root.AddComponent(new Animator { Controller = CharacterAnimations.Controller });
         _model = World.CreateObject("Model", _root.Transform);
         _center = World.CreateObject("Center", _root.Transform).Transform;
         _center.LocalPosition = new Vector3(0, 1, 0);
@@ -91,8 +92,10 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
         Touch(ObjectType.Obstakle);
 
         Assert.Equal(7, _animations.BricksCount);
-        Assert.True(_animator.GetBool("Stumble"));
+        Assert.True(_animator.IsTriggerSet("Stumble"));
         Assert.True(_animations._hitParticle!.IsPlaying);
+        Host.RunFrame();
+        Assert.Equal("Stumble", _animator.CurrentStateName);
 
         Collect(2);
         Assert.Equal(before, _upgradeEvents);
