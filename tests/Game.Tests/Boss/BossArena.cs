@@ -24,7 +24,7 @@ internal sealed class BossArena
         Player.AddComponent<PlayerData>();
         PlayerCollider = Player.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.8f, 0.8f) });
         Player.AddComponent<Rigidbody>();
-        PlayerAnimator = Player.AddComponent<Animator>();
+        PlayerAnimator = Player.AddComponent(new Animator { Controller = Parameters("Player") });
         var body = world.CreateObject("Body", Player.Transform);
         Detector = body.AddComponent<ParticleDetector>();
         Hits = new ParticleEffect[4];
@@ -49,7 +49,7 @@ internal sealed class BossArena
         Boss = world.CreateObject("Boss", level.Transform);
         Boss.Tag = "Boss";
         Boss.Transform.Position = new Vector3(0, 0, 110);
-        BossAnimator = Boss.AddComponent<Animator>();
+        BossAnimator = Boss.AddComponent(new Animator { Controller = Parameters("Boss") });
         HitEffect = world.CreateObject("HitEffect", level.Transform);
         HitEffect.SetActive(false);
         FinalKickEffect = world.CreateObject("FinalKickEffect", level.Transform);
@@ -108,6 +108,16 @@ internal sealed class BossArena
     public List<(string Name, float Time)> Log { get; } = [];
 
     public float TimeOf(string name) => Log.Find(l => l.Name == name).Time;
+
+    /// <summary>Parameters only, no states: a fired trigger stays set for the test to read.</summary>
+    private static AnimatorController Parameters(string name) => new AnimatorController(name)
+        .Parameter("Jump", AnimatorParameterType.Trigger)
+        .Parameter("Punch", AnimatorParameterType.Trigger)
+        .Parameter("PunchType", AnimatorParameterType.Int)
+        .Parameter("ReceivePunch", AnimatorParameterType.Trigger)
+        .Parameter("ReceivePunchType", AnimatorParameterType.Int)
+        .Parameter("FinalKick", AnimatorParameterType.Trigger)
+        .Parameter("Dead", AnimatorParameterType.Trigger);
 
     private static Transform Point(World world, GameObject parent, string name, Vector3 position)
     {
