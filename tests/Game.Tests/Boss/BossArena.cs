@@ -24,7 +24,7 @@ internal sealed class BossArena
         Player.AddComponent<PlayerData>();
         PlayerCollider = Player.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.8f, 0.8f) });
         Player.AddComponent<Rigidbody>();
-        PlayerAnimator = Player.AddComponent(new Animator { Controller = Parameters("Player") });
+        PlayerAnimator = Player.AddComponent(new Animator { Controller = FightController() });
         var body = world.CreateObject("Body", Player.Transform);
         Detector = body.AddComponent<ParticleDetector>();
         Hits = new ParticleEffect[4];
@@ -49,7 +49,7 @@ internal sealed class BossArena
         Boss = world.CreateObject("Boss", level.Transform);
         Boss.Tag = "Boss";
         Boss.Transform.Position = new Vector3(0, 0, 110);
-        BossAnimator = Boss.AddComponent(new Animator { Controller = Parameters("Boss") });
+        BossAnimator = Boss.AddComponent(new Animator { Controller = FightController() });
         HitEffect = world.CreateObject("HitEffect", level.Transform);
         HitEffect.SetActive(false);
         FinalKickEffect = world.CreateObject("FinalKickEffect", level.Transform);
@@ -109,20 +109,22 @@ internal sealed class BossArena
 
     public float TimeOf(string name) => Log.Find(l => l.Name == name).Time;
 
-    /// <summary>Parameters only, no states: a fired trigger stays set for the test to read.</summary>
-    private static AnimatorController Parameters(string name) => new AnimatorController(name)
-        .Parameter("Jump", AnimatorParameterType.Trigger)
-        .Parameter("Punch", AnimatorParameterType.Trigger)
-        .Parameter("PunchType", AnimatorParameterType.Int)
-        .Parameter("ReceivePunch", AnimatorParameterType.Trigger)
-        .Parameter("ReceivePunchType", AnimatorParameterType.Int)
-        .Parameter("FinalKick", AnimatorParameterType.Trigger)
-        .Parameter("Dead", AnimatorParameterType.Trigger);
-
     private static Transform Point(World world, GameObject parent, string name, Vector3 position)
     {
         var point = world.CreateObject(name, parent.Transform);
         point.Transform.Position = position;
         return point.Transform;
+    }
+
+    // Every parameter the fight sets, so the animators keep what they are told.
+    private static AnimatorController FightController()
+    {
+        var controller = new AnimatorController("Fight").State("Idle", new AnimationClip("Idle", 1f, loop: true));
+        foreach (var trigger in new[] { "Jump", "Punch", "ReceivePunch", "FinalKick", "Dead" })
+        {
+            controller.Parameter(trigger, AnimatorParameterType.Trigger);
+        }
+
+        return controller.Parameter("PunchType", AnimatorParameterType.Int).Parameter("ReceivePunchType", AnimatorParameterType.Int);
     }
 }
