@@ -1,0 +1,46 @@
+using System.Collections;
+using Platform.Routines;
+
+namespace Core.DISimple;
+
+/// <summary>Runs routines for plain objects on a scene object of its own, made on first use.</summary>
+public class CoroutineManager : Component
+{
+    private static CoroutineManager? _instanceInner;
+
+    private static CoroutineManager _instance
+    {
+        get
+        {
+            // A destroyed object, or one left behind in a world that is no longer running, gets replaced.
+            if (_instanceInner == null || !_instanceInner.IsAlive || _instanceInner.GameObject.World != World.Current)
+            {
+                var holder = GameObject.Create("CoroutineManager");
+                _instanceInner = holder.AddComponent<CoroutineManager>();
+            }
+
+            return _instanceInner;
+        }
+    }
+
+    public static Routine StartCoroutineInner(IEnumerator routine) => _instance.StartCoroutine(routine);
+
+    public static void StopAllCoroutinesInners() => _instance.StopAllCoroutines();
+
+    public static Routine DelayAction(float delay, Action? action) => _instance.StartCoroutine(DelayActionInner(delay, action));
+
+    public static Routine ChainOfAction(IAsyncOperation asyncOperation, Action? action) =>
+        _instance.StartCoroutine(ChainOfActionInner(asyncOperation, action));
+
+    private static IEnumerator DelayActionInner(float delay, Action? action)
+    {
+        yield return Wait.Seconds(delay);
+        action?.Invoke();
+    }
+
+    private static IEnumerator ChainOfActionInner(IAsyncOperation asyncOperation, Action? action)
+    {
+        yield return Wait.For(asyncOperation);
+        action?.Invoke();
+    }
+}

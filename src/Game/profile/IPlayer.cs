@@ -1,0 +1,12 @@
+namespace Core.Storage;
+
+public interface IPlayer : IStoragable, IStoragable<StorageData>
+{
+    IPrivacyPolicy Policy { get; }
+
+    ISettings Settings { get; }
+
+    IWallet Wallet { get; }
+
+    ILevelProgression LevelProgression { get; }
+}

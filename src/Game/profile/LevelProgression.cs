@@ -1,0 +1,38 @@
+using Platform.Storage;
+
+namespace Core.Storage;
+
+/// <summary>The level the user is on, and the last level whose start was reported.</summary>
+public class LevelProgression : ILevelProgression
+{
+    public const string StoreageKey = "LevelProgression";
+    public const string RememberLevelKey = "RememberLevel";
+
+    public virtual int CurrentLevel { get; private set; } = 1;
+
+    public virtual int RememberLevel { get; private set; }
+
+    public virtual void SetLevelNumber(int levelNumber) => CurrentLevel = levelNumber;
+
+    public virtual void ResetLevel()
+    {
+        if (CurrentLevel == RememberLevel)
+        {
+            RememberLevel = 0;
+        }
+    }
+
+    public virtual void RememberLevelNumber() => RememberLevel = CurrentLevel;
+
+    public virtual void Save()
+    {
+        KeyValueStore.Current.SetInt(StoreageKey, CurrentLevel);
+        KeyValueStore.Current.SetInt(RememberLevelKey, RememberLevel);
+    }
+
+    public virtual void Load()
+    {
+        CurrentLevel = KeyValueStore.Current.GetInt(StoreageKey, 1);
+        RememberLevel = KeyValueStore.Current.GetInt(RememberLevelKey, 0);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Core.Storage;
+
+[Serializable]
+public class MoneyStorageData
+{
+    public MoneyType Type;
+    public int Count;
+}

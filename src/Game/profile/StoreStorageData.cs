@@ -1,0 +1,6 @@
+namespace Core.Storage;
+
+[Serializable]
+public class StoreStorageData
+{
+}

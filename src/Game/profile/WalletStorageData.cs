@@ -1,0 +1,7 @@
+namespace Core.Storage;
+
+[Serializable]
+public class WalletStorageData
+{
+    public List<MoneyStorageData> MoneyData = [];
+}

@@ -1,0 +1,171 @@
+using Core.Storage;
+using Game.Tests.Support;
+
+namespace Game.Tests.Profile;
+
+public class PlayerTests : GameTestBase
+{
+    private static Player NewPlayer(int coins = 100) =>
+        new(new PrivacyPolicy(), new Settings(), new Wallet(MoneyType.Coins, coins), new LevelProgression());
+
+    [Fact]
+    public void EmptyStoreLoadsTheFirstRunProfile()
+    {
+        var player = NewPlayer(250);
+        player.Load();
+
+        Assert.Equal(250, player.Wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Throws<KeyNotFoundException>(() => player.Wallet.GetMoneyCount(MoneyType.Gemstone));
+        Assert.Equal(1, player.LevelProgression.CurrentLevel);
+        Assert.Equal(0, player.LevelProgression.RememberLevel);
+    }
+
+    [Fact]
+    public void SaveWritesWalletThenLevelsAndLoadReadsThemBack()
+    {
+        var order = new List<string>();
+        var recording = new RecordingStore(Store, order);
+        Platform.Storage.KeyValueStore.Current = recording;
+        var player = NewPlayer();
+        player.Wallet.AddMoney(MoneyType.Coins, 10);
+        player.LevelProgression.SetLevelNumber(4);
+
+        player.Save();
+
+        Assert.Equal(["Wallet", "LevelProgression", "RememberLevel"], order);
+        var again = NewPlayer(0);
+        again.Load();
+        Assert.Equal(110, again.Wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Equal(4, again.LevelProgression.CurrentLevel);
+    }
+
+    [Fact]
+    public void OnlyStorablePartsAreSavedAndLoadedInOrder()
+    {
+        var calls = new List<string>();
+        var wallet = new FakeWallet(calls);
+        var progression = new FakeProgression(calls);
+        var player = new Player(new PrivacyPolicy(), new Settings(), wallet, progression);
+
+        player.Save();
+        player.Load();
+        player.Save(new StorageData());
+
+        Assert.Equal(["wallet save", "levels save", "wallet load", "levels load"], calls);
+        Assert.Same(wallet, player.Wallet);
+        Assert.Same(progression, player.LevelProgression);
+    }
+
+    [Fact]
+    public void RecordOverloadsReachOnlyPartsThatTakeTheRecord()
+    {
+        var calls = new List<string>();
+        var recordPart = new RecordSettings(calls);
+        var player = new Player(new PrivacyPolicy(), recordPart, new FakeWallet(calls), new FakeProgression(calls));
+        var data = new StorageData();
+
+        player.Save(data);
+        player.Load(data);
+
+        Assert.Equal(["record save", "record load"], calls);
+    }
+
+    [Fact]
+    public void FailingPartEndsThePass()
+    {
+        var calls = new List<string>();
+        var player = new Player(new PrivacyPolicy(), new Settings(), new FakeWallet(calls) { Fail = true }, new FakeProgression(calls));
+
+        Assert.Throws<InvalidOperationException>(player.Save);
+        Assert.Equal(["wallet save"], calls);
+    }
+
+    [Fact]
+    public void SaveDuringFinishStoresTheLevelBeforeTheWinIsApplied()
+    {
+        var player = NewPlayer();
+        player.LevelProgression.SetLevelNumber(3);
+        player.LevelProgression.RememberLevelNumber();
+
+        player.Save();
+        Assert.Equal(3, Store.GetInt("LevelProgression"));
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":100}]}""", Store.GetString("Wallet"));
+
+        player.LevelProgression.SetLevelNumber(player.LevelProgression.CurrentLevel + 1);
+        player.LevelProgression.ResetLevel();
+        player.Wallet.AddMoney(MoneyType.Coins, 10);
+        player.Save();
+        player.Save();
+
+        Assert.Equal(4, Store.GetInt("LevelProgression"));
+        Assert.Equal(3, Store.GetInt("RememberLevel"));
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":110}]}""", Store.GetString("Wallet"));
+    }
+
+    [Fact]
+    public void StorageDataSerialisesInDeclarationOrder() =>
+        Assert.Equal(
+            """{"CurrentLevel":0,"RememberLevel":0,"Coins":0,"StoreData":{},"WalletData":{"MoneyData":[]}}""",
+            Platform.Serialization.Json.Serialize(new StorageData()));
+
+    private sealed class RecordingStore(Platform.Storage.IKeyValueStore inner, List<string> order) : Platform.Storage.IKeyValueStore
+    {
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            order.Add(key);
+            inner.SetInt(key, value);
+        }
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetString(string key, string value)
+        {
+            order.Add(key);
+            inner.SetString(key, value);
+        }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+    }
+
+    private sealed class FakeWallet(List<string> calls) : IWallet
+    {
+        public bool Fail { get; init; }
+
+        public int GetMoneyCount(MoneyType type) => 0;
+
+        public void AddMoney(MoneyType type, int amount)
+        {
+        }
+
+        public bool TryToSpend(MoneyType type, int amount) => false;
+
+        public void Save()
+        {
+            calls.Add("wallet save");
+            if (Fail)
+            {
+                throw new InvalidOperationException();
+            }
+        }
+
+        public void Load() => calls.Add("wallet load");
+    }
+
+    private sealed class FakeProgression(List<string> calls) : LevelProgression
+    {
+        public override void Save() => calls.Add("levels save");
+
+        public override void Load() => calls.Add("levels load");
+    }
+
+    private sealed class RecordSettings(List<string> calls) : Settings, IStoragable<StorageData>
+    {
+        public void Save(StorageData data) => calls.Add("record save");
+
+        public void Load(StorageData data) => calls.Add("record load");
+    }
+}

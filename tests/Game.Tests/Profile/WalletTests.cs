@@ -1,0 +1,127 @@
+using Core.Storage;
+using Game.Tests.Support;
+
+namespace Game.Tests.Profile;
+
+public class WalletTests : GameTestBase
+{
+    [Fact]
+    public void SavesCompactJsonInInsertionOrder()
+    {
+        new Wallet(MoneyType.Coins, 100).Save();
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":100}]}""", Store.GetString("Wallet"));
+
+        new Wallet().Save();
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":0},{"Type":1,"Count":0}]}""", Store.GetString("Wallet"));
+    }
+
+    [Fact]
+    public void LoadedCurrencyIsAppendedAfterTheHeldOnes()
+    {
+        Store.SetString("Wallet", """{"MoneyData":[{"Type":1,"Count":5}]}""");
+        var wallet = new Wallet(MoneyType.Coins, 100);
+
+        wallet.Load();
+
+        Assert.Equal(100, wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Equal(5, wallet.GetMoneyCount(MoneyType.Gemstone));
+        wallet.Save();
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":100},{"Type":1,"Count":5}]}""", Store.GetString("Wallet"));
+    }
+
+    [Fact]
+    public void LoadOverwritesListedAmountsAndLaterDuplicatesWin()
+    {
+        Store.SetString("Wallet", """{"MoneyData":[{"Type":0,"Count":40},{"Type":0,"Count":70}]}""");
+        var wallet = new Wallet(MoneyType.Coins, 100);
+
+        wallet.Load();
+
+        Assert.Equal(70, wallet.GetMoneyCount(MoneyType.Coins));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("""{"MoneyData":[]}""")]
+    [InlineData("""{"MoneyData":null}""")]
+    [InlineData("null")]
+    [InlineData("{}")]
+    public void LoadWithoutEntriesKeepsTheAmounts(string? stored)
+    {
+        if (stored != null)
+        {
+            Store.SetString("Wallet", stored);
+        }
+
+        var wallet = new Wallet(MoneyType.Coins, 100);
+        wallet.Load();
+
+        Assert.Equal(100, wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Throws<KeyNotFoundException>(() => wallet.GetMoneyCount(MoneyType.Gemstone));
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("""{"MoneyData":[{"Type":"Coins","Count":5}]}""")]
+    [InlineData("""{"MoneyData":{"Type":0}}""")]
+    [InlineData("42")]
+    public void DamagedRecordLogsTheKeyAndKeepsTheAmounts(string stored)
+    {
+        Store.SetString("Wallet", stored);
+        var wallet = new Wallet(MoneyType.Coins, 100);
+
+        wallet.Load();
+
+        Assert.Equal(100, wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Contains(Errors, e => e.Contains("\"Wallet\""));
+    }
+
+    [Fact]
+    public void UnknownCurrencyInTheRecordIsSkipped()
+    {
+        Store.SetString("Wallet", """{"MoneyData":[{"Type":7,"Count":5},{"Type":0,"Count":30}]}""");
+        var wallet = new Wallet(MoneyType.Coins, 100);
+
+        wallet.Load();
+        wallet.Save();
+
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":30}]}""", Store.GetString("Wallet"));
+        Assert.Single(Errors);
+    }
+
+    [Theory]
+    [InlineData(100, false, 100)]
+    [InlineData(99, true, 1)]
+    [InlineData(101, false, 100)]
+    [InlineData(0, true, 100)]
+    public void TryToSpendNeverEmptiesACurrency(int amount, bool spent, int left)
+    {
+        var wallet = new Wallet(MoneyType.Coins, 100);
+        Assert.Equal(spent, wallet.TryToSpend(MoneyType.Coins, amount));
+        Assert.Equal(left, wallet.GetMoneyCount(MoneyType.Coins));
+    }
+
+    [Fact]
+    public void AddMoneyAcceptsAnyAmount()
+    {
+        var wallet = new Wallet(MoneyType.Coins, 100);
+        wallet.AddMoney(MoneyType.Coins, 10);
+        wallet.AddMoney(MoneyType.Coins, -150);
+        Assert.Equal(-40, wallet.GetMoneyCount(MoneyType.Coins));
+    }
+
+    [Fact]
+    public void CurrencyNotHeldFailsEveryOperationAndStaysAbsent()
+    {
+        var wallet = new Wallet(MoneyType.Coins, 100);
+
+        Assert.Throws<KeyNotFoundException>(() => wallet.GetMoneyCount(MoneyType.Gemstone));
+        Assert.Throws<KeyNotFoundException>(() => wallet.AddMoney(MoneyType.Gemstone, 5));
+        Assert.Throws<KeyNotFoundException>(() => wallet.TryToSpend(MoneyType.Gemstone, 1));
+
+        wallet.Save();
+        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":100}]}""", Store.GetString("Wallet"));
+    }
+}
