@@ -1,15 +1,18 @@
+using Analytics;
 using Core.DISimple;
 using Core.Events;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Sdk;
 using Platform.Storage;
 
 namespace Game.Tests.Support;
 
 /// <summary>
 /// A clean slate for every test: empty registries, an empty in-memory store, a fresh running world
-/// driven by a headless host, and the log lines the test produced.
+/// driven by a headless host, SDK layers that have not started and keep events in memory, and the
+/// log lines the test produced.
 /// </summary>
 public abstract class GameTestBase : IDisposable
 {
@@ -69,5 +72,7 @@ public abstract class GameTestBase : IDisposable
     {
         ServiceLocator.Reset();
         EventAggregator.Reset();
+        SdkSettings.Reset();
+        FirebaseAppService.Reset();
     }
 }

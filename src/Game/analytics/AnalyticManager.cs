@@ -1,0 +1,34 @@
+namespace Analytics;
+
+/// <summary>The game's entry to analytics: each report goes to every attached sink.</summary>
+public class AnalyticManager : Component
+{
+    internal bool _firebase = true;
+    private readonly AnalyticDecorator _analyticDecorator = new();
+
+    public virtual void StartLevel(int level)
+    {
+        _analyticDecorator.LevelStarted(level);
+        _analyticDecorator.LevelNStarted(level);
+    }
+
+    public virtual void FinishLevel(int level)
+    {
+        _analyticDecorator.LevelFinished(level);
+        _analyticDecorator.LevelNFinished(level);
+    }
+
+    public virtual void LevelFailed(int level) => _analyticDecorator.LevelFailed(level);
+
+    public virtual void LevelRestart(int level) => _analyticDecorator.LevelRestarted(level);
+
+    public void StartInit()
+    {
+        if (_firebase)
+        {
+            _analyticDecorator.AddAnalytics(new FirebaseAnalyticManager());
+        }
+    }
+
+    protected override void Start() => StartInit();
+}

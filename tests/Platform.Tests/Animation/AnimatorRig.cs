@@ -1,0 +1,68 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Diagnostics;
+
+namespace Platform.Tests.Animation;
+
+/// <summary>A world with an animated object "Body" and its child "Arm", collecting the errors logged meanwhile.</summary>
+internal sealed class AnimatorRig : IDisposable
+{
+    private readonly Action<LogLevel, string> _listener;
+    private readonly bool _console;
+
+    public AnimatorRig(AnimatorController controller, Vector3? armPosition = null, Quaternion? armRotation = null)
+    {
+        _console = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        _listener = (level, message) =>
+        {
+            if (level == LogLevel.Error)
+            {
+                Errors.Add(message);
+            }
+        };
+        Log.AddListener(_listener);
+
+        World = new World();
+        Body = World.CreateObject("Body");
+        Arm = World.CreateObject("Arm", Body.Transform).Transform;
+        Arm.LocalPosition = armPosition ?? Vector3.Zero;
+        Arm.LocalRotation = armRotation ?? Quaternion.Identity;
+        Animator = Body.AddComponent(new Animator { Controller = controller });
+    }
+
+    public World World { get; }
+
+    public GameObject Body { get; }
+
+    public Transform Arm { get; }
+
+    public Animator Animator { get; }
+
+    public List<string> Errors { get; } = [];
+
+    public void Step(float dt, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(dt);
+        }
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveListener(_listener);
+        Log.WriteToConsole = _console;
+    }
+
+    /// <summary>A clip that holds one rotation about x on the arm for its whole length.</summary>
+    public static AnimationClip Hold(string name, float degrees, float length = 1f, bool loop = true) =>
+        new AnimationClip(name, length, loop).Rotate("Arm", (0f, new Vector3(degrees, 0, 0)), (length, new Vector3(degrees, 0, 0)));
+
+    public static void AssertRotation(Quaternion expected, Quaternion actual, float tolerance = 1e-4f)
+    {
+        // q and -q are the same rotation.
+        var dot = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(expected), Quaternion.Normalize(actual)));
+        Assert.True(dot > 1f - tolerance, $"expected {expected}, got {actual} (|dot| {dot})");
+    }
+}

@@ -1,0 +1,2 @@
+// The engine keeps World.Current, Time and the log listeners in statics.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,218 @@
+using System.Text.Json;
+using Platform.Storage;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Storage;
+
+public sealed class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _temp.Dispose();
+    }
+
+    [Fact]
+    public void Values_survive_a_reopen_and_the_file_is_an_object_of_ints_and_strings()
+    {
+        var folder = _temp["data"];
+        var store = FileKeyValueStore.Open(folder);
+        store.SetInt("coins", 120);
+        store.SetInt("level", 3);
+        store.SetInt("level", 4);
+        store.SetString("name", "Runner \"one\" ✓");
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+
+        var again = FileKeyValueStore.Open(folder);
+
+        Assert.Equal(120, again.GetInt("coins"));
+        Assert.Equal(4, again.GetInt("level"));
+        Assert.Equal("Runner \"one\" ✓", again.GetString("name"));
+        Assert.False(again.HasKey("gone"));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "store.json")));
+        Assert.Equal(4, doc.RootElement.GetProperty("ints").GetProperty("level").GetInt32());
+        Assert.Equal("Runner \"one\" ✓", doc.RootElement.GetProperty("strings").GetProperty("name").GetString());
+        Assert.Empty(_log.Errors);
+        Assert.Equal(["store.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Absent_keys_give_the_defaults()
+    {
+        var store = FileKeyValueStore.Open(_temp["new/nested"]);
+
+        Assert.Equal(0, store.GetInt("missing"));
+        Assert.Equal(-7, store.GetInt("missing", -7));
+        Assert.Equal("", store.GetString("missing"));
+        Assert.Equal("fallback", store.GetString("missing", "fallback"));
+        Assert.False(store.HasKey("missing"));
+        store.DeleteKey("missing");
+        Assert.True(Directory.Exists(_temp["new/nested"]));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void An_int_and_a_string_under_one_key_are_kept_apart_and_deleted_together()
+    {
+        var folder = _temp["data"];
+        var store = FileKeyValueStore.Open(folder);
+        store.SetInt("k", 5);
+        store.SetString("k", "five");
+
+        var again = FileKeyValueStore.Open(folder);
+        Assert.Equal(5, again.GetInt("k"));
+        Assert.Equal("five", again.GetString("k"));
+        Assert.True(again.HasKey("k"));
+
+        again.DeleteKey("k");
+        var third = FileKeyValueStore.Open(folder);
+        Assert.False(third.HasKey("k"));
+        Assert.Equal(9, third.GetInt("k", 9));
+        Assert.Equal("none", third.GetString("k", "none"));
+    }
+
+    public static TheoryData<string, byte[]> BrokenFiles => new()
+    {
+        { "empty", [] },
+        { "truncated", "{\"ints\":{\"coins\":1"u8.ToArray() },
+        { "null", "null"u8.ToArray() },
+        { "array", "[1,2,3]"u8.ToArray() },
+        { "int of the wrong type", "{\"ints\":{\"coins\":\"many\"}}"u8.ToArray() },
+        { "int too large", "{\"ints\":{\"coins\":99999999999}}"u8.ToArray() },
+        { "null string", "{\"strings\":{\"name\":null}}"u8.ToArray() },
+        { "binary", [0xff, 0xfe, 0x00, 0x01, 0x7b] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_is_moved_aside_logged_and_the_store_starts_empty(string what, byte[] contents)
+    {
+        var folder = _temp[what.Replace(' ', '-')];
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "store.json");
+        File.WriteAllBytes(path, contents);
+
+        var store = FileKeyValueStore.Open(folder);
+
+        Assert.False(store.HasKey("coins"));
+        Assert.False(store.HasKey("name"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "store.json.corrupt-*"));
+        Assert.Matches(@"store\.json\.corrupt-\d{8}-\d{6}$", aside);
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(path));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(path, error);
+        Assert.Contains(Path.GetFileName(aside), error);
+
+        store.SetInt("coins", 3);
+        Assert.Equal(3, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Single(_log.Errors);
+    }
+
+    [Fact]
+    public void A_second_broken_file_does_not_overwrite_the_first_one_set_aside()
+    {
+        var folder = _temp.Path;
+        var path = Path.Combine(folder, "store.json");
+        File.WriteAllText(path, "first{");
+        FileKeyValueStore.Open(folder);
+        File.WriteAllText(path, "second{");
+        FileKeyValueStore.Open(folder);
+        File.WriteAllText(path, "third{");
+        FileKeyValueStore.Open(folder);
+
+        var kept = Directory.GetFiles(folder, "store.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(["first{", "second{", "third{"], kept);
+        Assert.Equal(3, _log.Errors.Count);
+    }
+
+    [Fact]
+    public void An_unusable_folder_logs_once_and_the_values_live_in_memory()
+    {
+        // A folder below a regular file cannot be created, not even by root.
+        var blocker = _temp["file.txt"];
+        File.WriteAllText(blocker, "not a folder");
+        var folder = Path.Combine(blocker, "sub");
+
+        var store = FileKeyValueStore.Open(folder);
+        store.SetInt("coins", 10);
+        store.SetInt("coins", 11);
+        store.SetString("name", "a");
+        store.DeleteKey("name");
+        store.SetString("other", "b");
+
+        Assert.Equal(11, store.GetInt("coins"));
+        Assert.False(store.HasKey("name"));
+        Assert.Equal("b", store.GetString("other"));
+        Assert.False(store.IsPersistent);
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(folder, error);
+        Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_write_that_fails_mid_run_logs_once_keeps_the_old_file_and_later_writes_catch_up()
+    {
+        var folder = _temp.Path;
+        var store = FileKeyValueStore.Open(folder);
+        store.SetInt("coins", 1);
+
+        // A folder where the temporary file goes makes every write fail, for root as well.
+        var blocker = Directory.CreateDirectory(Path.Combine(folder, "store.json.tmp"));
+        store.SetInt("coins", 2);
+        store.SetInt("coins", 2);
+        store.SetString("name", "x");
+
+        Assert.Equal(2, store.GetInt("coins"));
+        Assert.Equal("x", store.GetString("name"));
+        Assert.Single(_log.Errors);
+        Assert.Equal(1, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
+
+        blocker.Delete();
+        store.SetInt("level", 7);
+
+        var again = FileKeyValueStore.Open(folder);
+        Assert.Equal(2, again.GetInt("coins"));
+        Assert.Equal("x", again.GetString("name"));
+        Assert.Equal(7, again.GetInt("level"));
+        Assert.Single(_log.Errors);
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_crash_is_ignored()
+    {
+        var folder = _temp.Path;
+        FileKeyValueStore.Open(folder).SetInt("coins", 4);
+        File.WriteAllText(Path.Combine(folder, "store.json.tmp"), "{\"ints\":{\"coi");
+
+        var store = FileKeyValueStore.Open(folder);
+
+        Assert.Equal(4, store.GetInt("coins"));
+        Assert.False(File.Exists(Path.Combine(folder, "store.json.tmp")));
+        Assert.Empty(_log.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData("/xdg", "/home/p", "/xdg/brickrun")]
+    [InlineData("", "/home/p", "/home/p/.local/share/brickrun")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/brickrun")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/brickrun")]
+    public void The_linux_data_folder_follows_xdg(string? xdg, string home, string expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux());
+        Assert.Equal(expected, DataFolder.ForLinux(xdg, home));
+    }
+
+    [Fact]
+    public void An_override_wins_over_the_default_folder()
+    {
+        Assert.Equal(_temp.Path, DataFolder.Resolve(_temp.Path));
+        Assert.Equal(DataFolder.Default(), DataFolder.Resolve(null));
+        Assert.EndsWith(OperatingSystem.IsLinux() ? "brickrun" : "Brickrun", DataFolder.Default());
+    }
+}
