@@ -1,2 +1,6 @@
-// Placeholder entry point; the program with its options replaces it.
-return 0;
+namespace App;
+
+public static class Program
+{
+    public static int Main(string[] args) => Cli.Build().Parse(args).Invoke();
+}

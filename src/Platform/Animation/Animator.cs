@@ -14,7 +14,8 @@ namespace Platform.Animation;
 /// the transition it fires; a trigger nothing uses stays set. An any-state transition does not re-enter the
 /// state already playing unless it waits on a trigger: then each firing of the trigger restarts that state
 /// (a punch tapped again plays again). Poses are relative to the rest pose taken on the first evaluation;
-/// a property the playing state does not animate returns to rest.
+/// a property the playing state does not animate returns to rest. Every property any state animates is
+/// written each frame, so an object moved by game code should not carry curves of its own: animate a child.
 /// </remarks>
 public sealed class Animator : Component
 {

@@ -15,4 +15,10 @@ public sealed class SceneEnvironment
     public Color SkyTop { get; set; } = new(0.35f, 0.6f, 0.95f);
 
     public Color SkyBottom { get; set; } = new(0.85f, 0.92f, 1f);
+
+    /// <summary>Distance from the camera where shapes start to fade into the horizon colour.</summary>
+    public float FogStart { get; set; } = 60f;
+
+    /// <summary>Distance where shapes are all horizon colour.</summary>
+    public float FogEnd { get; set; } = 180f;
 }

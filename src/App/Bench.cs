@@ -1,0 +1,11 @@
+namespace App;
+
+internal static class Bench
+{
+    public static int Run(RunOptions options, float seconds)
+    {
+        _ = options;
+        _ = seconds;
+        return 0;
+    }
+}

@@ -1,0 +1,42 @@
+using System.CommandLine;
+
+namespace App;
+
+/// <summary>The command line: options, and the run they start.</summary>
+public static class Cli
+{
+    public static RootCommand Build()
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, the log and analytics (default: the user's data folder)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s frame." };
+        var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds (headless default: 10)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
+        var seed = new Option<int?>("--seed") { Description = "Seed for random numbers (default: from the clock, logged)." };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames)." };
+        var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
+        var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
+
+        var root = new RootCommand("Brickrun: hold to run, drag to steer, rebuild your body brick by brick.")
+        {
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps,
+        };
+        root.SetAction(result => Launcher.Run(new RunOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Headless = result.GetValue(headless),
+            Seconds = result.GetValue(seconds),
+            Frames = result.GetValue(frames),
+            Seed = result.GetValue(seed),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+            Screenshot = result.GetValue(screenshot),
+            Sandbox = result.GetValue(sandbox),
+            BenchFps = result.GetValue(benchFps),
+        }));
+        return root;
+    }
+}

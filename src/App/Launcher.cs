@@ -1,0 +1,104 @@
+using Content.Sandbox;
+using Platform;
+using Platform.Desktop;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace App;
+
+/// <summary>Start-up: data folder, log, store, seed, scene; then a window or a headless run.</summary>
+public static class Launcher
+{
+    public const int ExitNoWindow = 2;
+    private const int DefaultScreenshotFrames = 60;
+    private const float DefaultHeadlessSeconds = 10f;
+
+    public static int Run(RunOptions options)
+    {
+        // Checked before anything is logged, so a missing display is the only line on stderr.
+        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        {
+            return NoWindow(problem);
+        }
+
+        var folder = DataFolders.Resolve(options.DataDir);
+        Log.OpenFile(Path.Combine(folder, "brickrun.log"));
+        KeyValueStore.Current = OpenStore(folder);
+        var seed = options.Seed ?? Environment.TickCount;
+        GameRandom.Seed(seed);
+        Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+
+        try
+        {
+            if (options.BenchFps is { } benchSeconds)
+            {
+                return Bench.Run(options, benchSeconds);
+            }
+
+            var world = new World();
+            world.Load(ChooseScene(options));
+            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+        }
+        catch (WindowUnavailableException e)
+        {
+            return NoWindow(e.Message);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>The scene the program plays.</summary>
+    public static Action<World> ChooseScene(RunOptions options) => SandboxScene.Build;
+
+    private static IKeyValueStore OpenStore(string folder)
+    {
+        _ = folder;
+        return new MemoryKeyValueStore();
+    }
+
+    private static int RunHeadless(World world, RunOptions options)
+    {
+        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
+        if (options.Frames is { } frames)
+        {
+            host.RunFrames(frames);
+        }
+        else
+        {
+            host.RunSeconds(options.Seconds ?? DefaultHeadlessSeconds);
+        }
+
+        host.Quit();
+        Log.Info($"Headless run ended after {host.Frames} frames.");
+        return 0;
+    }
+
+    private static int RunWindow(World world, RunOptions options)
+    {
+        var desktop = new DesktopOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames ?? 0,
+            Seconds = options.Seconds ?? 0f,
+            ScreenshotPath = options.Screenshot,
+        };
+        if (desktop.ScreenshotPath != null && desktop.Frames == 0 && desktop.Seconds == 0)
+        {
+            desktop.Frames = DefaultScreenshotFrames;
+        }
+
+        new DesktopHost(desktop).Run(world);
+        return 0;
+    }
+
+    private static int NoWindow(string problem)
+    {
+        Console.Error.WriteLine($"brickrun: cannot open a window: {problem}; use --headless to run without one.");
+        return ExitNoWindow;
+    }
+}

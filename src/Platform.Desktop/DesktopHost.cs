@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using Platform.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Runs a world in a raylib window: feeds it the pointer, the window size and the clock, draws the scene
+/// and the widgets, and turns focus loss into the application's pause and closing into its quit.
+/// </summary>
+public sealed class DesktopHost(DesktopOptions options)
+{
+    private readonly DesktopOptions _options = options;
+    private bool _paused;
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>Wall-clock seconds the loop ran, from the first frame to the last.</summary>
+    public double ElapsedSeconds { get; private set; }
+
+    /// <summary>Shapes drawn in the last frame.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes or the run's bound is reached.</summary>
+    /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
+    public void Run(World world)
+    {
+        OpenWindow(_options);
+        var text = new TextDrawer();
+        var scene = new SceneRenderer(text);
+        var widgets = new WidgetRenderer(text);
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            while (!WindowShouldClose())
+            {
+                HandleShortcuts();
+                HandlePause(world);
+                var width = GetScreenWidth();
+                var height = GetScreenHeight();
+                world.Pointer.SetScreenSize(width, height);
+                ReportPointer(world);
+                world.BeginFrame(GetFrameTime());
+                BeginDrawing();
+                scene.Draw(world, width, height);
+                widgets.Draw(world, width, height);
+                Frames++;
+                var last = IsLastFrame(clock.Elapsed.TotalSeconds);
+                if (last && _options.ScreenshotPath != null)
+                {
+                    Capture(_options.ScreenshotPath);
+                }
+
+                EndDrawing();
+                world.EndFrame();
+                LastDrawCalls = scene.DrawCalls;
+                if (last)
+                {
+                    break;
+                }
+
+                if (_paused && IsWindowMinimized())
+                {
+                    // Nothing is shown and VSync may not hold us back: do not spin.
+                    WaitTime(0.05);
+                }
+            }
+
+            ElapsedSeconds = clock.Elapsed.TotalSeconds;
+            world.SendApplicationQuit();
+        }
+        finally
+        {
+            scene.Dispose();
+            text.Dispose();
+            CloseWindow();
+        }
+    }
+
+    /// <summary>Opens the window the host and the bare benchmark loop share.</summary>
+    internal static void OpenWindow(DesktopOptions options)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            throw new WindowUnavailableException(problem);
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.FrameCap)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window could not be created (no usable OpenGL 3.3 display)");
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.FrameCap ? 60 : 0);
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    private bool IsLastFrame(double elapsed) =>
+        (_options.Frames > 0 && Frames >= _options.Frames) || (_options.Seconds > 0 && elapsed >= _options.Seconds);
+
+    private static void HandleShortcuts()
+    {
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    private void HandlePause(World world)
+    {
+        var away = IsWindowMinimized() || !IsWindowFocused();
+        if (away == _paused)
+        {
+            return;
+        }
+
+        _paused = away;
+        if (away)
+        {
+            // A button held when focus went may never report its release to us.
+            world.Pointer.Report(false, world.Pointer.Position);
+        }
+
+        Log.Info(away ? "Window lost focus: application paused." : "Window back: application resumed.");
+        world.SendApplicationPause(away);
+    }
+
+    private void ReportPointer(World world)
+    {
+        if (_paused)
+        {
+            return;
+        }
+
+        // Touch point 0 wins over the mouse; while the button is held the cursor may leave the window,
+        // and raylib keeps tracking it (and sees the release) through the pointer grab.
+        if (GetTouchPointCount() > 0)
+        {
+            world.Pointer.Report(true, GetTouchPosition(0));
+            return;
+        }
+
+        world.Pointer.Report(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+    }
+
+    private static void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            if (!ExportImage(image, full))
+            {
+                Log.Error($"Could not write the screenshot {full}.");
+            }
+            else
+            {
+                Log.Info($"Screenshot written to {full}.");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+}

@@ -1,0 +1,27 @@
+namespace Platform.Desktop;
+
+/// <summary>How the window opens and how long it runs.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; set; } = 540;
+
+    public int Height { get; set; } = 960;
+
+    public string Title { get; set; } = "Brickrun";
+
+    public bool Fullscreen { get; set; }
+
+    /// <summary>VSync and a 60 fps target; off for benchmarks.</summary>
+    public bool FrameCap { get; set; } = true;
+
+    public bool Msaa { get; set; } = true;
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Quit after this many seconds of wall time; 0 runs until the window closes.</summary>
+    public float Seconds { get; set; }
+
+    /// <summary>Written as a PNG on the last frame, when the run is bounded by frames or seconds.</summary>
+    public string? ScreenshotPath { get; set; }
+}

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// Draws text with a system TrueType font when fontconfig finds one, else raylib's own font. Strings go
+/// to raylib through one reused UTF-8 buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextDrawer : IDisposable
+{
+    private const int AtlasSize = 96;
+
+    private readonly Font _font;
+    private readonly bool _loaded;
+    private byte[] _utf8 = GC.AllocateArray<byte>(256, pinned: true);
+
+    public TextDrawer()
+    {
+        var path = FindSystemFont();
+        if (path != null)
+        {
+            _font = LoadFontEx(path, AtlasSize, null, 0);
+            _loaded = IsFontValid(_font) && _font.Texture.Id != GetFontDefault().Texture.Id;
+        }
+
+        if (_loaded)
+        {
+            SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            _font = GetFontDefault();
+        }
+    }
+
+    /// <summary>False when raylib's own font stands in.</summary>
+    public bool UsesSystemFont => _loaded;
+
+    public Vector2 Measure(string text, float size) => MeasureTextEx(_font, Encode(text), size, Spacing(size));
+
+    /// <summary>Draws at a top-left position, with a dark shadow below right when outlined.</summary>
+    public void Draw(string text, Vector2 position, float size, Color color, bool outline)
+    {
+        var s = Encode(text);
+        var spacing = Spacing(size);
+        if (outline)
+        {
+            var shadow = MathF.Max(1f, MathF.Min(2f, size / 24f));
+            var dark = new Raylib_cs.Color((byte)20, (byte)20, (byte)30, (byte)(MathUtil.Clamp01(color.A) * 200f));
+            DrawTextEx(_font, s, position + new Vector2(shadow, shadow), size, spacing, dark);
+        }
+
+        DrawTextEx(_font, s, position, size, spacing, Colors.ToRaylib(color));
+    }
+
+    public void DrawCentered(string text, Vector2 center, float size, Color color, bool outline)
+    {
+        var measured = Measure(text, size);
+        Draw(text, center - (measured / 2f), size, color, outline);
+    }
+
+    public void Dispose()
+    {
+        if (_loaded)
+        {
+            UnloadFont(_font);
+        }
+    }
+
+    private static float Spacing(float size) => size / 20f;
+
+    private static string? FindSystemFont()
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans:bold"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process == null)
+            {
+                return null;
+            }
+
+            var path = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            return path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
+                ? (File.Exists(path) ? path : null)
+                : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private sbyte* Encode(string text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length)
+        {
+            _utf8 = GC.AllocateArray<byte>(Math.Max(needed, _utf8.Length * 2), pinned: true);
+        }
+
+        var length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        // The buffer lives on the pinned heap, so the pointer stays valid.
+        return (sbyte*)Unsafe.AsPointer(ref _utf8[0]);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using UiImage = Platform.UI.Image;
+
+namespace Platform.Desktop;
+
+/// <summary>Draws the widgets of every active canvas, depth first, mapped from the reference layout to the window.</summary>
+internal sealed class WidgetRenderer(TextDrawer text)
+{
+    private const float Roundness = 0.45f;
+    private const int Segments = 12;
+
+    private readonly TextDrawer _text = text;
+    private float _scale;
+    private Vector2 _offset;
+
+    public void Draw(World world, int width, int height)
+    {
+        (_scale, _offset) = Canvas.Fit(width, height);
+        var canvases = world.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled)
+            {
+                Visit(canvas.Transform);
+            }
+        }
+    }
+
+    private void Visit(Transform t)
+    {
+        var o = t.GameObject;
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case UiImage { Enabled: true } image:
+                    DrawImage(image);
+                    break;
+                case Text { Enabled: true } text:
+                    DrawText(text);
+                    break;
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Visit(t.GetChild(i));
+        }
+    }
+
+    private Rectangle ToWindow(RectF r) => new(
+        (r.X * _scale) + _offset.X,
+        (r.Y * _scale) + _offset.Y,
+        r.Width * _scale,
+        r.Height * _scale);
+
+    private void DrawImage(UiImage image)
+    {
+        var rect = ToWindow(image.Rect);
+        var color = Colors.ToRaylib(image.Color);
+        var fill = image.FillAmount;
+        if (fill > 0f && color.A > 0)
+        {
+            if (fill >= 1f)
+            {
+                FillShape(image.Shape, rect, color);
+            }
+            else
+            {
+                var crop = Crop(rect, fill, image.FillMethod);
+                if (image.Shape == ImageShape.Rectangle)
+                {
+                    DrawRectangleRec(crop, color);
+                }
+                else
+                {
+                    BeginScissorMode((int)MathF.Floor(crop.X), (int)MathF.Floor(crop.Y), (int)MathF.Ceiling(crop.Width), (int)MathF.Ceiling(crop.Height));
+                    FillShape(image.Shape, rect, color);
+                    EndScissorMode();
+                }
+            }
+        }
+
+        if (image.OutlineWidth > 0f)
+        {
+            var width = MathF.Max(1f, image.OutlineWidth * _scale);
+            var outline = Colors.ToRaylib(image.OutlineColor);
+            switch (image.Shape)
+            {
+                case ImageShape.Circle:
+                    var r = MathF.Min(rect.Width, rect.Height) / 2f;
+                    DrawRing(Center(rect), MathF.Max(0f, r - width), r, 0f, 360f, 48, outline);
+                    break;
+                case ImageShape.RoundedRectangle:
+                    DrawRectangleRoundedLinesEx(rect, Roundness, Segments, width, outline);
+                    break;
+                default:
+                    DrawRectangleLinesEx(rect, width, outline);
+                    break;
+            }
+        }
+    }
+
+    private static void FillShape(ImageShape shape, Rectangle rect, Raylib_cs.Color color)
+    {
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                DrawCircleV(Center(rect), MathF.Min(rect.Width, rect.Height) / 2f, color);
+                break;
+            case ImageShape.RoundedRectangle:
+                DrawRectangleRounded(rect, Roundness, Segments, color);
+                break;
+            default:
+                DrawRectangleRec(rect, color);
+                break;
+        }
+    }
+
+    private static Rectangle Crop(Rectangle rect, float fill, FillMethod method)
+    {
+        if (method == FillMethod.Vertical)
+        {
+            var h = rect.Height * fill;
+            return new Rectangle(rect.X, rect.Y + rect.Height - h, rect.Width, h);
+        }
+
+        return new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
+    }
+
+    private static Vector2 Center(Rectangle r) => new(r.X + (r.Width / 2f), r.Y + (r.Height / 2f));
+
+    private void DrawText(Text text)
+    {
+        if (text.Content.Length == 0 || text.Color.A <= 0f)
+        {
+            return;
+        }
+
+        var rect = ToWindow(text.Rect);
+        var size = MathF.Max(1f, text.FontSize * _scale);
+        var measured = _text.Measure(text.Content, size);
+        var y = rect.Y + ((rect.Height - measured.Y) / 2f);
+        var x = text.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - measured.X,
+            _ => rect.X + ((rect.Width - measured.X) / 2f),
+        };
+        _text.Draw(text.Content, new Vector2(MathF.Round(x), MathF.Round(y)), size, text.Color, text.Outline);
+    }
+}
