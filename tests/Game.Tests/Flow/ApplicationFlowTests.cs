@@ -1,4 +1,3 @@
-using Analytics;
 using Configuration;
 using Core.DISimple;
 using Core.Events;
