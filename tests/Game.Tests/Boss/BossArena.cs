@@ -24,7 +24,7 @@ internal sealed class BossArena
         Player.AddComponent<PlayerData>();
         PlayerCollider = Player.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.8f, 0.8f) });
         Player.AddComponent<Rigidbody>();
-        PlayerAnimator = Player.AddComponent<Animator>();
+        PlayerAnimator = Player.AddComponent(new Animator { Controller = FightController() });
         var body = world.CreateObject("Body", Player.Transform);
         Detector = body.AddComponent<ParticleDetector>();
         Hits = new ParticleEffect[4];
@@ -49,7 +49,7 @@ internal sealed class BossArena
         Boss = world.CreateObject("Boss", level.Transform);
         Boss.Tag = "Boss";
         Boss.Transform.Position = new Vector3(0, 0, 110);
-        BossAnimator = Boss.AddComponent<Animator>();
+        BossAnimator = Boss.AddComponent(new Animator { Controller = FightController() });
         HitEffect = world.CreateObject("HitEffect", level.Transform);
         HitEffect.SetActive(false);
         FinalKickEffect = world.CreateObject("FinalKickEffect", level.Transform);
@@ -114,5 +114,17 @@ internal sealed class BossArena
         var point = world.CreateObject(name, parent.Transform);
         point.Transform.Position = position;
         return point.Transform;
+    }
+
+    // Every parameter the fight sets, so the animators keep what they are told.
+    private static AnimatorController FightController()
+    {
+        var controller = new AnimatorController("Fight").State("Idle", new AnimationClip("Idle", 1f, loop: true));
+        foreach (var trigger in new[] { "Jump", "Punch", "ReceivePunch", "FinalKick", "Dead" })
+        {
+            controller.Parameter(trigger, AnimatorParameterType.Trigger);
+        }
+
+        return controller.Parameter("PunchType", AnimatorParameterType.Int).Parameter("ReceivePunchType", AnimatorParameterType.Int);
     }
 }

@@ -69,7 +69,11 @@ public sealed class BossBattleExchangeTests : GameplayFixture
     {
         StartFight();
         var start = World.Clock.Time;
-        Host.RunSeconds(20);
+        Assert.True(Host.RunUntil(() => _arena.Health.Count == 1, 2));
+        Assert.False(_arena.Hits[3].IsPlaying);
+        Host.RunSeconds(0.32f);
+        Assert.True(_arena.Hits[3].IsPlaying);
+        Host.RunSeconds(18);
 
         Assert.Equal(10, _arena.Health.Count);
         for (var i = 0; i < 10; i++)
@@ -83,7 +87,6 @@ public sealed class BossBattleExchangeTests : GameplayFixture
         Assert.Equal(0f, _arena.Health[^1].PlayerHP);
         Assert.True(_arena.BossAnimator.GetBool("Punch"));
         Assert.True(_arena.PlayerAnimator.GetBool("ReceivePunch"));
-        Assert.True(_arena.Hits[3].IsPlaying);
 
         // No tap counts once the fight is over.
         Tap();
