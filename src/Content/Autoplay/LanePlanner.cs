@@ -16,7 +16,7 @@ public sealed class LanePlanner
 
     private const float CharacterHalfWidth = 0.35f;
     private const float ObstacleMargin = 0.3f;
-    private const float BrickReach = 0.45f;
+    private const float BrickReach = 0.6f;
     private const float Step = 0.1f;
     private const float KeepLaneBonus = 0.5f;
 
@@ -63,9 +63,11 @@ public sealed class LanePlanner
         foreach (var b in _bricks)
         {
             var dz = b.Z - character.Z;
-            if (dz >= 0 && dz <= LookAhead && MathF.Abs(x - b.X) < BrickReach)
+            var off = MathF.Abs(x - b.X);
+            if (dz >= 0 && dz <= LookAhead && off < BrickReach)
             {
-                score += 10f * (1.2f - (dz / LookAhead));
+                // Best dead on the brick, so the runner does not just graze its edge.
+                score += 10f * (1.2f - (dz / LookAhead)) * (1f - (0.5f * off / BrickReach));
             }
         }
 
