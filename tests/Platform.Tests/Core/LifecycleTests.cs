@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Platform.Physics;
 using Platform.Tests.Support;
 using Platform.Tweens;

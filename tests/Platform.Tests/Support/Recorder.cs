@@ -19,6 +19,8 @@ internal class Recorder(List<string> log, string name) : Component
 
     public Action? OnDisabled { get; set; }
 
+    public Action<Collider>? OnTrigger { get; set; }
+
     public int Updates { get; private set; }
 
     public List<Collider> Triggers { get; } = [];
@@ -68,6 +70,7 @@ internal class Recorder(List<string> log, string name) : Component
     {
         Triggers.Add(other);
         Write($"OnTriggerEnter({other.GameObject.Name})");
+        OnTrigger?.Invoke(other);
     }
 
     protected internal override void OnApplicationPause(bool paused) => Write($"OnApplicationPause({paused})");
