@@ -3,6 +3,7 @@ using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Sdk;
 using Platform.Storage;
 
 namespace App;
@@ -22,9 +23,10 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-        var folder = DataFolders.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir);
         Log.OpenFile(Path.Combine(folder, "brickrun.log"));
-        KeyValueStore.Current = OpenStore(folder);
+        KeyValueStore.Current = FileKeyValueStore.Open(folder);
+        SdkSettings.DataFolder = folder;
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
         Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
@@ -52,12 +54,6 @@ public static class Launcher
 
     /// <summary>The scene the program plays.</summary>
     public static Action<World> ChooseScene(RunOptions options) => SandboxScene.Build;
-
-    private static IKeyValueStore OpenStore(string folder)
-    {
-        _ = folder;
-        return new MemoryKeyValueStore();
-    }
 
     private static int RunHeadless(World world, RunOptions options)
     {

@@ -1,6 +1,368 @@
+using System.Collections;
+using Core.Events;
+using Platform.Animation;
+using Platform.Physics;
+using Platform.Routines;
+using Platform.Tweens;
+
 namespace Core.Gameplay;
 
-// Placeholder: the boss battle fills this in.
+/// <summary>
+/// The fight at the end of the level: the character's jump into place, the camera's battle view,
+/// taps against the boss's rhythm, then the final kick and the boss's flight.
+/// </summary>
 public class BossBattleController : Component
 {
+    private const float FullHealth = 100f;
+    private const float PlayerPunchDamage = 12.5f;
+    private const float BossPunchDamage = 10f;
+    private const float PunchCooldown = 0.7f;
+    private const float BossPunchInterval = 1.5f;
+    private const float HitDelay = 0.3f;
+    private const float SlowMotionDelay = 0.8f;
+    private const float SlowMotionScale = 0.1f;
+    private const float SlowMotionLength = 0.1f;
+    private const float BaseFixedStep = 0.02f;
+    private const float LandingEffectDelay = 1.3f;
+    private const float LandingSnapTime = 0.1f;
+    private const float CameraTurnTime = 0.8f;
+    private const int PunchVariants = 3;
+
+    private static readonly Vector3 CameraBattleEuler = new(2.25f, -75f, 0f);
+
+    internal Animator? _bossAnimator;
+    internal Transform? _boss;
+    internal Transform? _playerPosition;
+    internal Transform? _playerLandindPosition;
+    internal Transform? _cameraPosition;
+    internal List<Transform> _cameraFlightPositions = [];
+    internal List<Transform> _bossFlightPositions = [];
+    internal GameObject? _hitParticle;
+    internal GameObject? _finalKickParticle;
+    internal float _playerMovementTime;
+
+    private readonly Action<object, PrepareBossBattleEvent> _prepareHandler;
+    private readonly Action<object, FinalKickEvent> _finalKickHandler;
+    private GameObject? _player;
+    private GameObject? _camera;
+    private Animator? _playerAnimator;
+    private Routine? _bossPunchCoroutine;
+    private bool _bossBattleLogicBegin;
+    private bool _isPuchDelay;
+    private float _playerHP;
+    private float _bossHP;
+    private int _playerPunchTypeIndex;
+    private int _playerReceivePunchTypeIndex;
+    private int _bossPunchTypeIndex;
+    private int _bossReceivePunchTypeIndex;
+    private Quaternion _startRotation = Quaternion.Identity;
+    private bool _slowMotionActive;
+
+    public BossBattleController()
+    {
+        _prepareHandler = PrepareBossBattleHandler;
+        _finalKickHandler = FinalKickHandler;
+    }
+
+    public void GetPlayer(GameObject player)
+    {
+        _player = player;
+        _playerAnimator = player.GetComponentInChildren<Animator>(includeInactive: true);
+    }
+
+    public void GetCamera(GameObject camera) => _camera = camera;
+
+    /// <summary>The camera follows the character again, with the rotation it had before the battle.</summary>
+    public void SetCameraBack()
+    {
+        if (!GameObject.Exists(_camera))
+        {
+            return;
+        }
+
+        if (_camera!.GetComponent<CameraFollow>() is { } follow)
+        {
+            follow.Enabled = true;
+        }
+
+        _camera.Transform.Rotation = _startRotation;
+    }
+
+    public void DestroyPlayer() => GameObject.Destroy(_player);
+
+    /// <summary>Runs a routine of a plain owner (the level controller) on this component and hands back its handle.</summary>
+    public void StartCoroutineBar(ref Routine? handle, IEnumerator routine) => handle = StartCoroutine(routine);
+
+    public void StopCoroutineBar(Routine? handle)
+    {
+        if (handle != null)
+        {
+            StopCoroutine(handle);
+        }
+    }
+
+    protected override void Awake()
+    {
+        EventAggregator.Subscribe(_prepareHandler);
+        EventAggregator.Subscribe(_finalKickHandler);
+    }
+
+    protected override void Start()
+    {
+        _bossBattleLogicBegin = false;
+        _isPuchDelay = false;
+        _playerHP = FullHealth;
+        _bossHP = FullHealth;
+        _playerPunchTypeIndex = 0;
+        _playerReceivePunchTypeIndex = 0;
+        _bossPunchTypeIndex = 0;
+        _bossReceivePunchTypeIndex = 0;
+        if (GameObject.Exists(_camera))
+        {
+            _startRotation = _camera!.Transform.Rotation;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_bossBattleLogicBegin)
+        {
+            PlayerPunch();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        EventAggregator.Unsubscribe(_prepareHandler);
+        EventAggregator.Unsubscribe(_finalKickHandler);
+
+        // A level torn down in the middle of the slow motion must not leave the game slowed.
+        if (_slowMotionActive)
+        {
+            SetTimeScale(1f);
+        }
+    }
+
+    private static int Next(int index) => index + 1 >= PunchVariants ? 0 : index + 1;
+
+    private static void SetTimeScale(float scale)
+    {
+        Time.TimeScale = scale;
+        Time.FixedDeltaTime = scale * BaseFixedStep;
+    }
+
+    private void PrepareBossBattleHandler(object sender, PrepareBossBattleEvent eventData)
+    {
+        StartCoroutine(MovePlayerToBattlePosition());
+        MoveAndRotateCamera();
+        StartCoroutine(SlowMotion());
+    }
+
+    private IEnumerator MovePlayerToBattlePosition()
+    {
+        if (GameObject.Exists(_player) && _playerPosition != null)
+        {
+            _player!.Transform.Position = _playerPosition.Position;
+            _playerAnimator?.SetTrigger("Jump");
+            if (_player.GetComponent<Collider>() is { } collider)
+            {
+                collider.IsTrigger = true;
+            }
+
+            StartCoroutine(PlayLaningParticle());
+        }
+
+        yield return Wait.Seconds(_playerMovementTime);
+
+        if (GameObject.Exists(_player) && _playerLandindPosition != null && _player!.Transform.Position != _playerLandindPosition.Position)
+        {
+            _player.Transform.TweenPosition(_playerLandindPosition.Position, LandingSnapTime);
+        }
+
+        _bossBattleLogicBegin = true;
+        _bossPunchCoroutine = StartCoroutine(BossPunch());
+        EventAggregator.Post(this, new StartBossBattleEvent());
+    }
+
+    private void MoveAndRotateCamera()
+    {
+        if (!GameObject.Exists(_camera))
+        {
+            return;
+        }
+
+        if (_camera!.GetComponent<CameraFollow>() is { } follow)
+        {
+            follow.Enabled = false;
+        }
+
+        if (_cameraPosition != null)
+        {
+            _camera.Transform.TweenPosition(_cameraPosition.Position, _playerMovementTime);
+        }
+
+        _camera.Transform.TweenRotation(CameraBattleEuler, CameraTurnTime);
+    }
+
+    private IEnumerator SlowMotion()
+    {
+        yield return Wait.Seconds(SlowMotionDelay);
+        _slowMotionActive = true;
+        SetTimeScale(SlowMotionScale);
+        yield return Wait.Seconds(SlowMotionLength);
+        SetTimeScale(1f);
+        _slowMotionActive = false;
+    }
+
+    private IEnumerator PlayLaningParticle()
+    {
+        yield return Wait.Seconds(LandingEffectDelay);
+        Detector()?.PlayLandingParticle();
+    }
+
+    private void PlayerPunch()
+    {
+        if (!Platform.Input.Pointer.Pressed || _isPuchDelay)
+        {
+            return;
+        }
+
+        var index = _playerPunchTypeIndex;
+        _playerAnimator?.SetInteger("PunchType", index);
+        StartCoroutine(BossReceivePunch(index));
+        _playerPunchTypeIndex = Next(_playerPunchTypeIndex);
+        _playerAnimator?.SetTrigger("Punch");
+        _bossHP -= PlayerPunchDamage;
+        PostHealth();
+        if (_bossHP <= 0 || _playerHP <= 0)
+        {
+            _bossBattleLogicBegin = false;
+            StopCoroutine(_bossPunchCoroutine);
+        }
+
+        StartCoroutine(PunchDelay());
+    }
+
+    private IEnumerator BossReceivePunch(int index)
+    {
+        yield return Wait.Seconds(HitDelay);
+        _bossAnimator?.SetInteger("ReceivePunchType", _bossReceivePunchTypeIndex);
+        _bossReceivePunchTypeIndex = Next(_bossReceivePunchTypeIndex);
+        _bossAnimator?.SetTrigger("ReceivePunch");
+        _hitParticle?.SetActive(true);
+        var detector = Detector();
+        switch (index)
+        {
+            case 0:
+                detector?.PlayFirstParticle();
+                break;
+            case 1:
+                detector?.PlaySecondParticle();
+                break;
+            case 2:
+                detector?.PlayThirdParticle();
+                break;
+        }
+    }
+
+    private IEnumerator PunchDelay()
+    {
+        _isPuchDelay = true;
+        yield return Wait.Seconds(PunchCooldown);
+        _isPuchDelay = false;
+        Detector()?.StopHitParticles();
+        _hitParticle?.SetActive(false);
+    }
+
+    private IEnumerator BossPunch()
+    {
+        while (_bossBattleLogicBegin)
+        {
+            yield return Wait.Seconds(BossPunchInterval);
+
+            // The fight may have ended during the wait; a stopped routine never resumes, but be plain about it.
+            if (!_bossBattleLogicBegin)
+            {
+                yield break;
+            }
+
+            _bossAnimator?.SetInteger("PunchType", _bossPunchTypeIndex);
+            _bossPunchTypeIndex = Next(_bossPunchTypeIndex);
+            _bossAnimator?.SetTrigger("Punch");
+            StartCoroutine(PlayTolvikParticle());
+            StartCoroutine(PlayerReceivePunch());
+            _playerHP -= BossPunchDamage;
+            PostHealth();
+            if (_playerHP <= 0 || _bossHP <= 0)
+            {
+                _bossBattleLogicBegin = false;
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerator PlayTolvikParticle()
+    {
+        yield return Wait.Seconds(HitDelay);
+        Detector()?.PlayTolvikParticle();
+    }
+
+    private IEnumerator PlayerReceivePunch()
+    {
+        yield return Wait.Seconds(HitDelay);
+        _playerAnimator?.SetInteger("ReceivePunchType", _playerReceivePunchTypeIndex);
+        _playerReceivePunchTypeIndex = Next(_playerReceivePunchTypeIndex);
+        _playerAnimator?.SetTrigger("ReceivePunch");
+    }
+
+    private void PostHealth() => EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = _playerHP, BossHP = _bossHP });
+
+    private void FinalKickHandler(object sender, FinalKickEvent eventData)
+    {
+        _playerAnimator?.SetTrigger("FinalKick");
+        StartCoroutine(StartBossFlight());
+    }
+
+    private IEnumerator StartBossFlight()
+    {
+        yield return Wait.Seconds(2f);
+        _bossAnimator?.SetTrigger("Dead");
+        _boss?.TweenRotation(new Vector3(0, 215, 0), 0.5f);
+        yield return Wait.Seconds(0.5f);
+        EventAggregator.Post(this, new StartBossFlightEvent());
+        _finalKickParticle?.SetActive(true);
+        _boss?.TweenPositionY(1.5f, 0.5f);
+        StartCoroutine(FlightAnimation());
+    }
+
+    private IEnumerator FlightAnimation()
+    {
+        if (GameObject.Exists(_camera))
+        {
+            _camera!.Transform.TweenRotation(_startRotation * MathUtil.Euler(30, 0, 0), 1f);
+            _camera.Transform.TweenPositionY(5.5f, 1f);
+        }
+
+        yield return Wait.Seconds(1f);
+        var path = GameRandom.Range(0, 2);
+        var duration = path == 0 ? 2.5f : 3f;
+        var wait = path == 0 ? 4.5f : 5f;
+        if (GameObject.Exists(_camera) && path < _cameraFlightPositions.Count)
+        {
+            _camera!.Transform.TweenPosition(_cameraFlightPositions[path].Position, duration);
+        }
+
+        if (_boss != null && path < _bossFlightPositions.Count)
+        {
+            _boss.TweenPosition(_bossFlightPositions[path].Position - new Vector3(0, 0.3f, 0), duration);
+        }
+
+        yield return Wait.Seconds(wait);
+        EventAggregator.Post(this, new GameFinishEvent());
+        EventAggregator.Post(this, new GameResultEvent { IsWin = true });
+    }
+
+    /// <summary>Looked up afresh: the character changes from level to level.</summary>
+    private ParticleDetector? Detector() =>
+        GameObject.Exists(_player) ? _player!.GetComponentInChildren<ParticleDetector>(includeInactive: true) : null;
 }

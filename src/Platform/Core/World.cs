@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Effects;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
@@ -24,6 +25,7 @@ public sealed class World
     private readonly List<Component> _fixedUpdate = [];
     private readonly List<Component> _lateUpdate = [];
     private readonly List<GameObject> _endOfFrame = [];
+    private readonly List<ParticleEffect> _effects = [];
     private readonly List<(GameObject Target, float At)> _delayed = [];
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
@@ -80,6 +82,12 @@ public sealed class World
     public Camera? MainCamera { get; set; }
 
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>
+    /// Particle effects on active objects, for the host to draw each frame: walk it by index (a foreach over
+    /// the interface allocates) and draw every particle of <see cref="ParticleEffect.Live"/>.
+    /// </summary>
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
 
     public bool Quitting { get; private set; }
 
@@ -289,6 +297,16 @@ public sealed class World
             c.OnApplicationQuit();
         }
     }
+
+    internal void AddEffect(ParticleEffect effect)
+    {
+        if (!_effects.Contains(effect))
+        {
+            _effects.Add(effect);
+        }
+    }
+
+    internal void RemoveEffect(ParticleEffect effect) => _effects.Remove(effect);
 
     internal void Register(GameObject o)
     {

@@ -20,6 +20,10 @@ public static class TweenExtensions
     public static Tween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
         Start(new Tween(t, TweenProperty.Rotation, default, MathUtil.Euler(eulerDegrees), duration));
 
+    /// <summary>To a world rotation.</summary>
+    public static Tween TweenRotation(this Transform t, Quaternion target, float duration) =>
+        Start(new Tween(t, TweenProperty.Rotation, default, target, duration));
+
     public static int KillTweens(this Transform t) => t.GameObject.World.Tweens.KillAll(t);
 
     private static Tween Start(Tween tween) => tween.Target.GameObject.World.Tweens.Add(tween);

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Content.Characters;
+using Core.Events;
+using Core.Gameplay;
+using Core.PlayerModule;
+using Platform;
+using Platform.Animation;
+using Platform.Effects;
+
+namespace Game.Tests.PlayerModule;
+
+public sealed class PlayerAnimationsTests : PlayerModuleFixture
+{
+    private const float Half = 0.1f;
+
+    private readonly GameObject _root;
+    private readonly GameObject _model;
+    private readonly Animator _animator;
+    private readonly Transform _center;
+    private readonly PlayerAnimations _animations;
+    private readonly List<GameObject> _bricks;
+    private int _upgradeEvents;
+
+    public PlayerAnimationsTests()
+    {
+        _root = World.CreateObject("Character");
+        _animator = _root.AddComponent(new Animator { Controller = CharacterAnimations.Controller });
+        _model = World.CreateObject("Model", _root.Transform);
+        _center = World.CreateObject("Center", _root.Transform).Transform;
+        _center.LocalPosition = new Vector3(0, 1, 0);
+        _bricks = [.. Enumerable.Range(0, 3).Select(i => Hidden("Brick" + i, _root.Transform))];
+        for (var i = 0; i < _bricks.Count; i++)
+        {
+            _bricks[i].Transform.LocalPosition = new Vector3(i - 1, 2, -1);
+        }
+
+        _animations = _model.AddComponent(new PlayerAnimations
+        {
+            _animator = _animator,
+            _pickUpParticle = Hidden("PickUp", _root.Transform),
+            _upgradeParticle = Hidden("Upgrade", _root.Transform),
+            _hitParticle = World.CreateObject("Hit", _root.Transform).AddComponent(new ParticleEffect { PlayOnEnable = false }),
+            _center = _center,
+            _bricks = _bricks,
+            _scaleAnimationSpeed = Half,
+        });
+        EventAggregator.Subscribe<PlayerUpgradeAnimationEvent>((_, _) => _upgradeEvents++);
+    }
+
+    [Fact]
+    public void Every_fifth_brick_announces_an_upgrade_without_an_upper_limit()
+    {
+        var announcedAt = new List<int>();
+        EventAggregator.Subscribe<PlayerUpgradeAnimationEvent>((sender, _) =>
+        {
+            Assert.Same(_animations, sender);
+            announcedAt.Add(_animations.BricksCount);
+        });
+
+        for (var i = 0; i < 30; i++)
+        {
+            Touch(ObjectType.TolvikBrick);
+            Host.RunSeconds(0.2f);
+        }
+
+        Assert.Equal([5, 10, 15, 20, 25, 30], announcedAt);
+    }
+
+    [Fact]
+    public void Speed_follows_movement_every_frame_and_drops_to_zero_when_the_boss_battle_starts()
+    {
+        EventAggregator.Post<PlayerMovementEvent>(this, new() { Speed = 7 });
+        Host.RunFrame();
+        Assert.Equal(7f, _animator.GetFloat("Speed"));
+
+        // A stale value written elsewhere is overwritten on the next frame.
+        _animator.SetFloat("Speed", 3);
+        Host.RunFrame();
+        Assert.Equal(7f, _animator.GetFloat("Speed"));
+
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        Host.RunFrame();
+        Assert.Equal(0f, _animator.GetFloat("Speed"));
+    }
+
+    [Fact]
+    public void Obstacle_stumbles_plays_the_hit_effect_and_sets_the_count_back()
+    {
+        Collect(12);
+        var before = _upgradeEvents;
+
+        Touch(ObjectType.Obstakle);
+
+        Assert.Equal(7, _animations.BricksCount);
+        Assert.True(_animator.IsTriggerSet("Stumble"));
+        Assert.True(_animations._hitParticle!.IsPlaying);
+        Host.RunFrame();
+        Assert.Equal("Stumble", _animator.CurrentStateName);
+
+        Collect(2);
+        Assert.Equal(before, _upgradeEvents);
+        Collect(1);
+        Assert.Equal(before + 1, _upgradeEvents);
+    }
+
+    [Fact]
+    public void Pick_up_effect_shows_for_three_tenths_of_a_second()
+    {
+        Touch(ObjectType.TolvikBrick);
+        Assert.True(_animations._pickUpParticle!.ActiveSelf);
+
+        Host.RunSeconds(0.25f);
+        Assert.True(_animations._pickUpParticle.ActiveSelf);
+        Host.RunSeconds(0.1f);
+        Assert.False(_animations._pickUpParticle.ActiveSelf);
+    }
+
+    [Fact]
+    public void Fifth_brick_pulses_then_the_sixth_during_the_upgrade_does_not()
+    {
+        Collect(4);
+        Host.RunSeconds(1);
+
+        Touch(ObjectType.TolvikBrick);
+        Host.RunSeconds(Half);
+        AssertScale(1.07f);
+        Host.RunSeconds(Half + 0.02f);
+        AssertScale(1f);
+
+        Touch(ObjectType.TolvikBrick);
+        Assert.True(_animations._pickUpParticle!.ActiveSelf);
+        Host.RunSeconds(Half);
+        AssertScale(1f);
+    }
+
+    [Fact]
+    public void Overlapping_pulses_leave_the_body_at_its_rest_scale()
+    {
+        _model.Transform.LocalScale = new Vector3(1.5f);
+        Collect(4);
+        Host.RunSeconds(Half);
+        Assert.True(_model.Transform.LocalScale.X > 1.55f);
+
+        Host.RunSeconds(2 * Half);
+        AssertScale(1.5f, 1e-5f);
+    }
+
+    [Fact]
+    public void Upgrade_flies_the_loose_bricks_into_the_centre_then_hides_and_restores_them()
+    {
+        Collect(4);
+        Touch(ObjectType.TolvikBrick);
+
+        Assert.True(_animations.IsUpgrading);
+        Assert.All(_bricks, b => Assert.True(b.ActiveSelf));
+
+        Host.RunSeconds(0.45f);
+        Assert.Equal(new Vector3(-1, 2, -1), _bricks[0].Transform.LocalPosition);
+
+        Host.RunSeconds(0.28f);
+        Assert.All(_bricks, b => AssertNear(_center.Position, b.Transform.Position));
+        Assert.True(_animations._upgradeParticle!.ActiveSelf);
+        Host.RunSeconds(0.07f);
+        Assert.True(_model.Transform.LocalScale.X > 1.075f, "the upgrade pulse is larger than a pick-up's");
+
+        Host.RunSeconds(0.12f);
+        Assert.False(_animations.IsUpgrading);
+        for (var i = 0; i < _bricks.Count; i++)
+        {
+            Assert.False(_bricks[i].ActiveSelf);
+            Assert.Equal(new Vector3(i - 1, 2, -1), _bricks[i].Transform.LocalPosition);
+        }
+    }
+
+    [Fact]
+    public void Bricks_follow_a_centre_that_moved_sideways_but_not_one_that_moved_along_the_track()
+    {
+        Collect(4);
+        Touch(ObjectType.TolvikBrick);
+        Host.RunSeconds(0.6f);
+
+        _center.LocalPosition = new Vector3(1.5f, 1, 0);
+        Host.RunSeconds(0.2f);
+        Assert.All(_bricks, b => AssertNear(_center.Position, b.Transform.Position));
+
+        Host.RunSeconds(0.2f);
+        Collect(4);
+        Touch(ObjectType.TolvikBrick);
+        Host.RunSeconds(0.6f);
+        var first = _center.Position;
+        _center.LocalPosition += new Vector3(0, 0, 2);
+        Host.RunSeconds(0.2f);
+        Assert.All(_bricks, b => AssertNear(first, b.Transform.Position));
+    }
+
+    private void AssertScale(float expected, float tolerance = 0.02f)
+    {
+        var actual = _model.Transform.LocalScale;
+        Assert.True(Vector3.Distance(new Vector3(expected), actual) < tolerance, $"expected {expected}, got {actual}");
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}
