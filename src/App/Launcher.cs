@@ -57,6 +57,11 @@ public static class Launcher
 
     private static int RunHeadless(World world, RunOptions options)
     {
+        if (options.Autoplay)
+        {
+            return AutoplayRun.Headless(world, options);
+        }
+
         var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
         if (options.Frames is { } frames)
         {
@@ -88,7 +93,13 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        new DesktopHost(desktop).Run(world);
+        var host = new DesktopHost(desktop);
+        if (options.Autoplay)
+        {
+            return AutoplayRun.Window(host, desktop, world, options);
+        }
+
+        host.Run(world);
         return 0;
     }
 
