@@ -4,6 +4,7 @@ using Core.DISimple;
 using Core.Events;
 using Core.Gameplay;
 using Core.Level;
+using Core.PlayerModule;
 using Core.Storage;
 using Core.UI;
 using Platform;
