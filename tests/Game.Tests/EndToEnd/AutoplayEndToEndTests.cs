@@ -32,8 +32,10 @@ public class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(0f, game.LastBossHP);
         Assert.True(game.LastPlayerHP > 0);
         Assert.True(bot.Punches >= 8, $"{bot.Punches} punches");
+        // Four waits in a row lie between the two, and each resumes on a frame: up to a frame late each.
         var flight = game.At("won") - game.At("kick");
-        Assert.True(MathF.Abs(flight - 8f) < 0.05f || MathF.Abs(flight - 8.5f) < 0.05f, $"won {flight} s after the final kick");
+        var slack = 5 * Host.FrameTime;
+        Assert.True((flight >= 8f && flight <= 8f + slack) || (flight >= 8.5f && flight <= 8.5f + slack), $"won {flight} s after the final kick");
 
         Assert.Equal(2, game.CurrentLevel);
         Assert.Equal(coinsBefore + 10, game.Coins);
