@@ -42,13 +42,10 @@ public class AutoplayEndToEndTests : GameTestBase
         Assert.True(game.Lobby.GameObject.ActiveInHierarchy);
         Assert.Equal("Level 2", game.Screen.LevelNumber.Content);
 
-        // The finish state saved before the result was settled; the quit saves the new level and coins.
-        Assert.Equal(1, Store.GetInt(LevelProgression.StoreageKey));
+        // The settled result is saved at once, and again by the quit.
+        AssertSaved(level: 2, coins: coinsBefore + 10);
         Host.Quit();
-        Assert.Equal(2, Store.GetInt(LevelProgression.StoreageKey));
-        var saved = new Wallet(MoneyType.Coins, 0);
-        saved.Load();
-        Assert.Equal(coinsBefore + 10, saved.GetMoneyCount(MoneyType.Coins));
+        AssertSaved(level: 2, coins: coinsBefore + 10);
     }
 
     [Fact]
@@ -114,6 +111,14 @@ public class AutoplayEndToEndTests : GameTestBase
                 Directory.Delete(folder, recursive: true);
             }
         }
+    }
+
+    private void AssertSaved(int level, int coins)
+    {
+        Assert.Equal(level, Store.GetInt(LevelProgression.StoreageKey));
+        var saved = new Wallet(MoneyType.Coins, 0);
+        saved.Load();
+        Assert.Equal(coins, saved.GetMoneyCount(MoneyType.Coins));
     }
 
     private static (string Name, int Level) ParseEvent(string line)
