@@ -181,6 +181,23 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
         Assert.Empty(Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Final_kick_flashes_its_burst_when_the_kick_lands(PlayerType type)
+    {
+        var root = Spawn(type);
+        Announce(type);
+        var blast = root.Transform.Find("KickBlast")!.GameObject;
+
+        EventAggregator.Post(this, new FinalKickEvent());
+        Host.RunSeconds(0.3f);
+        Assert.False(blast.ActiveSelf);
+        Host.RunSeconds(0.3f);
+        Assert.True(blast.ActiveSelf);
+        Host.RunSeconds(0.3f);
+        Assert.False(blast.ActiveSelf);
+    }
+
     private GameObject Spawn(PlayerType type) => World.Instantiate(CharacterTemplates.For(type), new Vector3(0, 0, 5), Quaternion.Identity);
 
     private void Announce(PlayerType type) => EventAggregator.Post<PlayerTypeEvent>(this, new() { PlayerType = type });
