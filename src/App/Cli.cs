@@ -17,11 +17,14 @@ public static class Cli
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames)." };
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
+        var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
+        var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
 
         var root = new RootCommand("Brickrun: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -36,6 +39,9 @@ public static class Cli
             Screenshot = result.GetValue(screenshot),
             Sandbox = result.GetValue(sandbox),
             BenchFps = result.GetValue(benchFps),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
+            Lose = result.GetValue(lose),
         }));
         return root;
     }

@@ -1,8 +1,10 @@
+using Content;
 using Content.Sandbox;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Sdk;
 using Platform.Storage;
 
 namespace App;
@@ -11,6 +13,7 @@ namespace App;
 public static class Launcher
 {
     public const int ExitNoWindow = 2;
+    public const int ExitBrokenContent = 3;
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -22,9 +25,10 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-        var folder = DataFolders.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(options.DataDir);
         Log.OpenFile(Path.Combine(folder, "brickrun.log"));
-        KeyValueStore.Current = OpenStore(folder);
+        KeyValueStore.Current = FileKeyValueStore.Open(folder);
+        SdkSettings.DataFolder = folder;
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
         Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
@@ -44,6 +48,12 @@ public static class Launcher
         {
             return NoWindow(e.Message);
         }
+        catch (ContentException e)
+        {
+            Log.Error("Broken content: " + e.Message);
+            Console.Error.WriteLine($"brickrun: broken content: {e.Message}");
+            return ExitBrokenContent;
+        }
         finally
         {
             Log.CloseFile();
@@ -51,16 +61,16 @@ public static class Launcher
     }
 
     /// <summary>The scene the program plays.</summary>
-    public static Action<World> ChooseScene(RunOptions options) => SandboxScene.Build;
-
-    private static IKeyValueStore OpenStore(string folder)
-    {
-        _ = folder;
-        return new MemoryKeyValueStore();
-    }
+    public static Action<World> ChooseScene(RunOptions options) =>
+        options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
     private static int RunHeadless(World world, RunOptions options)
     {
+        if (options.Autoplay)
+        {
+            return AutoplayRun.Headless(world, options);
+        }
+
         var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
         if (options.Frames is { } frames)
         {
@@ -92,7 +102,13 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        new DesktopHost(desktop).Run(world);
+        var host = new DesktopHost(desktop);
+        if (options.Autoplay)
+        {
+            return AutoplayRun.Window(host, desktop, world, options);
+        }
+
+        host.Run(world);
         return 0;
     }
 

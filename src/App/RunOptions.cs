@@ -24,4 +24,10 @@ public sealed record RunOptions
     public bool Sandbox { get; init; }
 
     public float? BenchFps { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public bool Lose { get; init; }
 }

@@ -23,6 +23,15 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <summary>Shapes drawn in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Called before each frame, after the window's pointer (if any) is reported: bots steer the pointer here.</summary>
+    public Action<World>? BeforeFrame { get; set; }
+
+    /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
+    public bool ReportDevicePointer { get; set; } = true;
+
+    /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     /// <summary>Opens the window and runs until it closes or the run's bound is reached.</summary>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world)
@@ -41,8 +50,13 @@ public sealed class DesktopHost(DesktopOptions options)
                 var width = GetScreenWidth();
                 var height = GetScreenHeight();
                 world.Pointer.SetScreenSize(width, height);
-                ReportPointer(world);
-                world.BeginFrame(GetFrameTime());
+                if (ReportDevicePointer)
+                {
+                    ReportPointer(world);
+                }
+
+                BeforeFrame?.Invoke(world);
+                world.BeginFrame(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime());
                 BeginDrawing();
                 scene.Draw(world, width, height);
                 widgets.Draw(world, width, height);
@@ -116,7 +130,7 @@ public sealed class DesktopHost(DesktopOptions options)
     }
 
     private bool IsLastFrame(double elapsed) =>
-        (_options.Frames > 0 && Frames >= _options.Frames) || (_options.Seconds > 0 && elapsed >= _options.Seconds);
+        (_options.Frames > 0 && Frames >= _options.Frames) || (_options.Seconds > 0 && elapsed >= _options.Seconds) || StopWhen?.Invoke() == true;
 
     private static void HandleShortcuts()
     {

@@ -22,6 +22,9 @@ public sealed class DesktopOptions
     /// <summary>Quit after this many seconds of wall time; 0 runs until the window closes.</summary>
     public float Seconds { get; set; }
 
+    /// <summary>Game seconds per frame, whatever the clock says (for repeatable bot runs); 0 takes the clock.</summary>
+    public float FrameTime { get; set; }
+
     /// <summary>Written as a PNG on the last frame, when the run is bounded by frames or seconds.</summary>
     public string? ScreenshotPath { get; set; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Effects;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -49,6 +50,24 @@ public static class SandboxScene
         var sign = world.CreateObject("GateSign", gate.Transform);
         sign.Transform.LocalPosition = new Vector3(0, 2.6f, 0);
         sign.AddComponent(new Label3D { Text = "START", Height = 0.6f, Color = Color.White });
+        var fountain = world.CreateObject("Fountain", gate.Transform);
+        fountain.Transform.LocalPosition = new Vector3(2.2f, 2.1f, 0);
+        fountain.AddComponent(new ParticleEffect
+        {
+            Settings = new ParticleSettings
+            {
+                Burst = 4,
+                Rate = 24f,
+                Duration = 0f,
+                Lifetime = 0.9f,
+                Speed = 1.2f,
+                BaseVelocity = new Vector3(0, 3.5f, 0),
+                Gravity = 6f,
+                Size = 0.14f,
+                StartColor = new Color(1f, 0.9f, 0.3f),
+                EndColor = new Color(1f, 0.4f, 0.1f, 0.2f),
+            },
+        });
 
         for (var i = 0; i < BoxCount; i++)
         {

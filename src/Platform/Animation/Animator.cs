@@ -13,9 +13,9 @@ namespace Platform.Animation;
 /// the controller's transitions are tried in order and the first that holds fires. A trigger is consumed by
 /// the transition it fires; a trigger nothing uses stays set. An any-state transition does not re-enter the
 /// state already playing unless it waits on a trigger: then each firing of the trigger restarts that state
-/// (a punch tapped again plays again). Poses are relative to the rest pose taken on the first evaluation;
-/// a property the playing state does not animate returns to rest. Every property any state animates is
-/// written each frame, so an object moved by game code should not carry curves of its own: animate a child.
+/// (a punch tapped again plays again). Poses are offsets from rest; a property the playing state does not
+/// animate returns to rest. Each frame applies only the change from the previous pose, so game code and
+/// tweens that move the same transform keep their effect.
 /// </remarks>
 public sealed class Animator : Component
 {
@@ -27,6 +27,7 @@ public sealed class Animator : Component
 
     private bool _bound;
     private AnimatorChannel[] _channels = [];
+    private PoseValue[] _applied = [];
     private StateBinding[] _states = [];
     private TransitionBinding[] _transitions = [];
     private PoseValue[] _target = [];
@@ -179,9 +180,9 @@ public sealed class Animator : Component
     {
         if (_bound)
         {
-            foreach (var channel in _channels)
+            for (var c = 0; c < _channels.Length; c++)
             {
-                channel.Restore();
+                _channels[c].Restore(ref _applied[c]);
             }
         }
 
@@ -231,8 +232,7 @@ public sealed class Animator : Component
                 {
                     c = channels.Count;
                     channelIndex[(target, curve.Property)] = c;
-                    var rest = curve.Property == ClipProperty.Scale ? target.LocalScale : target.LocalPosition;
-                    channels.Add(new AnimatorChannel(target, curve.Property, rest, target.LocalRotation));
+                    channels.Add(new AnimatorChannel(target, curve.Property));
                 }
 
                 curves.Add(new CurveBinding(c, curve.Property, curve.Keys));
@@ -281,6 +281,12 @@ public sealed class Animator : Component
         _target = new PoseValue[_channels.Length];
         _source = new PoseValue[_channels.Length];
         _output = new PoseValue[_channels.Length];
+        _applied = new PoseValue[_channels.Length];
+        for (var c = 0; c < _channels.Length; c++)
+        {
+            _applied[c] = PoseValue.Rest(_channels[c].Property);
+        }
+
         _bound = true;
         Enter(0);
     }
@@ -441,7 +447,7 @@ public sealed class Animator : Component
 
         for (var c = 0; c < _channels.Length; c++)
         {
-            _channels[c].Apply(_output[c]);
+            _channels[c].Apply(_output[c], ref _applied[c]);
         }
     }
 

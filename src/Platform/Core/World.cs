@@ -340,8 +340,22 @@ public sealed class World
 
     internal void ActiveChanged(GameObject o, bool active)
     {
-        if (IsDormant || (_batchDepth > 0 && active))
+        if (IsDormant)
         {
+            return;
+        }
+
+        if (_batchDepth > 0 && active)
+        {
+            // Woken with the rest of the batch; components made before the batch join it, or they would never wake.
+            foreach (var c in o.Components)
+            {
+                if (!_batch!.Contains(c))
+                {
+                    _batch.Add(c);
+                }
+            }
+
             return;
         }
 

@@ -83,7 +83,7 @@ public sealed class Tween
 
     /// <summary>
     /// Jumps to the end value and ends: the target for a forward tween, the start value for a yoyo
-    /// (a yoyo always comes back). Calls the completion callback once.
+    /// (a yoyo always comes back). Calls the completion callback once; on a destroyed target it only ends.
     /// </summary>
     public void Complete()
     {
@@ -92,11 +92,14 @@ public sealed class Tween
             return;
         }
 
-        if (Target.GameObject.IsAlive)
+        if (!Target.GameObject.IsAlive)
         {
-            Apply(LoopType == LoopType.Yoyo && (Loops <= 0 || Loops % 2 == 0) ? 0f : 1f);
+            // Ends quietly, as the next step would have ended it.
+            IsActive = false;
+            return;
         }
 
+        Apply(LoopType == LoopType.Yoyo && (Loops <= 0 || Loops % 2 == 0) ? 0f : 1f);
         Finish(callback: true);
     }
 

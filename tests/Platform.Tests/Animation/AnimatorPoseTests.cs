@@ -38,6 +38,27 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
+    public void Curves_on_an_object_that_game_code_moves_add_to_the_movement_instead_of_undoing_it()
+    {
+        var clip = new AnimationClip("Bob", 1f, loop: false)
+            .Move("", (0f, Vector3.Zero), (1f, new Vector3(0, 1, 0)))
+            .Rotate("", (0f, Vector3.Zero), (1f, new Vector3(0, 90, 0)));
+        using var rig = new AnimatorRig(new AnimatorController("c").State("Bob", clip));
+        rig.Step(0.25f);
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Body.Transform.LocalPosition += new Vector3(0, 0, 2);
+            rig.Body.Transform.LocalRotation *= MathUtil.Euler(0, 10, 0);
+            rig.Step(0.25f);
+        }
+
+        var p = rig.Body.Transform.LocalPosition;
+        Assert.Equal(6f, p.Z, 3);
+        Assert.Equal(rig.Animator.NormalizedTime >= 1f ? 1f : rig.Animator.NormalizedTime, p.Y, 3);
+        AnimatorRig.AssertRotation(MathUtil.Euler(0, 30 + (90 * p.Y), 0), rig.Body.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void A_looping_clip_wraps_to_its_start()
     {
         var clip = new AnimationClip("Bob", 1f, loop: true).Move("Arm", (0f, Vector3.Zero), (1f, new Vector3(0, 4, 0)));

@@ -1,0 +1,105 @@
+using Content.Autoplay;
+using Platform;
+using Platform.Desktop;
+using Platform.Diagnostics;
+using Platform.Hosting;
+
+namespace App;
+
+/// <summary>--autoplay: the bot plays through the pointer, headless or in the window.</summary>
+public static class AutoplayRun
+{
+    /// <summary>Exit code when the bot did not finish its levels in time.</summary>
+    public const int ExitUnfinished = 4;
+
+    /// <summary>Game seconds one level may take before the run is called stuck.</summary>
+    public const float MaxSecondsPerLevel = 600f;
+
+    private const float DefaultSeconds = 10f;
+
+    public static AutoplayBot CreateBot(RunOptions options) =>
+        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose });
+
+    public static int Headless(World world, RunOptions options)
+    {
+        var bot = CreateBot(options);
+        var watch = new LevelWatch(bot);
+        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height)
+        {
+            BeforeFrame = h => bot.BeforeFrame(h.World),
+        };
+        var limit = options.Frames
+            ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)
+            : options.Levels.HasValue ? int.MaxValue
+            : (int)MathF.Ceiling(DefaultSeconds / host.FrameTime));
+        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world))
+        {
+            host.RunFrame();
+        }
+
+        host.Quit();
+        return Report(bot, watch, world, host.Frames);
+    }
+
+    public static int Window(DesktopHost host, DesktopOptions desktop, World world, RunOptions options)
+    {
+        var bot = CreateBot(options);
+        var watch = new LevelWatch(bot);
+
+        // A fixed frame makes a run repeatable: --frames and --seconds count game time, not the clock.
+        desktop.FrameTime = HeadlessHost.DefaultFrameTime;
+        if (options.Seconds is { } seconds && options.Frames == null)
+        {
+            desktop.Frames = (int)MathF.Ceiling(seconds / desktop.FrameTime);
+            desktop.Seconds = 0;
+        }
+        else if (options.Frames == null && options.Levels.HasValue)
+        {
+            desktop.Frames = 0;
+        }
+
+        host.ReportDevicePointer = false;
+        host.BeforeFrame = bot.BeforeFrame;
+        host.StopWhen = () => bot.Finished || watch.Stuck(world);
+        host.Run(world);
+        return Report(bot, watch, world, host.Frames);
+    }
+
+    private static int Report(AutoplayBot bot, LevelWatch watch, World world, int frames)
+    {
+        Log.Info($"Autoplay ended after {frames} frames ({world.Clock.Time:0.0} s of game time): {bot.ResultsSeen} results, {bot.Wins} won, {bot.Losses} lost.");
+        if (watch.Stuck(world))
+        {
+            var message = $"brickrun: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
+            Log.Error(message);
+            Console.Error.WriteLine(message);
+            return ExitUnfinished;
+        }
+
+        if (bot.Options.Levels is { } levels && !bot.Finished)
+        {
+            Log.Info($"Autoplay stopped before {levels} levels were played.");
+        }
+
+        return 0;
+    }
+
+    /// <summary>Notices a level that takes too long: game time since the last result.</summary>
+    private sealed class LevelWatch(AutoplayBot bot)
+    {
+        private int _results = -1;
+        private float _since;
+
+        public bool Stuck(World world)
+        {
+            var now = world.Clock.Time;
+            if (bot.ResultsSeen != _results)
+            {
+                _results = bot.ResultsSeen;
+                _since = now;
+            }
+
+            return !bot.Finished && now - _since > MaxSecondsPerLevel;
+        }
+    }
+}

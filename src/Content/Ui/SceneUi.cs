@@ -1,0 +1,43 @@
+using Core.UI;
+using Platform;
+using Platform.UI;
+
+namespace Content.Ui;
+
+/// <summary>The five views of the game under one canvas, in draw order: the game screen below, the windows on top.</summary>
+public sealed class SceneUi
+{
+    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, SettingsWindow settings)
+    {
+        Canvas = canvas;
+        Lobby = lobby;
+        Game = game;
+        LevelCompleted = completed;
+        LevelFailed = failed;
+        Settings = settings;
+    }
+
+    public Canvas Canvas { get; }
+
+    public LobbyScreen Lobby { get; }
+
+    public GameScreen Game { get; }
+
+    public LevelCompletedWindow LevelCompleted { get; }
+
+    public LevelFailedWindow LevelFailed { get; }
+
+    public SettingsWindow Settings { get; }
+
+    /// <summary>Builds the views; call inside <see cref="World.Load"/> so every view registers before any first frame.</summary>
+    public static SceneUi Build(World world)
+    {
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var game = GameScreenLayout.Build(world, canvas.Transform);
+        var lobby = LobbyScreenLayout.Build(world, canvas.Transform);
+        var completed = ResultWindowsLayout.BuildLevelCompleted(world, canvas.Transform);
+        var failed = ResultWindowsLayout.BuildLevelFailed(world, canvas.Transform);
+        var settings = ResultWindowsLayout.BuildSettings(world, canvas.Transform);
+        return new SceneUi(canvas, lobby, game, completed, failed, settings);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Analytics;
+using Core.Events;
+using Core.Level;
+using Core.Storage;
+using Core.UI;
+
+namespace Core.States;
+
+/// <summary>Saves the profile, settles the level's result, shows the matching window and waits for the player's choice.</summary>
+public class FinishState : BaseState<GameplayStates>
+{
+    private const int LevelReward = 10;
+
+    private readonly LevelCompletedWindow _levelCompletedWindow;
+    private readonly LevelFailedWindow _levelFailedWindow;
+    private readonly LevelController _levelController;
+    private readonly AnalyticManager _analyticManager;
+    private readonly ILevelProgression _levelProgression;
+    private readonly IWallet _wallet;
+
+    public FinishState(
+        ILevelProgression levelProgression,
+        LevelController levelController,
+        LevelCompletedWindow levelCompletedWindow,
+        LevelFailedWindow levelFailedWindow,
+        IWallet wallet,
+        AnalyticManager analyticManager)
+    {
+        _levelCompletedWindow = levelCompletedWindow;
+        _levelFailedWindow = levelFailedWindow;
+        _levelCompletedWindow.InitCallback(OnNextButtonHandler);
+        _levelFailedWindow.InitCallback(OnTryAgainButtonHandler);
+        _levelController = levelController;
+        _analyticManager = analyticManager;
+        _levelProgression = levelProgression;
+        _wallet = wallet;
+    }
+
+    public override GameplayStates State => GameplayStates.Finish;
+
+    public override void Enter()
+    {
+        _levelController.OnFinishStateEnter();
+        EventAggregator.Post(this, new StorageEvent());
+        EventAggregator.Subscribe<GameResultEvent>(GameResultHandler);
+    }
+
+    public override void Exit()
+    {
+        _levelController.OnFinishStateExit();
+        _levelCompletedWindow.Hide();
+        _levelFailedWindow.Hide();
+        EventAggregator.Unsubscribe<GameResultEvent>(GameResultHandler);
+    }
+
+    private void GameResultHandler(object sender, GameResultEvent eventData)
+    {
+        if (!eventData.IsWin)
+        {
+            _analyticManager.LevelFailed(_levelProgression.CurrentLevel);
+            SaveSettledResult();
+            _levelFailedWindow.Show();
+            return;
+        }
+
+        var level = _levelProgression.CurrentLevel;
+        _analyticManager.FinishLevel(level);
+        _levelCompletedWindow.LevelCompletedText.Content = string.Format(CultureInfo.InvariantCulture, "Level {0} completed!", level);
+        _levelProgression.SetLevelNumber(level + 1);
+        _levelProgression.ResetLevel();
+        _wallet.AddMoney(MoneyType.Coins, LevelReward);
+        _levelCompletedWindow.CoinsEarned.Content = string.Format(CultureInfo.InvariantCulture, "Earned: +{0}", LevelReward);
+        SaveSettledResult();
+        _levelCompletedWindow.Show();
+    }
+
+    // The save on entry comes before the result; without a second one a won level and its coins
+    // would wait for the next pause or quit, and a crash in between would lose them.
+    private void SaveSettledResult() => EventAggregator.Post(this, new StorageEvent());
+
+    private void OnNextButtonHandler() => CompleteState();
+
+    private void OnTryAgainButtonHandler()
+    {
+        EventAggregator.Post(this, new LevelRestarEvent { IsRestarted = true });
+        _analyticManager.LevelRestart(_levelProgression.CurrentLevel);
+        CompleteState();
+    }
+}

@@ -1,0 +1,315 @@
+using System.Collections;
+using System.Globalization;
+using Analytics;
+using Configuration;
+using Core.DISimple;
+using Core.Events;
+using Core.Gameplay;
+using Core.Resourses;
+using Core.Storage;
+using Core.UI;
+using Platform.Routines;
+using Platform.Tweens;
+
+namespace Core.Level;
+
+/// <summary>
+/// Drives one level at a time: builds it from the templates, spawns and wires its character, fills the
+/// screens, reports the start once, and runs the boss battle's heads-up display.
+/// </summary>
+public class LevelController
+{
+    private const float BarDelay = 0.3f;
+    private const float PlayerTrailStart = 10f;
+    private const float BossTrailStart = 13f;
+    private const float FinalKickDelay = 0.3f;
+    private const float PulseGrowth = 0.1f;
+    private const float PulseDuration = 0.3f;
+    private const float FinalKickRaise = 10f;
+    private const float FinalKickDrain = 0.3f;
+
+    // Waits hold no state of their own, so one of each serves every routine.
+    private static readonly WaitSeconds BarDelayWait = Wait.Seconds(BarDelay);
+    private static readonly WaitSeconds TrailStepWait = Wait.Seconds(0.005f);
+    private static readonly WaitSeconds FinalKickDelayWait = Wait.Seconds(FinalKickDelay);
+    private static readonly WaitSeconds DrainStepWait = Wait.Seconds(0.03f);
+
+    private LevelData? _levelData;
+    private LevelMap? _levelMap;
+    private readonly ResourceHolder _resourceHolder;
+    private readonly CameraFollow _cameraFollow;
+    private readonly LobbyScreen _lobbyScreen;
+    private readonly GameScreen _gameScreen;
+    private readonly LevelCompletedWindow _levelCompletedWindow;
+    private readonly LevelFailedWindow _levelFailedWindow;
+    private readonly ILevelProgression _levelProgression;
+    private readonly IWallet _wallet;
+    private readonly AnalyticManager _analyticManager;
+    private float _playerHP;
+    private float _bossHP;
+    private Tween? _tapTextTweener;
+    private Tween? _finalKickButtonTweener;
+    private Routine? _coroutine;
+    private bool _isRestarted;
+    private bool _playerIsMoving;
+
+    public LevelController(
+        ILevelProgression progression,
+        ResourceHolder resource,
+        CameraFollow cameraFollow,
+        GameScreen gameScreen,
+        IWallet wallet,
+        LevelCompletedWindow levelCompletedWindow,
+        LevelFailedWindow levelFailedWindow,
+        LobbyScreen lobbyScreen,
+        AnalyticManager analyticManager)
+    {
+        _levelProgression = progression;
+        _resourceHolder = resource;
+        _cameraFollow = cameraFollow;
+        _lobbyScreen = lobbyScreen;
+        _gameScreen = gameScreen;
+        _gameScreen.InitCallback(OnFinalKickButtonHandler);
+        _levelCompletedWindow = levelCompletedWindow;
+        _levelFailedWindow = levelFailedWindow;
+        _wallet = wallet;
+        _analyticManager = analyticManager;
+    }
+
+    public bool PlayerIsMoving => _playerIsMoving;
+
+    /// <summary>The level instance now built, for tests and tools.</summary>
+    internal LevelData? CurrentLevelData => _levelData;
+
+    public void PrepareNextLevel()
+    {
+        if (Component.Exists(_levelData))
+        {
+            var character = _levelData!.PlayewSpawner.Player;
+
+            // At once, not at the end of the frame: the new level is built in its place within this call,
+            // and the old character must not hear the new character's type.
+            GameObject.DestroyImmediate(_levelData.GameObject);
+            GameObject.DestroyImmediate(character);
+        }
+
+        _playerHP = 100f;
+        _bossHP = 100f;
+        _gameScreen.PlayerHP.Value = 100f;
+        _gameScreen.BossHP.Value = 100f;
+        _gameScreen.PlayerRedHP.Value = 100f;
+        _gameScreen.BossRedHP.Value = 100f;
+        _gameScreen.FinalKickBar.Value = 0f;
+        PrepareLevel();
+        PreparePlayer();
+    }
+
+    public void OnGameStateEnter()
+    {
+        EventAggregator.Subscribe<PrepareBossBattleEvent>(PrepareBossBattleHandler);
+        EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
+        EventAggregator.Subscribe<HPDecreaseEvent>(HPDecreaseHandler);
+        EventAggregator.Subscribe<StartBossFlightEvent>(StartBossFlightHandler);
+        _playerIsMoving = true;
+    }
+
+    public void OnGameStateExit()
+    {
+        EventAggregator.Unsubscribe<PrepareBossBattleEvent>(PrepareBossBattleHandler);
+        EventAggregator.Unsubscribe<StartBossBattleEvent>(StartBossBattleHandler);
+        EventAggregator.Unsubscribe<HPDecreaseEvent>(HPDecreaseHandler);
+        EventAggregator.Unsubscribe<StartBossFlightEvent>(StartBossFlightHandler);
+    }
+
+    public void OnFinishStateEnter()
+    {
+        EventAggregator.Subscribe<LevelRestarEvent>(LevelRestartHandler);
+        _gameScreen.LevelNumber.GameObject.SetActive(false);
+        StopPulse(_tapTextTweener);
+        StopPulse(_finalKickButtonTweener);
+    }
+
+    public void OnFinishStateExit()
+    {
+        EventAggregator.Unsubscribe<LevelRestarEvent>(LevelRestartHandler);
+        _gameScreen.LevelNumber.GameObject.SetActive(true);
+        _levelMap!.BossBattleController.SetCameraBack();
+        _levelMap.BossBattleController.DestroyPlayer();
+    }
+
+    private static void StopPulse(Tween? pulse)
+    {
+        if (pulse == null)
+        {
+            return;
+        }
+
+        pulse.SetLoops(0);
+        pulse.Complete();
+        pulse.Kill();
+    }
+
+    private static int PlayerIndex(PlayerType type) => type switch
+    {
+        PlayerType.Valorin => 0,
+        PlayerType.Brontor => 1,
+        PlayerType.Quellan => 2,
+        PlayerType.Duskar => 3,
+        PlayerType.Gromble => 4,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "No character template for this player type."),
+    };
+
+    private void PrepareLevel()
+    {
+        var currentLevel = _levelProgression.CurrentLevel;
+        var count = _resourceHolder.Levels.Count;
+        var templateNumber = currentLevel % count;
+        if (templateNumber == 0)
+        {
+            templateNumber = count;
+        }
+
+        var template = _resourceHolder.GetLevel(templateNumber)!;
+        _levelData = GameObject.Instantiate(template);
+
+        if (!_isRestarted && currentLevel != _levelProgression.RememberLevel)
+        {
+            _analyticManager.StartLevel(currentLevel);
+            _levelProgression.RememberLevelNumber();
+        }
+
+        _isRestarted = false;
+        _lobbyScreen.ProgressBar.InitProgressBar(currentLevel);
+        _gameScreen.LevelNumber.Content = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
+        _gameScreen.CoinsAmount.Content = _wallet.GetMoneyCount(MoneyType.Coins).ToString(CultureInfo.InvariantCulture);
+        _levelMap = _levelData.GetComponent<LevelMap>();
+    }
+
+    private void PreparePlayer()
+    {
+        var levelData = _levelData!;
+        var template = _resourceHolder.GetPlayer(PlayerIndex(levelData.playerType));
+        var spawner = levelData.PlayewSpawner;
+        spawner.SpawnPlayer(template.GameObject);
+        var player = spawner.Player!;
+        _cameraFollow.SetTarget(player.Transform);
+        _levelMap!.BossBattleController.GetCamera(_cameraFollow.GameObject);
+        _levelMap.BossBattleController.GetPlayer(player);
+        EventAggregator.Post(this, new PlayerTypeEvent { PlayerType = levelData.playerType });
+    }
+
+    private void PrepareBossBattleHandler(object sender, PrepareBossBattleEvent eventData) => _playerIsMoving = false;
+
+    private void LevelRestartHandler(object sender, LevelRestarEvent eventData) => _isRestarted = eventData.IsRestarted;
+
+    private void StartBossBattleHandler(object sender, StartBossBattleEvent eventData)
+    {
+        _gameScreen.PlayerController.SetActive(false);
+        _gameScreen.HealthBar.SetActive(true);
+        _gameScreen.TapText.GameObject.SetActive(true);
+        StartTapTextAnimation();
+    }
+
+    private void HPDecreaseHandler(object sender, HPDecreaseEvent eventData)
+    {
+        if (eventData.PlayerHP != _playerHP)
+        {
+            _playerHP = eventData.PlayerHP;
+            CoroutineManager.StartCoroutineInner(PlayerHPDecrease());
+        }
+
+        if (eventData.BossHP != _bossHP)
+        {
+            _bossHP = eventData.BossHP;
+            CoroutineManager.StartCoroutineInner(BossHPDecrease());
+        }
+
+        if (_playerHP <= 0f)
+        {
+            _gameScreen.HealthBar.SetActive(false);
+            _gameScreen.TapText.GameObject.SetActive(false);
+            _analyticManager.LevelFailed(_levelProgression.CurrentLevel);
+            EventAggregator.Post(this, new GameFinishEvent());
+            EventAggregator.Post(this, new GameResultEvent { IsWin = false });
+        }
+
+        if (_bossHP <= 0f)
+        {
+            CoroutineManager.StartCoroutineInner(ShowFinalKickUI());
+        }
+    }
+
+    private void StartBossFlightHandler(object sender, StartBossFlightEvent eventData)
+    {
+        _gameScreen.FinalKickBar.GameObject.SetActive(false);
+        _gameScreen.FinalKickButton.GameObject.SetActive(false);
+    }
+
+    private void OnFinalKickButtonHandler()
+    {
+        var bar = _gameScreen.FinalKickBar;
+        bar.Value += FinalKickRaise;
+        _gameScreen.FinalKickFill.Color = _gameScreen.Gradient.Evaluate(bar.NormalizedValue);
+        var boss = _levelMap!.BossBattleController;
+        boss.StopCoroutineBar(_coroutine);
+        boss.StartCoroutineBar(ref _coroutine, FinalKickSliderAnimation());
+    }
+
+    private void StartTapTextAnimation() => _tapTextTweener = Pulse(_gameScreen.TapText.Transform);
+
+    private void StartFinalKickButtonAnimation() => _finalKickButtonTweener = Pulse(_gameScreen.FinalKickButton.Transform);
+
+    private static Tween Pulse(Transform element) =>
+        element.TweenScale(element.LocalScale + new Vector3(PulseGrowth), PulseDuration)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetEase(Ease.Linear);
+
+    private IEnumerator PlayerHPDecrease()
+    {
+        yield return BarDelayWait;
+        _gameScreen.PlayerHP.Value = _playerHP;
+        for (var i = _playerHP + PlayerTrailStart; i >= _playerHP - 1f; i -= 1f)
+        {
+            _gameScreen.PlayerRedHP.Value = i;
+            yield return TrailStepWait;
+        }
+    }
+
+    private IEnumerator BossHPDecrease()
+    {
+        yield return BarDelayWait;
+        _gameScreen.BossHP.Value = _bossHP;
+        for (var i = _bossHP + BossTrailStart; i >= _bossHP - 1f; i -= 1f)
+        {
+            _gameScreen.BossRedHP.Value = i;
+            yield return TrailStepWait;
+        }
+    }
+
+    private IEnumerator ShowFinalKickUI()
+    {
+        yield return FinalKickDelayWait;
+        _gameScreen.HealthBar.SetActive(false);
+        _gameScreen.TapText.GameObject.SetActive(false);
+        _gameScreen.FinalKickBar.GameObject.SetActive(true);
+        _gameScreen.FinalKickButton.GameObject.SetActive(true);
+        StartFinalKickButtonAnimation();
+        EventAggregator.Post(this, new FinalKickEvent());
+    }
+
+    private IEnumerator FinalKickSliderAnimation()
+    {
+        var bar = _gameScreen.FinalKickBar;
+        if (!(bar.Value > 0f))
+        {
+            yield break;
+        }
+
+        var steps = (int)bar.Value + 1;
+        for (var i = 0; i < steps; i++)
+        {
+            bar.Value -= FinalKickDrain;
+            yield return DrainStepWait;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Platform.UI;
+
+namespace Core.UI;
+
+/// <summary>The lobby's strip of level cells: won levels green, the next one outlined yellow, one page at a time.</summary>
+public class LevelProgressBarView : Component
+{
+    internal int _cellsCount = 5;
+    internal List<Image> _levelCellsBackground = [];
+    internal List<Image> _levelCellsOutline = [];
+    internal List<Text> _levelNumbers = [];
+    internal Image _progressLine = null!;
+
+    private readonly Color _whiteColor = new(1f, 1f, 1f, 1f);
+    private readonly Color _greenColor = new(0f, 1f, 0f, 1f);
+    private readonly Color _darkGreenColor = new(0.07f, 0.39f, 0.07f, 1f);
+    private readonly Color _yellowColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+    private readonly Color _transparent = new(0f, 0f, 0f, 0f);
+
+    public void InitProgressBar(int currentLevel)
+    {
+        var n = _cellsCount;
+        if (n <= 0)
+        {
+            return;
+        }
+
+        int firstNumber;
+        int current;
+        if (currentLevel <= n)
+        {
+            firstNumber = 1;
+            current = currentLevel - 1;
+        }
+        else
+        {
+            var q = currentLevel / n;
+            var r = currentLevel % n;
+            firstNumber = r != 0 ? (q * n) + 1 : (q * n) + 1 - n;
+            current = r != 0 ? r - 1 : n - 1;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            if (i == current)
+            {
+                _levelCellsOutline[i].Color = _yellowColor;
+                _levelCellsBackground[i].Color = _whiteColor;
+            }
+            else if (i < current)
+            {
+                _levelCellsOutline[i].Color = _darkGreenColor;
+                _levelCellsBackground[i].Color = _greenColor;
+            }
+            else
+            {
+                _levelCellsBackground[i].Color = _whiteColor;
+                _levelCellsOutline[i].Color = _transparent;
+            }
+
+            if (i <= current)
+            {
+                _progressLine.FillAmount = 1f / (n - 1) * i;
+            }
+
+            _levelNumbers[i].Content = (firstNumber + i).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

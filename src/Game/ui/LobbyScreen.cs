@@ -1,0 +1,35 @@
+using Platform.UI;
+
+namespace Core.UI;
+
+/// <summary>Shown before a level: the start button and the level progress strip.</summary>
+public class LobbyScreen : BaseScreenView
+{
+    internal LevelProgressBarView _progressBarNew = null!;
+    internal Button _startButton = null!;
+    private Action? _startButtonCallback;
+
+    public LobbyScreen()
+    {
+    }
+
+    public LobbyScreen(Action startButtonCallback) => _startButtonCallback = startButtonCallback;
+
+    public override ViewType View => ViewType.Screen;
+
+    public override ScreenType Type => ScreenType.Lobby;
+
+    public Button StartButton => _startButton;
+
+    public LevelProgressBarView ProgressBar => _progressBarNew;
+
+    public void InitCallback(Action startButtonCallback) => _startButtonCallback = startButtonCallback;
+
+    protected override void OnAwake()
+    {
+        UIManager.RegisterView(this);
+        _startButton.OnClick.AddListener(OnStartButtonHandler);
+    }
+
+    private void OnStartButtonHandler() => _startButtonCallback?.Invoke();
+}

@@ -1,0 +1,73 @@
+namespace Core.UI;
+
+/// <summary>The process-wide registry of views, one per view class; views enter it when they are created.</summary>
+public class UIManager : Component
+{
+    private static UIManager? _instanceInner;
+
+    private readonly Dictionary<Type, BaseView?> _allViews = [];
+
+    private static UIManager _instance
+    {
+        get
+        {
+            if (!IsLive(_instanceInner))
+            {
+                var holder = GameObject.Create("UIManager");
+                _instanceInner = holder.AddComponent<UIManager>();
+                GameObject.DontDestroyOnLoad(holder);
+            }
+
+            return _instanceInner!;
+        }
+    }
+
+    public static void RegisterView<T>(T view)
+        where T : BaseView
+    {
+        var views = _instance._allViews;
+        if (views.ContainsKey(typeof(T)))
+        {
+            Log.Error("View " + typeof(T).Name + " already exist");
+            return;
+        }
+
+        views[typeof(T)] = view;
+    }
+
+    public static void UnregisterView<T>()
+        where T : BaseView
+    {
+        if (!_instance._allViews.Remove(typeof(T)))
+        {
+            Log.Error("View " + typeof(T).Name + " did not exist");
+        }
+    }
+
+    public static T? GetView<T>()
+        where T : BaseView
+    {
+        if (_instance._allViews.TryGetValue(typeof(T), out var view))
+        {
+            return view as T;
+        }
+
+        Log.Error("View " + typeof(T).Name + " did not exist");
+        return null;
+    }
+
+    protected override void Awake()
+    {
+        if (IsLive(_instanceInner))
+        {
+            return;
+        }
+
+        _instanceInner = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    // A registry left behind by an earlier world (a finished test, a reloaded game) holds views that no longer run.
+    private static bool IsLive(UIManager? registry) =>
+        registry != null && registry.IsAlive && registry.GameObject.World == World.Current;
+}

@@ -1,0 +1,197 @@
+using Configuration;
+using Core.DISimple;
+using Core.Events;
+using Core.Gameplay;
+using Core.Level;
+using Core.Resourses;
+using Core.States;
+using Core.Storage;
+
+namespace Game.Tests.Flow;
+
+public class ApplicationFlowTests : FlowFixture
+{
+    [Fact]
+    public void AfterTheFirstFrameTheLobbyIsCurrentWithEveryServiceRegistered()
+    {
+        Launch();
+
+        Assert.IsType<GameplayState>(AppMachine.Current);
+        Assert.IsType<LobbyState>(Current);
+        Assert.True(Ui.Lobby.GameObject.ActiveSelf);
+        Assert.True(Ui.Game.GameObject.ActiveSelf);
+        Assert.False(Ui.Game.PlayerController.ActiveSelf);
+        Assert.True(ServiceLocator.IsServiceExist<GameConfiguration>());
+        Assert.True(ServiceLocator.IsServiceExist<ResourceHolder>());
+        Assert.True(ServiceLocator.IsServiceExist<JoystickDetector>());
+        Assert.True(ServiceLocator.IsServiceExist<IPlayer>());
+        Assert.True(ServiceLocator.IsServiceExist<LevelController>());
+        Assert.Equal(["start 1"], Journal);
+        Assert.Equal("Level 1", Ui.Game.LevelNumber.Content);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void StoredProfileIsLoadedBeforeTheFirstLevelIsBuilt()
+    {
+        Recording.SetInt(LevelProgression.StoreageKey, 3);
+        Recording.SetString(Wallet.StorageKey, "{\"MoneyData\":[{\"Type\":0,\"Count\":250}]}");
+
+        Launch();
+
+        Assert.Equal("Level 3", Ui.Game.LevelNumber.Content);
+        Assert.Equal("250", Ui.Game.CoinsAmount.Content);
+        Assert.Equal(3, Controller.CurrentLevelData!.LevelNumber);
+    }
+
+    [Fact]
+    public void StartButtonEntersTheGameBeforeTheStartIsAnnounced()
+    {
+        Launch();
+        var seen = new List<string>();
+        EventAggregator.Subscribe<GameStartEvent>((_, _) => seen.Add($"{Current!.State} moving={Controller.PlayerIsMoving}"));
+
+        PressStart();
+
+        Assert.Equal(["Game moving=True"], seen);
+        Assert.False(Ui.Lobby.GameObject.ActiveSelf);
+        Assert.True(Ui.Game.GameObject.ActiveSelf);
+        Assert.True(Ui.Game.PlayerController.ActiveSelf);
+    }
+
+    [Fact]
+    public void EndOfLevelOutsideTheGameChangesNothing()
+    {
+        Launch();
+
+        EventAggregator.Post(this, new GameFinishEvent());
+        EventAggregator.Post(this, new GameResultEvent { IsWin = true });
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 0, BossHP = 100 });
+
+        Assert.IsType<LobbyState>(Current);
+        Assert.Equal(1, Player.LevelProgression.CurrentLevel);
+        Assert.Equal(100, Player.Wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.False(Ui.LevelCompleted.GameObject.ActiveSelf);
+        Assert.False(Ui.LevelFailed.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void PauseSavesOnceResumeNothingAndQuitOnce()
+    {
+        Launch();
+
+        World.SendApplicationPause(true);
+        Assert.Equal(["Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1"], Recording.Writes);
+
+        World.SendApplicationPause(false);
+        Assert.Equal(3, Recording.Writes.Count);
+
+        Host.Quit();
+        Assert.Equal(6, Recording.Writes.Count);
+    }
+
+    [Fact]
+    public void LostLevelIsReportedTwiceShowsTheFailedWindowAndTryAgainRepeatsIt()
+    {
+        Launch();
+        PressStart();
+        var level = Controller.CurrentLevelData!.GameObject;
+        Journal.Clear();
+
+        EndLevel(win: false);
+
+        Assert.IsType<FinishState>(Current);
+        Assert.Equal(["failed 1", "finish event", "save", "result win=False", "failed 1", "save"], Journal);
+        Assert.True(Ui.LevelFailed.GameObject.ActiveSelf);
+        Assert.False(Ui.LevelCompleted.GameObject.ActiveSelf);
+        Assert.False(Ui.Game.LevelNumber.GameObject.ActiveSelf);
+        Assert.Equal(1, Player.LevelProgression.CurrentLevel);
+        Assert.Equal(100, Player.Wallet.GetMoneyCount(MoneyType.Coins));
+        Journal.Clear();
+
+        Ui.LevelFailed._tryAgainButton.SimulateClick();
+
+        Assert.Equal(["restart 1"], Journal);
+        Assert.IsType<LobbyState>(Current);
+        Assert.False(level.IsAlive);
+        Assert.Equal(1, Controller.CurrentLevelData!.LevelNumber);
+        Assert.False(Ui.LevelFailed.GameObject.ActiveSelf);
+        Assert.True(Ui.Game.LevelNumber.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WonLevelAdvancesPaysAndIsSavedBeforeTheWindowShows()
+    {
+        Launch();
+        PressStart();
+        Journal.Clear();
+        Recording.Writes.Clear();
+        var windowShownAfterWrites = -1;
+        EventAggregator.Subscribe<StorageEvent>((_, _) => windowShownAfterWrites = Ui.LevelCompleted.GameObject.ActiveSelf ? Recording.Writes.Count : -1);
+
+        EndLevel(win: true);
+
+        Assert.Equal(["finish event", "save", "result win=True", "finish 1", "save"], Journal);
+        Assert.Equal("Level 1 completed!", Ui.LevelCompleted.LevelCompletedText.Content);
+        Assert.Equal("Earned: +10", Ui.LevelCompleted.CoinsEarned.Content);
+        Assert.True(Ui.LevelCompleted.GameObject.ActiveSelf);
+        Assert.Equal(-1, windowShownAfterWrites);
+        Assert.Equal(
+            [
+                "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1",
+                "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", "LevelProgression=2", "RememberLevel=1",
+            ],
+            Recording.Writes);
+        Journal.Clear();
+
+        Ui.LevelCompleted._nextButton.SimulateClick();
+
+        Assert.IsType<LobbyState>(Current);
+        Assert.Equal(["start 2"], Journal);
+        Assert.Equal(2, Controller.CurrentLevelData!.LevelNumber);
+        Assert.Equal("Level 2", Ui.Game.LevelNumber.Content);
+        Assert.Equal("110", Ui.Game.CoinsAmount.Content);
+        Assert.False(Ui.LevelCompleted.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void WinningLevelThreeFillsTheWindowWithThreeAndPreparesLevelFour()
+    {
+        Recording.SetInt(LevelProgression.StoreageKey, 3);
+        Launch(levelCount: 5);
+        PressStart();
+
+        EndLevel(win: true);
+        Ui.LevelCompleted._nextButton.SimulateClick();
+
+        Assert.Equal("Level 3 completed!", Ui.LevelCompleted.LevelCompletedText.Content);
+        Assert.Equal(4, Player.LevelProgression.CurrentLevel);
+        Assert.Equal(110, Player.Wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Equal(4, Controller.CurrentLevelData!.LevelNumber);
+    }
+
+    [Fact]
+    public void TheSameFourStatesServeEveryLevel()
+    {
+        Launch();
+        var lobby = Current;
+        PressStart();
+        var game = Current;
+        EndLevel(win: false);
+        Ui.LevelFailed._tryAgainButton.SimulateClick();
+        Assert.Same(lobby, Current);
+        PressStart();
+        Assert.Same(game, Current);
+    }
+
+    [Fact]
+    public void DestroyedStartNoLongerSaves()
+    {
+        Launch();
+        Platform.GameObject.DestroyImmediate(Start.GameObject);
+
+        EventAggregator.Post(this, new StorageEvent());
+
+        Assert.Empty(Recording.Writes);
+    }
+}

@@ -1,0 +1,179 @@
+using Core.Events;
+using Platform;
+using Platform.UI;
+
+namespace Game.Tests.Level;
+
+public class BossBattleHudTests : LevelFixture
+{
+    public BossBattleHudTests()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        Controller.OnGameStateEnter();
+        Journal.Clear();
+    }
+
+    [Fact]
+    public void FightStartSwapsTheSteeringHintForTheBarsAndAPulsingPrompt()
+    {
+        var prompt = Ui.Game.TapText.Transform;
+        var rest = prompt.LocalScale;
+
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        Host.RunSeconds(0.15f);
+
+        Assert.False(Ui.Game.PlayerController.ActiveSelf);
+        Assert.True(Ui.Game.HealthBar.ActiveSelf);
+        Assert.True(Ui.Game.TapText.GameObject.ActiveSelf);
+        Assert.True(prompt.LocalScale.X > rest.X + 0.02f, "the prompt grows");
+        Host.RunSeconds(2f);
+        Assert.InRange(prompt.LocalScale.X, rest.X, rest.X + 0.1f + 1e-4f);
+    }
+
+    [Fact]
+    public void BossPunchMovesThePlayerBarAfterTheDelayAndTheTrailRunsDownInTwelveSteps()
+    {
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 90, BossHP = 100 });
+        Host.RunSeconds(0.25f);
+        Assert.Equal(100, Ui.Game.PlayerHP.Value);
+
+        var trail = TrailValues(Ui.Game.PlayerRedHP, () => Ui.Game.PlayerHP.Value == 90);
+
+        Assert.Equal(Enumerable.Range(0, 12).Select(i => 100f - i), trail);
+        Assert.Equal(100, Ui.Game.BossHP.Value);
+    }
+
+    [Fact]
+    public void TapMovesTheBossBarAndItsTrailStartsThirteenAboveWithinTheSliderRange()
+    {
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 87.5f });
+
+        var trail = TrailValues(Ui.Game.BossRedHP, () => Ui.Game.BossHP.Value == 87.5f);
+
+        Assert.Equal(new[] { 100f }.Concat(Enumerable.Range(1, 14).Select(i => 100.5f - i)), trail);
+        Assert.Equal(100, Ui.Game.PlayerHP.Value);
+    }
+
+    [Fact]
+    public void UnchangedHealthStartsNothing()
+    {
+        var before = World.Routines.Count;
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 100 });
+
+        Assert.Equal(before, World.Routines.Count);
+        Assert.Empty(Journal);
+    }
+
+    [Fact]
+    public void PlayerHealthGoneEndsTheLevelAsLostWithinTheHandler()
+    {
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        EventAggregator.Subscribe<GameFinishEvent>((_, _) => Journal.Add("finish event"));
+        EventAggregator.Subscribe<GameResultEvent>((_, e) => Journal.Add("result win=" + e.IsWin));
+
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 0, BossHP = 50 });
+
+        Assert.False(Ui.Game.HealthBar.ActiveSelf);
+        Assert.False(Ui.Game.TapText.GameObject.ActiveSelf);
+        Assert.Equal(["failed 1", "finish event", "result win=False"], Journal);
+    }
+
+    [Fact]
+    public void BossHealthGoneShowsTheFinalKickControlsAfterTheDelayThenAnnouncesTheKick()
+    {
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        var button = Ui.Game.FinalKickButton.Transform;
+        var rest = button.LocalScale;
+        var kicks = new List<bool>();
+        EventAggregator.Subscribe<FinalKickEvent>((_, _) => kicks.Add(Ui.Game.FinalKickButton.GameObject.ActiveSelf));
+
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 30, BossHP = 0 });
+        Host.RunSeconds(0.25f);
+        Assert.False(Ui.Game.FinalKickBar.GameObject.ActiveSelf);
+        Assert.Empty(kicks);
+
+        Host.RunSeconds(0.1f);
+        Assert.True(Ui.Game.FinalKickBar.GameObject.ActiveSelf);
+        Assert.False(Ui.Game.HealthBar.ActiveSelf);
+        Assert.False(Ui.Game.TapText.GameObject.ActiveSelf);
+        Assert.Equal([true], kicks);
+        Host.RunSeconds(0.1f);
+        Assert.True(button.LocalScale.X > rest.X, "the button pulses");
+
+        EventAggregator.Post(this, new StartBossFlightEvent());
+        Assert.False(Ui.Game.FinalKickBar.GameObject.ActiveSelf);
+        Assert.False(Ui.Game.FinalKickButton.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void OneTapRaisesTheBarColoursTheFillAndTheDrainTakesElevenSteps()
+    {
+        var bar = Ui.Game.FinalKickBar;
+
+        Ui.Game.FinalKickButton.GameObject.SetActive(true);
+        Ui.Game.FinalKickButton.SimulateClick();
+
+        Assert.Equal(9.7f, bar.Value, 4);
+        Assert.Equal(Ui.Game.Gradient.Evaluate(0.1f), Ui.Game.FinalKickFill.Color);
+        Host.RunSeconds(1f);
+        Assert.Equal(10f - (11 * 0.3f), bar.Value, 4);
+        Assert.Equal(Ui.Game.Gradient.Evaluate(0.1f), Ui.Game.FinalKickFill.Color);
+    }
+
+    [Fact]
+    public void SecondTapStopsTheFirstDrainAndOnlyTheSecondRunsOn()
+    {
+        var bar = Ui.Game.FinalKickBar;
+        var button = Ui.Game.FinalKickButton;
+        button.GameObject.SetActive(true);
+
+        button.SimulateClick();
+        Host.RunSeconds(0.1f);
+        var beforeSecond = bar.Value;
+        button.SimulateClick();
+        Host.RunSeconds(2f);
+
+        var raised = beforeSecond + 10f;
+        Assert.Equal(raised - (((int)raised + 1) * 0.3f), bar.Value, 3);
+    }
+
+    [Fact]
+    public void FinishStopsThePulsesAtTheirRestScaleAndTheNextFightPulsesFromThere()
+    {
+        var prompt = Ui.Game.TapText.Transform;
+        var rest = prompt.LocalScale;
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 0 });
+        Host.RunSeconds(0.5f);
+        var buttonRest = Ui.Game.FinalKickButton.Transform.LocalScale;
+
+        Controller.OnFinishStateEnter();
+        Host.RunSeconds(0.5f);
+
+        Assert.Equal(rest, prompt.LocalScale);
+        Assert.True(Ui.Game.FinalKickButton.Transform.LocalScale.X <= buttonRest.X + 0.1f);
+        Assert.Equal(0, World.Tweens.Count);
+
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        Host.RunSeconds(0.3f);
+        Assert.Equal(rest.X + 0.1f, prompt.LocalScale.X, 2);
+    }
+
+    // The trail's value after every frame, from the frame the health bar moved until it settles.
+    private List<float> TrailValues(Slider trail, Func<bool> moved)
+    {
+        Assert.True(Host.RunUntil(moved, 1f));
+        var values = new List<float> { trail.Value };
+        for (var i = 0; i < 30; i++)
+        {
+            Host.RunFrame();
+            if (trail.Value != values[^1])
+            {
+                values.Add(trail.Value);
+            }
+        }
+
+        return values;
+    }
+}

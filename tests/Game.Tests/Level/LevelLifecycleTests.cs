@@ -1,0 +1,214 @@
+using System.Numerics;
+using Configuration;
+using Core.Events;
+using Core.Storage;
+using Game.Tests.Flow;
+using Platform;
+
+namespace Game.Tests.Level;
+
+public class LevelLifecycleTests : LevelFixture
+{
+    [Fact]
+    public void FirstPreparationOnAnEmptyStoreBuildsLevelOneAndReportsItsStartOnce()
+    {
+        Build();
+        Progression.Load();
+
+        Controller.PrepareNextLevel();
+
+        Assert.Equal(1, Level.LevelNumber);
+        Assert.True(Level.GameObject.World == World, "the level is built in the running world");
+        Assert.Equal(["start 1"], Journal);
+        Assert.Equal(1, Progression.RememberLevel);
+        Assert.Equal("Level 1", Ui.Game.LevelNumber.Content);
+        Assert.Equal("100", Ui.Game.CoinsAmount.Content);
+        Assert.Equal("1", Ui.Lobby.ProgressBar._levelNumbers[0].Content);
+        Assert.Equal(Level.PlayewSpawner.Transform.Position, Character.Transform.Position);
+        Assert.Equal(1, World.Objects.Count(o => o.IsAlive && o.GetComponent<Core.Level.LevelData>() != null));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(10, 10)]
+    [InlineData(11, 1)]
+    [InlineData(20, 10)]
+    [InlineData(21, 1)]
+    [InlineData(37, 7)]
+    public void LevelNumbersCycleThroughTheTemplates(int currentLevel, int template)
+    {
+        Build(levelCount: 10);
+        Progression.SetLevelNumber(currentLevel);
+
+        Controller.PrepareNextLevel();
+
+        Assert.Equal(template, Level.LevelNumber);
+        Assert.Equal("Level " + currentLevel, Ui.Game.LevelNumber.Content);
+    }
+
+    [Theory]
+    [InlineData(PlayerType.Valorin, "Valorin")]
+    [InlineData(PlayerType.Brontor, "Brontor")]
+    [InlineData(PlayerType.Quellan, "Quellan")]
+    [InlineData(PlayerType.Duskar, "Duskar")]
+    [InlineData(PlayerType.Gromble, "Gromble")]
+    public void LevelTypeSpawnsItsCharacterAndTheNewCharacterHearsTheType(PlayerType type, string character)
+    {
+        Build(levelCount: 1, typeOf: _ => type);
+
+        Controller.PrepareNextLevel();
+
+        Assert.Equal(character, Character.Name);
+        Assert.Equal([type], Character.GetComponent<TestContent.TypeProbe>()!.Heard);
+    }
+
+    [Fact]
+    public void NextPreparationRemovesThePreviousLevelAndCharacterAndResetsTheBars()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        var oldLevel = Level.GameObject;
+        var oldCharacter = Character;
+        Ui.Game.PlayerHP.Value = 40;
+        Ui.Game.BossRedHP.Value = 12;
+        Ui.Game.FinalKickBar.Value = 55;
+
+        Progression.SetLevelNumber(2);
+        Controller.PrepareNextLevel();
+
+        Assert.False(oldLevel.IsAlive);
+        Assert.False(oldCharacter.IsAlive);
+        Assert.Equal(2, Level.LevelNumber);
+        Assert.Equal(100, Ui.Game.PlayerHP.Value);
+        Assert.Equal(100, Ui.Game.BossRedHP.Value);
+        Assert.Equal(0, Ui.Game.FinalKickBar.Value);
+        Assert.Single(World.Objects, o => o.IsAlive && o.GetComponent<Core.Level.PlayerData>() != null);
+    }
+
+    [Fact]
+    public void CharacterAlreadyHandedForDestructionIsRemovedOnceAndHarmlessly()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        Controller.OnGameStateEnter();
+        Controller.OnGameStateExit();
+        Controller.OnFinishStateEnter();
+        Controller.OnFinishStateExit();
+        var old = Character;
+
+        Controller.PrepareNextLevel();
+        Host.RunFrame();
+
+        Assert.False(old.IsAlive);
+        Assert.True(Character.IsAlive);
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void RetryRepeatsTheLevelWithoutAStartReportAndTheNextWonLevelIsReported()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        Controller.OnFinishStateEnter();
+        EventAggregator.Post(this, new LevelRestarEvent { IsRestarted = true });
+        Controller.OnFinishStateExit();
+
+        Controller.PrepareNextLevel();
+        Assert.Equal(1, Level.LevelNumber);
+        Assert.Equal(["start 1"], Journal);
+
+        Progression.SetLevelNumber(2);
+        Progression.ResetLevel();
+        Controller.PrepareNextLevel();
+        Assert.Equal(["start 1", "start 2"], Journal);
+    }
+
+    [Fact]
+    public void RestartFlagIsHeardOnlyWhileFinishIsCurrent()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        EventAggregator.Post(this, new LevelRestarEvent { IsRestarted = true });
+        Progression.SetLevelNumber(2);
+
+        Controller.PrepareNextLevel();
+
+        Assert.Equal(["start 1", "start 2"], Journal);
+    }
+
+    [Fact]
+    public void LevelWhoseStartWasAlreadyReportedIsNotReportedAgainAfterARestartOfTheGame()
+    {
+        Store.SetInt(LevelProgression.StoreageKey, 5);
+        Store.SetInt(LevelProgression.RememberLevelKey, 5);
+        Build(levelCount: 10);
+        Progression.Load();
+
+        Controller.PrepareNextLevel();
+
+        Assert.Equal(5, Level.LevelNumber);
+        Assert.Empty(Journal);
+    }
+
+    [Fact]
+    public void CoinCaptionShowsTheBalanceAtPreparationOnly()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        Wallet.AddMoney(MoneyType.Coins, 10);
+        Assert.Equal("100", Ui.Game.CoinsAmount.Content);
+
+        Controller.PrepareNextLevel();
+        Assert.Equal("110", Ui.Game.CoinsAmount.Content);
+    }
+
+    [Fact]
+    public void CharacterRunsFromTheGameStateUntilTheBossTrigger()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        Assert.False(Controller.PlayerIsMoving);
+
+        EventAggregator.Post(this, new PrepareBossBattleEvent());
+        Controller.OnGameStateEnter();
+        Assert.True(Controller.PlayerIsMoving);
+
+        EventAggregator.Post(this, new PrepareBossBattleEvent());
+        Assert.False(Controller.PlayerIsMoving);
+
+        Controller.OnGameStateExit();
+        Controller.OnGameStateEnter();
+        Controller.OnGameStateExit();
+        EventAggregator.Post(this, new PrepareBossBattleEvent());
+        Assert.True(Controller.PlayerIsMoving);
+    }
+
+    [Fact]
+    public void FinishHidesTheLevelCaptionUntilItIsLeftAndThenRemovesTheCharacter()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        var character = Character;
+
+        Controller.OnFinishStateEnter();
+        Assert.False(Ui.Game.LevelNumber.GameObject.ActiveSelf);
+        Assert.Empty(Errors);
+
+        Controller.OnFinishStateExit();
+        Host.RunFrame();
+        Assert.True(Ui.Game.LevelNumber.GameObject.ActiveSelf);
+        Assert.False(character.IsAlive);
+    }
+
+    [Fact]
+    public void CameraFollowsTheNewCharacter()
+    {
+        Build();
+        Camera._offset = new Vector3(0, 3, -5);
+        Controller.PrepareNextLevel();
+
+        Host.RunFrame();
+
+        Assert.Equal(Character.Transform.Position + Camera._offset, Camera.Transform.Position);
+    }
+}
