@@ -30,8 +30,14 @@ internal static class BossArenaBuilder
         {
             Settings = new ParticleSettings
             {
-                Burst = 16, Lifetime = 0.35f, Speed = 3.5f, Gravity = 2f, Size = 0.1f, Shape = Shape.Sphere,
-                StartColor = new Color(1f, 0.95f, 0.6f), EndColor = new Color(1f, 0.5f, 0.1f, 0f),
+                Burst = 16,
+                Lifetime = 0.35f,
+                Speed = 3.5f,
+                Gravity = 2f,
+                Size = 0.1f,
+                Shape = Shape.Sphere,
+                StartColor = new Color(1f, 0.95f, 0.6f),
+                EndColor = new Color(1f, 0.5f, 0.1f, 0f),
             },
         });
         hit.SetActive(false);
@@ -42,8 +48,14 @@ internal static class BossArenaBuilder
         {
             Settings = new ParticleSettings
             {
-                Burst = 60, Lifetime = 0.9f, Speed = 6f, Gravity = 4f, Size = 0.16f, Radius = 0.5f,
-                StartColor = new Color(1f, 0.8f, 0.2f), EndColor = new Color(0.9f, 0.2f, 0.1f, 0f),
+                Burst = 60,
+                Lifetime = 0.9f,
+                Speed = 6f,
+                Gravity = 4f,
+                Size = 0.16f,
+                Radius = 0.5f,
+                StartColor = new Color(1f, 0.8f, 0.2f),
+                EndColor = new Color(0.9f, 0.2f, 0.1f, 0f),
             },
         });
         kick.SetActive(false);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Configuration;
 using Content;
 using Content.Levels;
@@ -6,10 +5,9 @@ using Core.Gameplay;
 using Core.Level;
 using Game.Tests.Support;
 using Platform;
-using Platform.Animation;
 using Platform.Rendering;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Levels;
 
 public sealed class LevelContentTests : GameTestBase
 {

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Content;
 using Content.Levels;
 
-namespace Game.Tests.Content;
+namespace Game.Tests.Levels;
 
 public sealed class LevelFilesTests : IDisposable
 {
