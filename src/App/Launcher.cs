@@ -1,3 +1,4 @@
+using Content;
 using Content.Sandbox;
 using Platform;
 using Platform.Desktop;
@@ -12,6 +13,7 @@ namespace App;
 public static class Launcher
 {
     public const int ExitNoWindow = 2;
+    public const int ExitBrokenContent = 3;
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -46,6 +48,12 @@ public static class Launcher
         {
             return NoWindow(e.Message);
         }
+        catch (ContentException e)
+        {
+            Log.Error("Broken content: " + e.Message);
+            Console.Error.WriteLine($"brickrun: broken content: {e.Message}");
+            return ExitBrokenContent;
+        }
         finally
         {
             Log.CloseFile();
@@ -53,7 +61,8 @@ public static class Launcher
     }
 
     /// <summary>The scene the program plays.</summary>
-    public static Action<World> ChooseScene(RunOptions options) => SandboxScene.Build;
+    public static Action<World> ChooseScene(RunOptions options) =>
+        options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
     private static int RunHeadless(World world, RunOptions options)
     {

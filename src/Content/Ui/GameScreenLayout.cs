@@ -15,14 +15,14 @@ internal static class GameScreenLayout
         var root = UiKit.Node(world, "GameScreen", canvas);
         var screen = root.AddComponent<GameScreen>();
 
-        var caption = UiKit.Box(world, "LevelPlate", root.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(420, 120), UiKit.Panel);
-        screen._levelNumber = UiKit.Label(world, "LevelNumber", caption.Transform, Anchor.Center, Vector2.Zero, new Vector2(420, 120), "Level 1", 76, Color.White);
+        var caption = UiKit.Box(world, "LevelPlate", root.Transform, Anchor.Top, new Vector2(-20, 110), new Vector2(380, 120), UiKit.Panel);
+        screen._levelNumber = UiKit.Label(world, "LevelNumber", caption.Transform, Anchor.Center, Vector2.Zero, new Vector2(380, 120), "Level 1", 76, Color.White);
 
-        var purse = UiKit.Box(world, "Coins", root.Transform, Anchor.TopRight, new Vector2(-180, 110), new Vector2(300, 104), UiKit.Panel);
+        var purse = UiKit.Box(world, "Coins", root.Transform, Anchor.TopRight, new Vector2(-170, 110), new Vector2(280, 104), UiKit.Panel);
         var coin = UiKit.Box(world, "CoinIcon", purse.Transform, Anchor.Left, new Vector2(56, 0), new Vector2(76, 76), UiKit.Gold, ImageShape.Circle);
         coin.OutlineWidth = 5f;
         coin.OutlineColor = new Color(0.8f, 0.55f, 0.05f);
-        screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, Anchor.Right, new Vector2(-100, 0), new Vector2(180, 104), "0", 64, Color.White, TextAlign.Right);
+        screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, Anchor.Right, new Vector2(-95, 0), new Vector2(160, 104), "0", 64, Color.White, TextAlign.Right);
 
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Analytics;
+using Configuration;
+using Content.Characters;
+using Content.Levels;
+using Content.Ui;
+using Core.Gameplay;
+using Core.Level;
+using Core.Resourses;
+using Core.States;
+using Platform;
+using Platform.Rendering;
+
+namespace Content;
+
+/// <summary>The game's one scene: camera, light, the application start with its content, the services and the five views.</summary>
+public static class GameScene
+{
+    /// <summary>Where the camera sits relative to the runner, and how far it looks down.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 6f, -8f);
+
+    public const float CameraPitch = 25f;
+
+    /// <summary>Loads and checks the content, then builds the scene; broken content throws <see cref="ContentException"/> before anything is built.</summary>
+    public static void Build(World world, GameSceneOptions options)
+    {
+        var levels = LevelLibrary.Load(options.LevelsDirectory);
+        var characters = CharacterTemplates.All();
+        ContentValidator.Validate(levels, characters);
+        var resources = new ResourceHolder();
+        foreach (var level in levels)
+        {
+            resources._levels.Add(level.Prototype.GetComponent<LevelData>()!);
+        }
+
+        foreach (var character in characters)
+        {
+            resources._players.Add(character.Prototype.GetComponent<PlayerData>()!);
+        }
+
+        world.Load(w => Populate(w, resources));
+    }
+
+    private static void Populate(World world, ResourceHolder resources)
+    {
+        world.Environment.LightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
+        world.Environment.LightColor = new Color(1f, 0.96f, 0.88f);
+        world.Environment.AmbientColor = new Color(0.46f, 0.5f, 0.62f);
+        world.Environment.SkyTop = new Color(0.3f, 0.55f, 0.95f);
+        world.Environment.SkyBottom = new Color(0.88f, 0.93f, 1f);
+
+        var cameraObject = world.CreateObject("Main Camera");
+        cameraObject.Transform.SetPositionAndRotation(CameraOffset, MathUtil.Euler(CameraPitch, 0, 0));
+        cameraObject.AddComponent(new Camera { FieldOfView = 60f, Near = 0.1f, Far = 400f });
+        var cameraFollow = cameraObject.AddComponent<CameraFollow>();
+        cameraFollow._offset = CameraOffset;
+
+        var services = world.CreateObject("Services");
+        var joystick = services.AddComponent<JoystickDetector>();
+        var analytics = services.AddComponent<AnalyticManager>();
+        services.AddComponent<FirebaseAppService>();
+        services.AddComponent<FacebookAnalytics>();
+
+        SceneUi.Build(world);
+
+        var start = world.CreateObject("ApplicationStart").AddComponent<ApplicationStart>();
+        start._gameConfiguration = new GameConfiguration { _playerCoinsAmount = 100 };
+        start._resourceHolder = resources;
+        start._cameraFollow = cameraFollow;
+        start._joystickDetector = joystick;
+        start._analyticManager = analytics;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Text.Json;
+using Analytics;
+using Configuration;
+using Content;
+using Core.DISimple;
+using Core.Events;
+using Core.Gameplay;
+using Core.Level;
+using Core.Resourses;
+using Core.States;
+using Core.Storage;
+using Core.UI;
+using Game.Tests.Support;
+using Platform.Sdk;
+using Platform.Storage;
+using Platform.UI;
+
+namespace Game.Tests.Flow;
+
+/// <summary>The real scene from an empty data folder, played through the pointer and the game's own events.</summary>
+public sealed class GameSceneEndToEndTests : GameTestBase
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickrun-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public GameSceneEndToEndTests()
+    {
+        Directory.CreateDirectory(_folder);
+        SdkSettings.Reset();
+        FirebaseAppService.Reset();
+        SdkSettings.DataFolder = _folder;
+        KeyValueStore.Current = FileKeyValueStore.Open(_folder);
+    }
+
+    private IStateMachine<ApplicationStates> AppMachine => ServiceLocator.Resolve<IStateMachine<ApplicationStates>>()!;
+
+    private IState<GameplayStates>? Current => ((GameplayState)AppMachine.Current!).GameplayStateMachine.Current;
+
+    public override void Dispose()
+    {
+        SdkSettings.Reset();
+        FirebaseAppService.Reset();
+        base.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void LosingRetryingAndWinningTheFirstLevelReachTheStoreAndAnalyticsInOrder()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+
+        Assert.IsType<GameplayState>(AppMachine.Current);
+        Assert.IsType<LobbyState>(Current);
+        Assert.True(ServiceLocator.IsServiceExist<GameConfiguration>());
+        Assert.True(ServiceLocator.IsServiceExist<ResourceHolder>());
+        Assert.True(ServiceLocator.IsServiceExist<JoystickDetector>());
+        Assert.True(ServiceLocator.IsServiceExist<IPlayer>());
+        Assert.True(ServiceLocator.IsServiceExist<LevelController>());
+        var lobby = UIManager.GetView<LobbyScreen>()!;
+        var game = UIManager.GetView<GameScreen>()!;
+        var completed = UIManager.GetView<LevelCompletedWindow>()!;
+        var failed = UIManager.GetView<LevelFailedWindow>()!;
+        Assert.Equal("Level 1", game.LevelNumber.Content);
+        Assert.Equal("100", game.CoinsAmount.Content);
+
+        Click(lobby.StartButton);
+        Assert.IsType<GameState>(Current);
+        Assert.True(ServiceLocator.Resolve<LevelController>()!.PlayerIsMoving);
+
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 0, BossHP = 75 });
+        Assert.IsType<FinishState>(Current);
+        Assert.True(failed.GameObject.ActiveSelf);
+        Assert.Equal((1, 1, 100), StoredProfile());
+
+        Click(failed._tryAgainButton);
+        Assert.IsType<LobbyState>(Current);
+        Assert.False(failed.GameObject.ActiveSelf);
+        Assert.Equal("Level 1", game.LevelNumber.Content);
+
+        Click(lobby.StartButton);
+        Assert.IsType<GameState>(Current);
+        EventAggregator.Post(this, new GameFinishEvent());
+        EventAggregator.Post(this, new GameResultEvent { IsWin = true });
+
+        Assert.True(completed.GameObject.ActiveSelf);
+        Assert.Equal("Level 1 completed!", completed.LevelCompletedText.Content);
+        Assert.Equal("Earned: +10", completed.CoinsEarned.Content);
+        Assert.Equal((2, 1, 110), StoredProfile());
+
+        Click(completed._nextButton);
+        Assert.IsType<LobbyState>(Current);
+        Assert.Equal("Level 2", game.LevelNumber.Content);
+        Assert.Equal("110", game.CoinsAmount.Content);
+
+        Host.Quit();
+        Assert.Equal((2, 2, 110), StoredProfile());
+        Assert.True(Host.RunUntil(() => AnalyticsEvents().Count >= 10, 2f));
+        Assert.Equal(
+            [
+                ("fb_mobile_activate_app", null),
+                ("hc_level_started", 1), ("hc_level1_started", 1),
+                ("hc_level_fail", 1), ("hc_level_fail", 1),
+                ("hc_level_restart", 1),
+                ("hc_level_finished", 1), ("hc_level1_finished", 1),
+                ("hc_level_started", 2), ("hc_level2_started", 2),
+            ],
+            AnalyticsEvents());
+        Assert.Empty(Errors);
+    }
+
+    // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.
+    private void Click(Button button)
+    {
+        var (scale, offset) = Canvas.Fit(World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+        var at = (button.Rect.Center * scale) + offset;
+        Host.Tap(at.X, at.Y);
+        Host.RunFrame();
+    }
+
+    // The store file itself, as the next run would find it: exactly the three keys of the profile.
+    private (int Level, int Remembered, int Coins) StoredProfile()
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, FileKeyValueStore.FileName)));
+        var ints = file.RootElement.GetProperty("ints");
+        var strings = file.RootElement.GetProperty("strings");
+        Assert.Equal(["LevelProgression", "RememberLevel"], ints.EnumerateObject().Select(p => p.Name).Order());
+        Assert.Equal(["Wallet"], strings.EnumerateObject().Select(p => p.Name));
+        var wallet = strings.GetProperty("Wallet").GetString()!;
+        Assert.StartsWith("{\"MoneyData\":[{\"Type\":0,\"Count\":", wallet);
+        using var money = JsonDocument.Parse(wallet);
+        var coins = Assert.Single(money.RootElement.GetProperty("MoneyData").EnumerateArray()).GetProperty("Count").GetInt32();
+        return (ints.GetProperty("LevelProgression").GetInt32(), ints.GetProperty("RememberLevel").GetInt32(), coins);
+    }
+
+    private List<(string Event, int? Level)> AnalyticsEvents()
+    {
+        var path = Path.Combine(_folder, "analytics.jsonl");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        var events = new List<(string, int?)>();
+        foreach (var line in File.ReadAllLines(path))
+        {
+            using var entry = JsonDocument.Parse(line);
+            var parameters = entry.RootElement.GetProperty("params");
+            int? level = parameters.TryGetProperty("game_level", out var value) ? value.GetInt32() : null;
+            events.Add((entry.RootElement.GetProperty("event").GetString()!, level));
+        }
+
+        return events;
+    }
+}
