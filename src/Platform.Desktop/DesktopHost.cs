@@ -12,7 +12,7 @@ namespace Platform.Desktop;
 public sealed class DesktopHost(DesktopOptions options)
 {
     private readonly DesktopOptions _options = options;
-    private bool _paused;
+    private readonly FocusPause _pause = new();
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -36,64 +36,59 @@ public sealed class DesktopHost(DesktopOptions options)
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world)
     {
-        OpenWindow(_options);
-        var text = new TextDrawer();
-        var scene = new SceneRenderer(text);
-        var widgets = new WidgetRenderer(text);
+        using var window = new DesktopWindow(_options);
         var clock = Stopwatch.StartNew();
-        try
+        while (!WindowShouldClose())
         {
-            while (!WindowShouldClose())
+            var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
+            if (last)
             {
-                HandleShortcuts();
-                HandlePause(world);
-                var width = GetScreenWidth();
-                var height = GetScreenHeight();
-                world.Pointer.SetScreenSize(width, height);
-                if (ReportDevicePointer)
-                {
-                    ReportPointer(world);
-                }
-
-                BeforeFrame?.Invoke(world);
-                world.BeginFrame(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime());
-                BeginDrawing();
-                scene.Draw(world, width, height);
-                widgets.Draw(world, width, height);
-                Frames++;
-                var last = IsLastFrame(clock.Elapsed.TotalSeconds);
-                if (last && _options.ScreenshotPath != null)
-                {
-                    Capture(_options.ScreenshotPath);
-                }
-
-                EndDrawing();
-                world.EndFrame();
-                LastDrawCalls = scene.DrawCalls;
-                if (last)
-                {
-                    break;
-                }
-
-                if (_paused && IsWindowMinimized())
-                {
-                    // Nothing is shown and VSync may not hold us back: do not spin.
-                    WaitTime(0.05);
-                }
+                break;
             }
 
-            ElapsedSeconds = clock.Elapsed.TotalSeconds;
-            world.SendApplicationQuit();
+            if (_pause.Paused && IsWindowMinimized())
+            {
+                // Nothing is shown and VSync may not hold us back: do not spin.
+                WaitTime(0.05);
+            }
         }
-        finally
-        {
-            scene.Dispose();
-            text.Dispose();
-            CloseWindow();
-        }
+
+        ElapsedSeconds = clock.Elapsed.TotalSeconds;
+        world.SendApplicationQuit();
     }
 
-    /// <summary>Opens the window the host and the bare benchmark loop share.</summary>
+    /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
+    internal bool RunFrame(World world, DesktopWindow window, double elapsed)
+    {
+        HandleShortcuts();
+        HandlePause(world);
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        world.Pointer.SetScreenSize(width, height);
+        if (ReportDevicePointer)
+        {
+            ReportPointer(world);
+        }
+
+        BeforeFrame?.Invoke(world);
+        world.BeginFrame(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime());
+        BeginDrawing();
+        window.Scene.Draw(world, width, height);
+        window.Widgets.Draw(world, width, height);
+        Frames++;
+        var last = IsLastFrame(elapsed);
+        if (last && _options.ScreenshotPath != null)
+        {
+            Capture(_options.ScreenshotPath);
+        }
+
+        EndDrawing();
+        world.EndFrame();
+        LastDrawCalls = window.Scene.DrawCalls;
+        return last;
+    }
+
+    /// <summary>Opens the raylib window with the options' size, flags and frame cap.</summary>
     internal static void OpenWindow(DesktopOptions options)
     {
         var problem = DisplayCheck.Problem();
@@ -143,26 +138,15 @@ public sealed class DesktopHost(DesktopOptions options)
 
     private void HandlePause(World world)
     {
-        var away = IsWindowMinimized() || !IsWindowFocused();
-        if (away == _paused)
+        if (_pause.Update(world, IsWindowMinimized() || !IsWindowFocused()))
         {
-            return;
+            Log.Info(_pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
         }
-
-        _paused = away;
-        if (away)
-        {
-            // A button held when focus went may never report its release to us.
-            world.Pointer.Report(false, world.Pointer.Position);
-        }
-
-        Log.Info(away ? "Window lost focus: application paused." : "Window back: application resumed.");
-        world.SendApplicationPause(away);
     }
 
     private void ReportPointer(World world)
     {
-        if (_paused)
+        if (_pause.Paused)
         {
             return;
         }

@@ -29,6 +29,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
     private float _unlit = -1f;
+    private DrawRecord[]? _record;
+    private int _recorded;
+    private LabelRecord[]? _labels;
+    private int _recordedLabels;
+    private bool _recording;
 
     public SceneRenderer(TextDrawer text)
     {
@@ -57,12 +62,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes drawn in the last frame (for the benchmark's report).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>What the last recorded frame drew, for the benchmark's bare loop to issue again.</summary>
+    public ReadOnlySpan<DrawRecord> RecordedShapes => _record.AsSpan(0, _recorded);
+
+    public ReadOnlySpan<LabelRecord> RecordedLabels => _labels.AsSpan(0, _recordedLabels);
+
+    /// <summary>Keeps the draws of the next frame, until <see cref="StopRecording"/>; each frame replaces the last.</summary>
+    public void StartRecording(int capacity = 8192)
+    {
+        _record = new DrawRecord[capacity];
+        _labels = new LabelRecord[64];
+        _recorded = 0;
+        _recordedLabels = 0;
+        _recording = true;
+    }
+
+    /// <summary>Keeps what the last frame recorded, and records no more.</summary>
+    public void StopRecording() => _recording = false;
+
     public void Draw(World world, int width, int height)
     {
         DrawCalls = 0;
+        if (_recording)
+        {
+            _recorded = 0;
+            _recordedLabels = 0;
+        }
         var env = world.Environment;
-        ClearBackground(Colors.ToRaylib(env.SkyBottom));
-        DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(env.SkyTop), Colors.ToRaylib(env.SkyBottom));
+        DrawSky(env, width, height);
         var camera = world.MainCamera;
         if (camera == null || !camera.IsActiveAndEnabled)
         {
@@ -70,10 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         SetCamera(camera);
-        SetLighting(env);
-        Rlgl.SetClipPlanes(camera.Near, camera.Far);
-        BeginMode3D(_camera);
-        Rlgl.SetCullFace(CullFront);
+        Begin3D(env, camera.Near, camera.Far);
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -94,44 +118,68 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _particles.Draw(world);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullBack);
-        EndMode3D();
+        End3D();
         DrawLabels(world, height);
+    }
+
+    /// <summary>
+    /// The benchmark's bare loop: the same raylib calls as the recorded frame (sky, uniforms, every mesh with
+    /// its matrix and colour, labels), with no scene to walk.
+    /// </summary>
+    public void Replay(World world, int width, int height)
+    {
+        var env = world.Environment;
+        DrawSky(env, width, height);
+        var camera = world.MainCamera!;
+        Begin3D(env, camera.Near, camera.Far);
+        var shapes = RecordedShapes;
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            ref readonly var d = ref shapes[i];
+            SetUnlit(d.Unlit);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
+            DrawMesh(MeshOf(d.Shape), _material, d.Transform);
+        }
+
+        End3D();
+        var labels = RecordedLabels;
+        for (var i = 0; i < labels.Length; i++)
+        {
+            ref readonly var l = ref labels[i];
+            _text.DrawCentered(l.Text, l.Position, l.Size, l.Color, outline: true);
+        }
     }
 
     /// <summary>One shape in the game's space; also used for particles.</summary>
     public void DrawShape(Shape kind, Vector3 size, Vector3 offset, Color color, bool unlit, in Matrix4x4 world)
     {
         Matrix4x4 local;
-        Mesh mesh;
+        var mesh = MeshOf(kind);
         switch (kind)
         {
             case Shape.Sphere:
-                mesh = _sphere;
                 local = Matrix4x4.CreateScale(size.X) * Matrix4x4.CreateTranslation(offset);
                 break;
             case Shape.Cylinder:
                 // raylib's cylinder stands on its base; ours is centred.
-                mesh = _cylinder;
                 local = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * Matrix4x4.CreateTranslation(offset);
                 break;
             default:
-                mesh = _cube;
                 local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset);
                 break;
         }
 
         var value = unlit ? 1f : 0f;
-        if (value != _unlit)
-        {
-            _unlit = value;
-            SetShaderValue(_shader, _locUnlit, value, ShaderUniformDataType.Float);
-        }
-
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
-        DrawMesh(mesh, _material, Handedness.ToRaylib(local * world));
+        SetUnlit(value);
+        var rlColor = Colors.ToRaylib(color);
+        var transform = Handedness.ToRaylib(local * world);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = rlColor;
+        DrawMesh(mesh, _material, transform);
         DrawCalls++;
+        if (_recording && _recorded < _record!.Length)
+        {
+            _record[_recorded++] = new DrawRecord(kind, transform, rlColor, value);
+        }
     }
 
     public void Dispose()
@@ -140,6 +188,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadMesh(_sphere);
         UnloadMesh(_cylinder);
         UnloadShader(_shader);
+    }
+
+    private void SetUnlit(float value)
+    {
+        if (value != _unlit)
+        {
+            _unlit = value;
+            SetShaderValue(_shader, _locUnlit, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    private Mesh MeshOf(Shape kind) => kind switch
+    {
+        Shape.Sphere => _sphere,
+        Shape.Cylinder => _cylinder,
+        _ => _cube,
+    };
+
+    private void DrawSky(SceneEnvironment env, int width, int height)
+    {
+        ClearBackground(Colors.ToRaylib(env.SkyBottom));
+        DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(env.SkyTop), Colors.ToRaylib(env.SkyBottom));
+    }
+
+    private void Begin3D(SceneEnvironment env, float near, float far)
+    {
+        SetLighting(env);
+        Rlgl.SetClipPlanes(near, far);
+        BeginMode3D(_camera);
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        EndMode3D();
     }
 
     private void SetCamera(Camera camera)
@@ -199,6 +284,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (size >= 2f)
                 {
                     _text.DrawCentered(label.Text, screen, size, label.Color, outline: true);
+                    if (_recording && _recordedLabels < _labels!.Length)
+                    {
+                        _labels[_recordedLabels++] = new LabelRecord(label.Text, screen, size, label.Color);
+                    }
                 }
             }
         }

@@ -1,0 +1,28 @@
+using static Raylib_cs.Raylib;
+
+namespace Platform.Desktop;
+
+/// <summary>An open window and the renderers that draw into it; disposing closes it.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public DesktopWindow(DesktopOptions options)
+    {
+        DesktopHost.OpenWindow(options);
+        Text = new TextDrawer();
+        Scene = new SceneRenderer(Text);
+        Widgets = new WidgetRenderer(Text);
+    }
+
+    public TextDrawer Text { get; }
+
+    public SceneRenderer Scene { get; }
+
+    public WidgetRenderer Widgets { get; }
+
+    public void Dispose()
+    {
+        Scene.Dispose();
+        Text.Dispose();
+        CloseWindow();
+    }
+}

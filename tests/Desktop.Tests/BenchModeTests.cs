@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Desktop.Tests;
+
+/// <summary>The frame-rate benchmark: both loops run, and the engine's frame allocates nothing.</summary>
+public sealed partial class BenchModeTests
+{
+    [SkippableFact]
+    public void Bench_reports_both_rates_and_an_allocation_free_engine_frame()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+        var (code, stdout, stderr) = ProgramRunner.Run(["--bench-fps", "2", "--data-dir", folder.Path]);
+
+        Assert.True(code == 0, stderr);
+        var engine = Rate().Match(stdout[stdout.IndexOf("engine:", StringComparison.Ordinal)..]);
+        var bare = Rate().Match(stdout[stdout.IndexOf("bare raylib loop:", StringComparison.Ordinal)..]);
+        Assert.True(engine.Success && bare.Success, stdout);
+        Assert.True(double.Parse(engine.Groups["fps"].Value, CultureInfo.InvariantCulture) > 1, stdout);
+        Assert.True(double.Parse(bare.Groups["fps"].Value, CultureInfo.InvariantCulture) > 1, stdout);
+
+        // The sandbox is fully warmed up by then: tweens, runner, particles, widgets and text all run garbage-free.
+        Assert.True(double.Parse(engine.Groups["bytes"].Value, CultureInfo.InvariantCulture) < 16, stdout);
+    }
+
+    [GeneratedRegex(@"(?<fps>[0-9.]+) fps .*?, (?<bytes>[0-9]+) bytes allocated per frame")]
+    private static partial Regex Rate();
+}
