@@ -3,7 +3,6 @@ using Core.Gameplay;
 using Core.Level;
 using Core.UI;
 using Platform;
-using Platform.Input;
 using Platform.Physics;
 using Platform.UI;
 

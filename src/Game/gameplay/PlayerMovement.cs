@@ -1,0 +1,93 @@
+using Core.DISimple;
+using Core.Events;
+using Core.Gameplay;
+using Core.Level;
+using Platform.Input;
+using Platform.Physics;
+
+namespace Core.PlayerModule;
+
+/// <summary>
+/// Runs the character forward while a finger is down and places it sideways from the drag, measured
+/// from where the character stood when the finger went down.
+/// </summary>
+public class PlayerMovement : Component
+{
+    public const float LeftMaxPoint = -1.7f;
+    public const float RightMaxPoint = 1.7f;
+
+    internal Rigidbody? _rigidbody;
+    internal float _forwardSpeed;
+    private readonly Action _startMovementHandler;
+    private float _startLerpPoint;
+    private JoystickDetector? _movable;
+    private LevelController? _levelController;
+
+    public PlayerMovement(JoystickDetector movable, LevelController levelController)
+        : this()
+    {
+        _movable = movable;
+        _levelController = levelController;
+    }
+
+    /// <summary>For the engine's AddComponent; the references are resolved on the first frame anyway.</summary>
+    public PlayerMovement() => _startMovementHandler = StartMovementHandler;
+
+    public void StartMovementHandler() =>
+        _startLerpPoint = (Transform.Position.X - LeftMaxPoint) / (RightMaxPoint - LeftMaxPoint);
+
+    public void MoveForward()
+    {
+        if (_movable!.IsMoved || Pointer.Held)
+        {
+            Transform.Position += Vector3.UnitZ * Time.FixedDeltaTime * _forwardSpeed;
+            EventAggregator.Post(this, new PlayerMovementEvent { Speed = _forwardSpeed });
+        }
+        else
+        {
+            EventAggregator.Post(this, new PlayerMovementEvent { Speed = 0f });
+        }
+    }
+
+    public void SideMove()
+    {
+        if (!_movable!.IsMoved)
+        {
+            return;
+        }
+
+        var t = MathUtil.Clamp01(_startLerpPoint + _movable.CurrentLerpDiff);
+        var x = MathUtil.Lerp(LeftMaxPoint, RightMaxPoint, t);
+        var position = Transform.Position;
+        Transform.Position = new Vector3(x, position.Y, position.Z);
+    }
+
+    protected override void Start()
+    {
+        _movable = ServiceLocator.Resolve<JoystickDetector>();
+        _levelController = ServiceLocator.Resolve<LevelController>();
+        if (_movable != null)
+        {
+            _movable.InputStart += _startMovementHandler;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_movable == null || _levelController is not { PlayerIsMoving: true })
+        {
+            return;
+        }
+
+        MoveForward();
+        SideMove();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_movable != null)
+        {
+            _movable.InputStart -= _startMovementHandler;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using Configuration;
+using Content;
+using Content.Levels;
+using Core.Gameplay;
+using Core.Level;
+using Game.Tests.Support;
+using Platform;
+using Platform.Rendering;
+
+namespace Game.Tests.Levels;
+
+public sealed class LevelContentTests : GameTestBase
+{
+    private static readonly IReadOnlyList<LevelFile> Files = LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory);
+
+    public static TheoryData<int> Numbers => [1, 2, 3, 4, 5];
+
+    [Fact]
+    public void Shipped_levels_are_numbered_in_file_order_and_use_every_character()
+    {
+        var templates = LevelLibrary.Load(LevelLibrary.DefaultDirectory);
+
+        Assert.True(templates.Count >= 5);
+        for (var i = 0; i < templates.Count; i++)
+        {
+            Assert.Equal(i + 1, templates[i].GetComponent<LevelData>()!.LevelNumber);
+        }
+
+        Assert.Equal(Enum.GetValues<PlayerType>().Order(), Files.Select(f => f.Character).Distinct().Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Run_lasts_20_to_40_seconds_and_20_bricks_lie_clear_of_every_hazard(int number)
+    {
+        var level = Files[number - 1];
+        var seconds = (level.Boss.Trigger - level.Spawn.Z) / Tuning.ForwardSpeed;
+        Assert.InRange(seconds, 20f, 40f);
+
+        var clear = 0;
+        foreach (var row in level.Bricks)
+        {
+            for (var i = 0; i < row.Count; i++)
+            {
+                var p = row.Position(i);
+                var blocked = level.Obstacles.Any(o => MathF.Abs(o.Z - p.Z) < 1.2f && MathF.Abs(o.X - p.X) < (o.Width / 2) + 0.45f)
+                    || level.Hammers.Any(h => p.Z > h.Z - 3.2f && p.Z < h.Z + 0.9f && (h.Left ? p.X < 0.7f : p.X > -0.7f));
+                clear += blocked ? 0 : 1;
+            }
+        }
+
+        Assert.True(clear >= 20, $"level {number}: {clear} bricks clear of hazards");
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void Template_builds_a_complete_level(int number)
+    {
+        var file = Files[number - 1];
+        var level = World.Instantiate(LevelLibrary.Load(LevelLibrary.DefaultDirectory)[number - 1]);
+
+        var data = level.GetComponent<LevelData>()!;
+        Assert.Equal((number, file.Character), (data.LevelNumber, data.playerType));
+        Assert.Equal(file.Spawn, data.PlayewSpawner._spawnPosition!.Position);
+        var controller = level.GetComponent<LevelMap>()!.BossBattleController;
+        Assert.NotNull(controller);
+        Assert.Equal(2, controller._bossFlightPositions.Count);
+        Assert.Equal(2, controller._cameraFlightPositions.Count);
+        Assert.All(new[] { controller._playerPosition, controller._playerLandindPosition, controller._cameraPosition, controller._boss }, Assert.NotNull);
+        Assert.NotNull(controller._hitParticle);
+        Assert.NotNull(controller._finalKickParticle);
+
+        var kinds = new List<ObjectBehaviour>();
+        level.GetComponentsInChildren(kinds);
+        Assert.Equal(file.BrickCount, kinds.Count(k => k.ObjectType == ObjectType.TolvikBrick));
+        Assert.Equal(file.Obstacles.Count + file.Hammers.Count, kinds.Count(k => k.ObjectType == ObjectType.Obstakle));
+
+        var walls = new List<WallBehaviour>();
+        level.GetComponentsInChildren(walls);
+        Assert.Equal(file.Walls.Count, walls.Count);
+        Assert.All(walls, w => Assert.NotNull(w.GetComponentInChildren<Label3D>()));
+
+        var boss = controller._boss!.GameObject;
+        Assert.True(boss.CompareTag("Boss"));
+        var parameters = controller._bossAnimator!.Controller!.Parameters;
+        foreach (var name in new[] { "Punch", "PunchType", "ReceivePunch", "ReceivePunchType", "Dead" })
+        {
+            Assert.True(parameters.ContainsKey(name), name);
+        }
+    }
+}
