@@ -2,6 +2,7 @@ using System.Text.Json;
 using Analytics;
 using Configuration;
 using Content;
+using Content.Levels;
 using Core.DISimple;
 using Core.Events;
 using Core.Gameplay;
@@ -106,6 +107,22 @@ public sealed class GameSceneEndToEndTests : GameTestBase
             ],
             AnalyticsEvents());
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void BrokenLevelFileStopsTheSceneBeforeAnythingIsBuilt()
+    {
+        var levels = Path.Combine(_folder, "levels");
+        Directory.CreateDirectory(levels);
+        var source = File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, "level01.json"));
+        File.WriteAllText(Path.Combine(levels, "level01.json"), source);
+        File.WriteAllText(Path.Combine(levels, "level02.json"), source.Replace("\"number\": 1", "\"number\": 3"));
+
+        var e = Assert.Throws<ContentException>(() => GameScene.Build(World, new GameSceneOptions { LevelsDirectory = levels }));
+
+        Assert.Contains("level02.json", e.File);
+        Assert.Equal("number", e.Field);
+        Assert.Empty(World.Objects);
     }
 
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.
