@@ -80,10 +80,15 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Click(lobby.StartButton);
         Assert.IsType<GameState>(Current);
-        EventAggregator.Post(this, new GameFinishEvent());
-        EventAggregator.Post(this, new GameResultEvent { IsWin = true });
+        // The boss's health gone: the final-kick controls, a kick, then the level's own boss battle flies the boss off and wins.
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 0 });
+        Assert.True(Host.RunUntil(() => game.FinalKickButton.IsActiveAndEnabled, 1f));
+        Click(game.FinalKickButton);
+        Assert.True(game.FinalKickBar.Value > 0);
+        Assert.True(Host.RunUntil(() => completed.GameObject.ActiveSelf, 12f));
+        Assert.False(game.FinalKickButton.GameObject.ActiveSelf);
 
-        Assert.True(completed.GameObject.ActiveSelf);
+        Assert.IsType<FinishState>(Current);
         Assert.Equal("Level 1 completed!", completed.LevelCompletedText.Content);
         Assert.Equal("Earned: +10", completed.CoinsEarned.Content);
         Assert.Equal((2, 1, 110), StoredProfile());
