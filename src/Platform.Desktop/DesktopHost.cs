@@ -12,7 +12,7 @@ namespace Platform.Desktop;
 public sealed class DesktopHost(DesktopOptions options)
 {
     private readonly DesktopOptions _options = options;
-    private bool _paused;
+    private readonly FocusPause _pause = new();
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -46,7 +46,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 break;
             }
 
-            if (_paused && IsWindowMinimized())
+            if (_pause.Paused && IsWindowMinimized())
             {
                 // Nothing is shown and VSync may not hold us back: do not spin.
                 WaitTime(0.05);
@@ -138,26 +138,15 @@ public sealed class DesktopHost(DesktopOptions options)
 
     private void HandlePause(World world)
     {
-        var away = IsWindowMinimized() || !IsWindowFocused();
-        if (away == _paused)
+        if (_pause.Update(world, IsWindowMinimized() || !IsWindowFocused()))
         {
-            return;
+            Log.Info(_pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
         }
-
-        _paused = away;
-        if (away)
-        {
-            // A button held when focus went may never report its release to us.
-            world.Pointer.Report(false, world.Pointer.Position);
-        }
-
-        Log.Info(away ? "Window lost focus: application paused." : "Window back: application resumed.");
-        world.SendApplicationPause(away);
     }
 
     private void ReportPointer(World world)
     {
-        if (_paused)
+        if (_pause.Paused)
         {
             return;
         }
