@@ -19,6 +19,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+
+        // The file is read by people, never embedded in a page: keep quotes and letters as they are.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private readonly object _gate = new();

@@ -33,7 +33,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(4, again.GetInt("level"));
         Assert.Equal("Runner \"one\" ✓", again.GetString("name"));
         Assert.False(again.HasKey("gone"));
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "store.json")));
+        var text = File.ReadAllText(Path.Combine(folder, "store.json"));
+        Assert.Contains("Runner \\\"one\\\" ✓", text);
+        using var doc = JsonDocument.Parse(text);
         Assert.Equal(4, doc.RootElement.GetProperty("ints").GetProperty("level").GetInt32());
         Assert.Equal("Runner \"one\" ✓", doc.RootElement.GetProperty("strings").GetProperty("name").GetString());
         Assert.Empty(_log.Errors);
