@@ -157,6 +157,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_name_that_is_no_path_at_all_is_an_unusable_folder()
+    {
+        var store = FileKeyValueStore.Open("");
+        store.SetInt("coins", 3);
+
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.False(store.IsPersistent);
+        Assert.Single(_log.Errors);
+    }
+
+    [Fact]
     public void A_write_that_fails_mid_run_logs_once_keeps_the_old_file_and_later_writes_catch_up()
     {
         var folder = _temp.Path;
