@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 using Platform.Diagnostics;
 using Raylib_cs;
@@ -9,7 +11,7 @@ namespace Platform.Desktop;
 /// Runs a world in a raylib window: feeds it the pointer, the window size and the clock, draws the scene
 /// and the widgets, and turns focus loss into the application's pause and closing into its quit.
 /// </summary>
-public sealed class DesktopHost(DesktopOptions options)
+public sealed unsafe class DesktopHost(DesktopOptions options)
 {
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
@@ -97,7 +99,6 @@ public sealed class DesktopHost(DesktopOptions options)
             throw new WindowUnavailableException(problem);
         }
 
-        SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {
@@ -110,7 +111,13 @@ public sealed class DesktopHost(DesktopOptions options)
         }
 
         SetConfigFlags(flags);
+
+        // raylib carries on into a crash when the platform fails to start, so stop at its warning.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogCallback(&OnStartupLog);
         InitWindow(options.Width, options.Height, options.Title);
+        SetTraceLogCallback(null);
+        SetTraceLogLevel(TraceLogLevel.Error);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("the window could not be created (no usable OpenGL 3.3 display)");
@@ -121,6 +128,25 @@ public sealed class DesktopHost(DesktopOptions options)
         if (options.Fullscreen)
         {
             ToggleBorderlessWindowed();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnStartupLog(int level, sbyte* text, sbyte* args)
+    {
+        var message = new string(text);
+        if (message.StartsWith("GLFW: Error", StringComparison.Ordinal))
+        {
+            // raylib does not survive GLFW failing to open the window: say why and leave before it crashes.
+            var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
+            Log.WriteToConsole = false;
+            Log.Error($"raylib: GLFW error: {description}");
+            Console.Error.WriteLine(WindowUnavailableException.UserLine($"the window could not be created ({description})"));
+            Environment.Exit(WindowUnavailableException.ExitCode);
+        }
+        else if (level >= (int)TraceLogLevel.Error)
+        {
+            Log.Error($"raylib: {message}");
         }
     }
 

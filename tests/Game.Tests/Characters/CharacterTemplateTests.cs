@@ -200,6 +200,22 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
         Assert.False(blast.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(PlayerType.Valorin)]
+    [InlineData(PlayerType.Gromble)]
+    public void A_running_character_allocates_nothing_per_frame(PlayerType type)
+    {
+        Spawn(type);
+        Announce(type);
+        EventAggregator.Post<PlayerMovementEvent>(this, new() { Speed = Content.Tuning.ForwardSpeed });
+        Host.RunSeconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private GameObject Spawn(PlayerType type) => World.Instantiate(CharacterTemplates.For(type), new Vector3(0, 0, 5), Quaternion.Identity);
 
     private void Announce(PlayerType type) => EventAggregator.Post<PlayerTypeEvent>(this, new() { PlayerType = type });

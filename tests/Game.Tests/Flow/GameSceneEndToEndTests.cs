@@ -100,7 +100,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Host.Quit();
         Assert.Equal((2, 2, 110), StoredProfile());
-        Assert.True(Host.RunUntil(() => AnalyticsEvents().Count >= 10, 2f));
+        RunUntilAnalyticsHolds(10);
         Assert.Equal(
             [
                 ("fb_mobile_activate_app", null),
@@ -128,6 +128,17 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         Assert.Contains("level02.json", e.File);
         Assert.Equal("number", e.Field);
         Assert.Empty(World.Objects);
+    }
+
+    // The analytics layer starts on a worker thread, so wait in real time, not in frames.
+    private void RunUntilAnalyticsHolds(int events)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (AnalyticsEvents().Count < events && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Host.RunFrame();
+            Thread.Sleep(1);
+        }
     }
 
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.
