@@ -2,7 +2,6 @@ using Content;
 using Content.Autoplay;
 using Core.DISimple;
 using Core.Events;
-using Core.Gameplay;
 using Core.Level;
 using Core.PlayerModule;
 using Core.Storage;
