@@ -58,6 +58,12 @@ public static class AutoplayRun
             desktop.Frames = 0;
         }
 
+        if (options.Screenshot != null)
+        {
+            // Nobody watches a capture run: no need to wait for the display between frames.
+            desktop.FrameCap = false;
+        }
+
         host.ReportDevicePointer = false;
         host.BeforeFrame = bot.BeforeFrame;
         host.StopWhen = () => bot.Finished || watch.Stuck(world);

@@ -12,7 +12,7 @@ namespace App;
 /// <summary>Start-up: data folder, log, store, seed, scene; then a window or a headless run.</summary>
 public static class Launcher
 {
-    public const int ExitNoWindow = 2;
+    public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
@@ -66,6 +66,11 @@ public static class Launcher
 
     private static int RunHeadless(World world, RunOptions options)
     {
+        if (options.Screenshot != null)
+        {
+            Log.Error("--screenshot needs a window; no screenshot is written with --headless.");
+        }
+
         if (options.Autoplay)
         {
             return AutoplayRun.Headless(world, options);
@@ -114,7 +119,7 @@ public static class Launcher
 
     private static int NoWindow(string problem)
     {
-        Console.Error.WriteLine($"brickrun: cannot open a window: {problem}; use --headless to run without one.");
+        Console.Error.WriteLine(WindowUnavailableException.UserLine(problem));
         return ExitNoWindow;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 using Platform.Diagnostics;
 using Raylib_cs;
@@ -9,10 +11,10 @@ namespace Platform.Desktop;
 /// Runs a world in a raylib window: feeds it the pointer, the window size and the clock, draws the scene
 /// and the widgets, and turns focus loss into the application's pause and closing into its quit.
 /// </summary>
-public sealed class DesktopHost(DesktopOptions options)
+public sealed unsafe class DesktopHost(DesktopOptions options)
 {
     private readonly DesktopOptions _options = options;
-    private bool _paused;
+    private readonly FocusPause _pause = new();
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -46,7 +48,7 @@ public sealed class DesktopHost(DesktopOptions options)
                 break;
             }
 
-            if (_paused && IsWindowMinimized())
+            if (_pause.Paused && IsWindowMinimized())
             {
                 // Nothing is shown and VSync may not hold us back: do not spin.
                 WaitTime(0.05);
@@ -97,7 +99,6 @@ public sealed class DesktopHost(DesktopOptions options)
             throw new WindowUnavailableException(problem);
         }
 
-        SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa)
         {
@@ -110,7 +111,13 @@ public sealed class DesktopHost(DesktopOptions options)
         }
 
         SetConfigFlags(flags);
+
+        // raylib carries on into a crash when the platform fails to start, so stop at its warning.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogCallback(&OnStartupLog);
         InitWindow(options.Width, options.Height, options.Title);
+        SetTraceLogCallback(null);
+        SetTraceLogLevel(TraceLogLevel.Error);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("the window could not be created (no usable OpenGL 3.3 display)");
@@ -121,6 +128,25 @@ public sealed class DesktopHost(DesktopOptions options)
         if (options.Fullscreen)
         {
             ToggleBorderlessWindowed();
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnStartupLog(int level, sbyte* text, sbyte* args)
+    {
+        var message = new string(text);
+        if (message.StartsWith("GLFW: Error", StringComparison.Ordinal))
+        {
+            // raylib does not survive GLFW failing to open the window: say why and leave before it crashes.
+            var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
+            Log.WriteToConsole = false;
+            Log.Error($"raylib: GLFW error: {description}");
+            Console.Error.WriteLine(WindowUnavailableException.UserLine($"the window could not be created ({description})"));
+            Environment.Exit(WindowUnavailableException.ExitCode);
+        }
+        else if (level >= (int)TraceLogLevel.Error)
+        {
+            Log.Error($"raylib: {message}");
         }
     }
 
@@ -138,26 +164,15 @@ public sealed class DesktopHost(DesktopOptions options)
 
     private void HandlePause(World world)
     {
-        var away = IsWindowMinimized() || !IsWindowFocused();
-        if (away == _paused)
+        if (_pause.Update(world, IsWindowMinimized() || !IsWindowFocused()))
         {
-            return;
+            Log.Info(_pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
         }
-
-        _paused = away;
-        if (away)
-        {
-            // A button held when focus went may never report its release to us.
-            world.Pointer.Report(false, world.Pointer.Position);
-        }
-
-        Log.Info(away ? "Window lost focus: application paused." : "Window back: application resumed.");
-        world.SendApplicationPause(away);
     }
 
     private void ReportPointer(World world)
     {
-        if (_paused)
+        if (_pause.Paused)
         {
             return;
         }

@@ -1,7 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Desktop;
 
 /// <summary>Tells, before raylib tries, whether a window can be opened at all.</summary>
-public static class DisplayCheck
+public static partial class DisplayCheck
 {
     /// <summary>Null when a display is there, else what is missing.</summary>
     public static string? Problem()
@@ -12,9 +14,34 @@ public static class DisplayCheck
         }
 
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland)
-            ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)"
-            : null;
+        if (string.IsNullOrEmpty(x11))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set)"
+                : "the window needs X11 (or XWayland) and DISPLAY is not set";
+        }
+
+        // raylib does not survive a display it cannot open, so find out first.
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return $"cannot connect to the X display {x11}";
+            }
+
+            _ = XCloseDisplay(display);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "the X11 client library (libX11.so.6) is not installed";
+        }
     }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -148,7 +148,7 @@ internal sealed class WidgetRenderer(TextDrawer text)
         }
 
         var rect = ToWindow(text.Rect);
-        var size = MathF.Max(1f, text.FontSize * _scale);
+        var size = MathF.Max(1f, text.FontSize * _scale * text.Transform.LossyScale.Y);
         var measured = _text.Measure(text.Content, size);
         var y = rect.Y + ((rect.Height - measured.Y) / 2f);
         var x = text.Align switch

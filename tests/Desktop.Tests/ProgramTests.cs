@@ -3,22 +3,47 @@ namespace Desktop.Tests;
 /// <summary>The program from the outside: a missing display, and a run without a window.</summary>
 public sealed class ProgramTests
 {
-    [Fact]
-    public void Without_a_display_the_program_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null, "DISPLAY")]
+    [InlineData(":4242", "cannot connect to the X display :4242")]
+    public void Without_a_usable_display_the_program_says_so_in_one_line_and_exits_2(string? display, string named)
     {
         using var folder = new TempFolder();
         var (code, _, stderr) = ProgramRunner.Run(["--sandbox", "--data-dir", folder.Path, "--frames", "5"], env =>
         {
-            env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
+            if (display == null)
+            {
+                env.Remove("DISPLAY");
+            }
+            else
+            {
+                env["DISPLAY"] = display;
+            }
         });
 
         Assert.Equal(2, code);
-        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        var line = Assert.Single(lines);
-        Assert.Contains("DISPLAY", line);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(named, line);
         Assert.Contains("--headless", line);
         Assert.DoesNotContain("Exception", stderr);
+    }
+
+    [SkippableFact]
+    public void A_window_the_driver_refuses_is_reported_in_one_line_instead_of_a_crash()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+
+        // Mesa then offers no OpenGL 3.3 context, so the window cannot be created.
+        var (code, _, stderr) = ProgramRunner.Run(["--sandbox", "--data-dir", folder.Path, "--frames", "5"], env => env["MESA_GL_VERSION_OVERRIDE"] = "3.0");
+        Skip.If(code == 0, "the OpenGL driver is not Mesa");
+
+        Assert.Equal(2, code);
+        var last = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Contains("could not be created", last);
+        Assert.Contains("--headless", last);
+        Assert.Contains("GLFW error", File.ReadAllText(Path.Combine(folder.Path, "brickrun.log")));
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class AutoplayBot
     private BossBattleTrigger? _trigger;
     private float _triggerFrontZ = float.MaxValue;
     private bool _approached;
+    private bool _kicked;
 
     private bool _held;
     private Vector2 _position;
@@ -117,6 +118,7 @@ public sealed class AutoplayBot
         if (IsShown(_game.FinalKickButton))
         {
             Phase = AutoplayPhase.FinalKick;
+            _kicked = true;
             if (!Options.Lose && now - _lastTapAt >= FinalKickTapInterval && TapAt(Center(_game.FinalKickButton.Rect), now))
             {
                 FinalKickTaps++;
@@ -190,6 +192,7 @@ public sealed class AutoplayBot
         // A new level: look for its character and track again.
         _character = null;
         _approached = false;
+        _kicked = false;
         if (_lobby!.StartButton != null && IsShown(_lobby.StartButton) && TapAt(Center(_lobby.StartButton.Rect), now))
         {
             Starts++;
@@ -214,7 +217,7 @@ public sealed class AutoplayBot
         {
             _approached = true;
             // The boss trigger has the character: movement stops and the approach begins.
-            Phase = AutoplayPhase.Approach;
+            Phase = _kicked ? AutoplayPhase.Flight : AutoplayPhase.Approach;
             Release();
             return;
         }

@@ -11,4 +11,5 @@ public enum AutoplayPhase
     FinalKick = 5,
     Result = 6,
     Finished = 7,
+    Flight = 8,
 }

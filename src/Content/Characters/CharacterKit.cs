@@ -23,8 +23,9 @@ internal static class CharacterKit
         root.AddComponent<PlayerData>();
         var width = MathF.Max(0.8f, proportions.TorsoWidth + (2 * proportions.ArmThickness));
         root.AddComponent(new BoxCollider { Size = new Vector3(width, rig.Height, 0.8f), Center = new Vector3(0, rig.Height / 2, 0) });
-        root.AddComponent(new Rigidbody());
+        var body = root.AddComponent(new Rigidbody());
         root.AddComponent(new Animator { Controller = CharacterAnimations.Controller });
+        root.AddComponent(new PlayerMovement { _rigidbody = body, _forwardSpeed = Tuning.ForwardSpeed });
         root.AddComponent<PickUpController>();
         return rig;
     }

@@ -21,6 +21,6 @@ public sealed class FinalKickFlash : Component
     private IEnumerator Flash()
     {
         yield return Wait.Seconds(_impactDelay);
-        yield return ShortEffects.Show(_effect);
+        StartCoroutine(ShortEffects.Show(_effect));
     }
 }

@@ -15,8 +15,16 @@ internal static class GameScreenLayout
         var root = UiKit.Node(world, "GameScreen", canvas);
         var screen = root.AddComponent<GameScreen>();
 
-        var caption = UiKit.Box(world, "LevelPlate", root.Transform, Anchor.Top, new Vector2(-20, 110), new Vector2(380, 120), UiKit.Panel);
-        screen._levelNumber = UiKit.Label(world, "LevelNumber", caption.Transform, Anchor.Center, Vector2.Zero, new Vector2(380, 120), "Level 1", 76, Color.White);
+        // The plate shares the caption's object, so hiding the caption during the results hides its plate too.
+        var plate = UiKit.Box(world, "LevelNumber", root.Transform, Anchor.Top, new Vector2(-20, 110), new Vector2(380, 120), UiKit.Panel);
+        screen._levelNumber = plate.GameObject.AddComponent(new Text
+        {
+            Anchor = Anchor.Top,
+            Position = plate.Position,
+            Size = plate.Size,
+            Content = "Level 1",
+            FontSize = 76,
+        });
 
         var purse = UiKit.Box(world, "Coins", root.Transform, Anchor.TopRight, new Vector2(-170, 110), new Vector2(280, 104), UiKit.Panel);
         var coin = UiKit.Box(world, "CoinIcon", purse.Transform, Anchor.Left, new Vector2(56, 0), new Vector2(76, 76), UiKit.Gold, ImageShape.Circle);
@@ -27,10 +35,10 @@ internal static class GameScreenLayout
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);
 
-        screen._tapText = UiKit.Label(world, "TapText", root.Transform, Anchor.Center, new Vector2(0, 330), new Vector2(900, 140), "TAP TO PUNCH!", 112, UiKit.Gold);
+        screen._tapText = UiKit.Label(world, "TapText", root.Transform, Anchor.Bottom, new Vector2(0, -420), new Vector2(900, 140), "TAP TO PUNCH!", 112, UiKit.Gold);
         screen._tapText.GameObject.SetActive(false);
 
-        screen._finalKickBar = UiKit.Bar(world, "FinalKickBar", root.Transform, Anchor.Center, new Vector2(0, 120), new Vector2(780, 80), UiKit.Panel, UiKit.Gold, 0, 100, out var fill);
+        screen._finalKickBar = UiKit.Bar(world, "FinalKickBar", root.Transform, Anchor.Top, new Vector2(0, 390), new Vector2(780, 84), UiKit.Panel, UiKit.Gold, 0, 100, out var fill);
         screen._finalKickFill = fill;
         screen._gradient = new Gradient((0f, new Color(1f, 0.92f, 0.2f)), (0.5f, UiKit.Warm), (1f, UiKit.Danger));
         UiKit.Label(world, "FinalKickCaption", screen._finalKickBar.Transform, Anchor.Top, new Vector2(0, -60), new Vector2(780, 80), "POWER", 56, Color.White);
@@ -70,9 +78,9 @@ internal static class GameScreenLayout
     private static Slider HealthRow(World world, Transform parent, string who, Vector2 position, Color color, out Slider trail)
     {
         var frame = UiKit.Box(world, who + "Frame", parent, Anchor.Top, position, HealthSize + new Vector2(16, 16), UiKit.Panel);
-        UiKit.Label(world, who + "Name", frame.Transform, Anchor.TopLeft, new Vector2(90, -34), new Vector2(200, 56), who == "Boss" ? "BOSS" : "YOU", 46, Color.White, TextAlign.Left);
         trail = UiKit.Bar(world, who + "RedHP", frame.Transform, Anchor.Center, Vector2.Zero, HealthSize, new Color(0f, 0f, 0f, 0.35f), new Color(1f, 0.35f, 0.3f), 0, 100, out _);
         var health = UiKit.Bar(world, who + "HP", frame.Transform, Anchor.Center, Vector2.Zero, HealthSize, Color.Clear, color, 0, 100, out _);
+        UiKit.Label(world, who + "Name", frame.Transform, Anchor.Left, new Vector2(130, 0), new Vector2(220, 64), who == "Boss" ? "BOSS" : "YOU", 44, Color.White, TextAlign.Left);
         trail.Value = 100;
         health.Value = 100;
         return health;

@@ -18,9 +18,9 @@ internal static class ResultWindowsLayout
         window._hideOnAwake = true;
         UiKit.Label(world, "Stars", panel.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(800, 110), "* * *", 110, UiKit.Gold);
         window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, Anchor.Top, new Vector2(0, 250), new Vector2(840, 120), "Level 1 completed!", 84, Color.White);
-        var reward = UiKit.Box(world, "Reward", panel.Transform, Anchor.Center, new Vector2(0, 20), new Vector2(560, 130), UiKit.PanelLight);
-        UiKit.Box(world, "RewardCoin", reward.Transform, Anchor.Left, new Vector2(80, 0), new Vector2(86, 86), UiKit.Gold, ImageShape.Circle);
-        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, Anchor.Center, new Vector2(50, 0), new Vector2(420, 130), "Earned: +10", 68, UiKit.Gold);
+        var reward = UiKit.Box(world, "Reward", panel.Transform, Anchor.Center, new Vector2(0, 20), new Vector2(660, 130), UiKit.PanelLight);
+        UiKit.Box(world, "RewardCoin", reward.Transform, Anchor.Left, new Vector2(75, 0), new Vector2(86, 86), UiKit.Gold, ImageShape.Circle);
+        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, Anchor.Center, new Vector2(50, 0), new Vector2(520, 130), "Earned: +10", 68, UiKit.Gold);
         window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(560, 180), UiKit.Go, "NEXT", 100);
         return window;
     }

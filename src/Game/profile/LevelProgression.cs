@@ -33,6 +33,12 @@ public class LevelProgression : ILevelProgression
     public virtual void Load()
     {
         CurrentLevel = KeyValueStore.Current.GetInt(StoreageKey, 1);
+        if (CurrentLevel < 1)
+        {
+            // Only a damaged save holds this; levels count from 1, and level preparation cannot map it to a template.
+            Log.Error($"Stored \"{StoreageKey}\" is {CurrentLevel}, expected 1 or more; starting at level 1.");
+            CurrentLevel = 1;
+        }
         RememberLevel = KeyValueStore.Current.GetInt(RememberLevelKey, 0);
     }
 }

@@ -5,6 +5,8 @@ public sealed class TriggerSystem
 {
     private readonly List<Collider> _colliders = [];
     private readonly List<(Collider A, Collider B)> _entered = [];
+    private readonly List<Rigidbody?> _bodies = [];
+    private readonly List<Bounds> _bounds = [];
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
 
@@ -25,10 +27,21 @@ public sealed class TriggerSystem
         _current.Clear();
         _entered.Clear();
         var count = _colliders.Count;
+
+        // Each collider's body and bounds once per step, not once per pair; bounds hold the whole volume,
+        // so pairs whose bounds miss cannot overlap.
+        _bodies.Clear();
+        _bounds.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _bodies.Add(_colliders[i].AttachedRigidbody);
+            _bounds.Add(_colliders[i].WorldBounds());
+        }
+
         for (var i = 0; i < count; i++)
         {
             var a = _colliders[i];
-            var body = a.AttachedRigidbody;
+            var body = _bodies[i];
             if (body == null || !body.IsActiveAndEnabled)
             {
                 continue;
@@ -37,7 +50,7 @@ public sealed class TriggerSystem
             for (var j = 0; j < count; j++)
             {
                 var b = _colliders[j];
-                if (i == j || b.AttachedRigidbody == body || !a.Overlaps(b))
+                if (i == j || _bodies[j] == body || !_bounds[i].Intersects(_bounds[j]) || !a.Overlaps(b))
                 {
                     continue;
                 }

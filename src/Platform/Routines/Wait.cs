@@ -12,24 +12,3 @@ public abstract class Wait
 
     public static WaitOperation For(IAsyncOperation operation) => new(operation);
 }
-
-public sealed class WaitFrame : Wait
-{
-}
-
-/// <summary>Seconds of game time: slowed and stopped by the time scale.</summary>
-public sealed class WaitSeconds(float seconds) : Wait
-{
-    public float Duration { get; } = seconds;
-}
-
-/// <summary>Tested once per frame, from the next frame on.</summary>
-public sealed class WaitUntil(Func<bool> condition) : Wait
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-public sealed class WaitOperation(IAsyncOperation operation) : Wait
-{
-    public IAsyncOperation Operation { get; } = operation;
-}

@@ -19,6 +19,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+
+        // The file is read by people, never embedded in a page: keep quotes and letters as they are.
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private readonly object _gate = new();
@@ -55,13 +58,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>Opens the store in the folder, creating it if needed. Trouble on the disk is logged, never thrown.</summary>
     public static FileKeyValueStore Open(string folder)
     {
-        folder = Path.GetFullPath(folder);
-        var path = Path.Combine(folder, FileName);
+        string path;
         try
         {
+            folder = Path.GetFullPath(folder);
+            path = Path.Combine(folder, FileName);
             Directory.CreateDirectory(folder);
         }
-        catch (Exception e) when (IsDiskTrouble(e))
+        catch (Exception e) when (IsDiskTrouble(e) || e is ArgumentException)
         {
             Log.Error($"Cannot use the data folder {folder}: {e.Message}. Progress is kept in memory for this run only.");
             return new FileKeyValueStore(folder, new StoreFile(), writable: false);

@@ -12,7 +12,10 @@ public abstract class Widget : Component
 
     public Vector2 Size { get; set; } = new(100, 100);
 
-    /// <summary>The rectangle in reference pixels.</summary>
+    /// <summary>
+    /// The rectangle in reference pixels. The transform's scale grows it about its centre (a pulse on a
+    /// button grows what is drawn and what takes the pointer alike); a scaled parent spreads its children too.
+    /// </summary>
     public RectF Rect
     {
         get
@@ -30,8 +33,11 @@ public abstract class Widget : Component
                 Anchor.BottomRight => new Vector2(parent.Right, parent.Bottom),
                 _ => parent.Center,
             };
-            var center = anchor + Position;
-            return new RectF(center.X - (Size.X / 2), center.Y - (Size.Y / 2), Size.X, Size.Y);
+            var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
+            var scale = Transform.LossyScale;
+            var center = anchor + new Vector2(Position.X * parentScale.X, Position.Y * parentScale.Y);
+            var size = new Vector2(Size.X * scale.X, Size.Y * scale.Y);
+            return new RectF(center.X - (size.X / 2), center.Y - (size.Y / 2), size.X, size.Y);
         }
     }
 }

@@ -39,6 +39,8 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
         Assert.False(root.GetComponent<Collider>()!.IsTrigger);
         Assert.NotNull(root.GetComponent<Rigidbody>());
         Assert.NotNull(root.GetComponent<PickUpController>());
+        Assert.Equal(Content.Tuning.ForwardSpeed, root.GetComponent<PlayerMovement>()!._forwardSpeed);
+        Assert.Same(root.GetComponent<Rigidbody>(), root.GetComponent<PlayerMovement>()!._rigidbody);
 
         var animator = root.GetComponent<Animator>()!;
         foreach (var parameter in (string[])["Speed", "Stumble", "Jump", "Punch", "PunchType", "ReceivePunch", "ReceivePunchType", "FinalKick"])
@@ -107,7 +109,7 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
             Assert.True(shapes[4] > shapes[3], string.Join(",", shapes));
         }
 
-        Assert.Empty(Errors);
+        Assert.Empty(CharacterErrors());
     }
 
     [Fact]
@@ -178,12 +180,48 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
 
         Assert.Equal(["Jump", "Punch0", "Punch1", "Punch2", "Hit0", "Hit1", "Hit2", "FinalKick"], states);
         Assert.Equal("Idle", animator.CurrentStateName);
-        Assert.Empty(Errors);
+        Assert.Empty(CharacterErrors());
+    }
+
+    [Theory]
+    [MemberData(nameof(Types))]
+    public void Final_kick_flashes_its_burst_when_the_kick_lands(PlayerType type)
+    {
+        var root = Spawn(type);
+        Announce(type);
+        var blast = root.Transform.Find("KickBlast")!.GameObject;
+
+        EventAggregator.Post(this, new FinalKickEvent());
+        Host.RunSeconds(0.3f);
+        Assert.False(blast.ActiveSelf);
+        Host.RunSeconds(0.3f);
+        Assert.True(blast.ActiveSelf);
+        Host.RunSeconds(0.3f);
+        Assert.False(blast.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(PlayerType.Valorin)]
+    [InlineData(PlayerType.Gromble)]
+    public void A_running_character_allocates_nothing_per_frame(PlayerType type)
+    {
+        Spawn(type);
+        Announce(type);
+        EventAggregator.Post<PlayerMovementEvent>(this, new() { Speed = Content.Tuning.ForwardSpeed });
+        Host.RunSeconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private GameObject Spawn(PlayerType type) => World.Instantiate(CharacterTemplates.For(type), new Vector3(0, 0, 5), Quaternion.Identity);
 
     private void Announce(PlayerType type) => EventAggregator.Post<PlayerTypeEvent>(this, new() { PlayerType = type });
+
+    // The runner looks for the joystick and the level, which these tests leave out.
+    private IEnumerable<string> CharacterErrors() => Errors.Where(e => !e.StartsWith("Service ", StringComparison.Ordinal));
 
     private static int VisibleShapes(GameObject root)
     {

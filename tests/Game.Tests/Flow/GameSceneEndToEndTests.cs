@@ -2,6 +2,7 @@ using System.Text.Json;
 using Analytics;
 using Configuration;
 using Content;
+using Content.Levels;
 using Core.DISimple;
 using Core.Events;
 using Core.Gameplay;
@@ -79,10 +80,15 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Click(lobby.StartButton);
         Assert.IsType<GameState>(Current);
-        EventAggregator.Post(this, new GameFinishEvent());
-        EventAggregator.Post(this, new GameResultEvent { IsWin = true });
+        // The boss's health gone: the final-kick controls, a kick, then the level's own boss battle flies the boss off and wins.
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 0 });
+        Assert.True(Host.RunUntil(() => game.FinalKickButton.IsActiveAndEnabled, 1f));
+        Click(game.FinalKickButton);
+        Assert.True(game.FinalKickBar.Value > 0);
+        Assert.True(Host.RunUntil(() => completed.GameObject.ActiveSelf, 12f));
+        Assert.False(game.FinalKickButton.GameObject.ActiveSelf);
 
-        Assert.True(completed.GameObject.ActiveSelf);
+        Assert.IsType<FinishState>(Current);
         Assert.Equal("Level 1 completed!", completed.LevelCompletedText.Content);
         Assert.Equal("Earned: +10", completed.CoinsEarned.Content);
         Assert.Equal((2, 1, 110), StoredProfile());
@@ -94,7 +100,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Host.Quit();
         Assert.Equal((2, 2, 110), StoredProfile());
-        Assert.True(Host.RunUntil(() => AnalyticsEvents().Count >= 10, 2f));
+        RunUntilAnalyticsHolds(10);
         Assert.Equal(
             [
                 ("fb_mobile_activate_app", null),
@@ -106,6 +112,33 @@ public sealed class GameSceneEndToEndTests : GameTestBase
             ],
             AnalyticsEvents());
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void BrokenLevelFileStopsTheSceneBeforeAnythingIsBuilt()
+    {
+        var levels = Path.Combine(_folder, "levels");
+        Directory.CreateDirectory(levels);
+        var source = File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, "level01.json"));
+        File.WriteAllText(Path.Combine(levels, "level01.json"), source);
+        File.WriteAllText(Path.Combine(levels, "level02.json"), source.Replace("\"number\": 1", "\"number\": 3"));
+
+        var e = Assert.Throws<ContentException>(() => GameScene.Build(World, new GameSceneOptions { LevelsDirectory = levels }));
+
+        Assert.Contains("level02.json", e.File);
+        Assert.Equal("number", e.Field);
+        Assert.Empty(World.Objects);
+    }
+
+    // The analytics layer starts on a worker thread, so wait in real time, not in frames.
+    private void RunUntilAnalyticsHolds(int events)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (AnalyticsEvents().Count < events && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Host.RunFrame();
+            Thread.Sleep(1);
+        }
     }
 
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.

@@ -84,4 +84,19 @@ public class LevelProgressionTests : GameTestBase
         progression.Save();
         Assert.Equal(level, Store.GetInt("LevelProgression"));
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    public void A_damaged_stored_level_below_one_loads_as_level_one_with_an_error(int stored)
+    {
+        Store.SetInt("LevelProgression", stored);
+        var progression = new LevelProgression();
+
+        progression.Load();
+
+        Assert.Equal(1, progression.CurrentLevel);
+        Assert.Contains(Errors, e => e.Contains("LevelProgression") && e.Contains(stored.ToString()));
+    }
 }

@@ -33,7 +33,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(4, again.GetInt("level"));
         Assert.Equal("Runner \"one\" ✓", again.GetString("name"));
         Assert.False(again.HasKey("gone"));
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "store.json")));
+        var text = File.ReadAllText(Path.Combine(folder, "store.json"));
+        Assert.Contains("Runner \\\"one\\\" ✓", text);
+        using var doc = JsonDocument.Parse(text);
         Assert.Equal(4, doc.RootElement.GetProperty("ints").GetProperty("level").GetInt32());
         Assert.Equal("Runner \"one\" ✓", doc.RootElement.GetProperty("strings").GetProperty("name").GetString());
         Assert.Empty(_log.Errors);
@@ -152,6 +154,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var error = Assert.Single(_log.Errors);
         Assert.Contains(folder, error);
         Assert.Equal("not a folder", File.ReadAllText(blocker));
+    }
+
+    [Fact]
+    public void A_folder_name_that_is_no_path_at_all_is_an_unusable_folder()
+    {
+        var store = FileKeyValueStore.Open("");
+        store.SetInt("coins", 3);
+
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.False(store.IsPersistent);
+        Assert.Single(_log.Errors);
     }
 
     [Fact]

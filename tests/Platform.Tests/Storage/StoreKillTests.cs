@@ -26,7 +26,7 @@ public sealed class StoreKillTests : IDisposable
         var lastSeen = 0;
         for (var round = 0; round < 20; round++)
         {
-            var committed = RunAndKill(writer, TimeSpan.FromMilliseconds(random.Next(0, 60)));
+            var committed = RunAndKill(writer, TimeSpan.FromMilliseconds(random.Next(0, 40)));
 
             // The writer prints a count after both of its writes have returned; the next count may be
             // on the disk already, half of its pair written, when the kill lands.
@@ -44,13 +44,13 @@ public sealed class StoreKillTests : IDisposable
 
         Assert.Empty(_log.Errors);
         Assert.Empty(Directory.GetFiles(_temp.Path, "*.corrupt-*"));
-        Assert.True(lastSeen > 20, $"the writer hardly wrote ({lastSeen} counts in 20 runs)");
+        Assert.True(lastSeen >= 20, $"the writer hardly wrote ({lastSeen} counts in 20 runs)");
     }
 
-    /// <summary>Returns the last count the writer reported as written.</summary>
-    private int RunAndKill(string writer, TimeSpan afterStart)
+    /// <summary>Lets the writer write at least once, kills it a moment later, and returns the last count it reported as written.</summary>
+    private int RunAndKill(string writer, TimeSpan afterFirstWrite)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(writer);
         info.ArgumentList.Add(_temp.Path);
         using var process = Process.Start(info)!;
@@ -59,21 +59,37 @@ public sealed class StoreKillTests : IDisposable
         Assert.StartsWith("start ", started);
         var last = int.Parse(started["start ".Length..]);
 
+        using var firstWrite = new ManualResetEventSlim();
         var reader = Task.Run(() =>
         {
             var seen = last;
             while (process.StandardOutput.ReadLine() is { } line)
             {
                 seen = int.Parse(line);
+                firstWrite.Set();
             }
 
             return seen;
         });
-        Thread.Sleep(afterStart);
+        Assert.True(firstWrite.Wait(TimeSpan.FromSeconds(30)), "the writer wrote nothing");
+        Thread.Sleep(afterFirstWrite);
         process.Kill(entireProcessTree: true);
         Assert.True(process.WaitForExit(10_000));
         Assert.True(reader.Wait(10_000));
         return reader.Result;
+    }
+
+    /// <summary>The dotnet executable running these tests, so the child runs on the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 
     private static string StoreWriterDll()

@@ -1,0 +1,26 @@
+namespace Platform.Desktop;
+
+/// <summary>Turns the window losing focus or being minimised into the application's pause, once per change.</summary>
+public sealed class FocusPause
+{
+    public bool Paused { get; private set; }
+
+    /// <summary>Feeds this frame's state; true when it changed and the pause hooks ran.</summary>
+    public bool Update(World world, bool away)
+    {
+        if (away == Paused)
+        {
+            return false;
+        }
+
+        Paused = away;
+        if (away)
+        {
+            // A button held when focus went may never report its release to us.
+            world.Pointer.Report(false, world.Pointer.Position);
+        }
+
+        world.SendApplicationPause(away);
+        return true;
+    }
+}

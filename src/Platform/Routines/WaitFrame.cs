@@ -1,0 +1,5 @@
+namespace Platform.Routines;
+
+public sealed class WaitFrame : Wait
+{
+}

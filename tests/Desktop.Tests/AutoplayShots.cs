@@ -1,0 +1,44 @@
+namespace Desktop.Tests;
+
+/// <summary>
+/// Level 1 played by the bot in a real window, captured at three moments: running with body parts
+/// built, the exchange of punches, and the final kick. Each capture is one run of the program.
+/// </summary>
+public sealed class AutoplayShots : IDisposable
+{
+    public const int Width = 360;
+    public const int Height = 640;
+
+    private readonly TempFolder _folder = new();
+
+    public AutoplayShots()
+    {
+        // Game seconds on level 1 (seed 7): bricks collected by 8 s, the fight from about 22.6 s, the
+        // final kick from about 28 s until the boss flies off 2.5 s later.
+        Running = Shot("running", 8f);
+        Fight = Shot("fight", 25f);
+        FinalKick = Shot("final-kick", 29.3f);
+    }
+
+    public Lazy<PngImage> Running { get; }
+
+    public Lazy<PngImage> Fight { get; }
+
+    public Lazy<PngImage> FinalKick { get; }
+
+    public void Dispose() => _folder.Dispose();
+
+    private Lazy<PngImage> Shot(string name, float seconds) => new(() =>
+    {
+        var png = Path.Combine(_folder.Path, name + ".png");
+        var data = Path.Combine(_folder.Path, name + "-data");
+        var (code, _, stderr) = ProgramRunner.Run(
+        [
+            "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png,
+            "--seed", "7", "--data-dir", data, "--width", Width.ToString(), "--height", Height.ToString(),
+        ]);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        Assert.True(File.Exists(png), "no screenshot written");
+        return PngImage.Load(png);
+    });
+}
