@@ -10,6 +10,7 @@ internal static class TrackBuilder
     public const float Width = 4f;
     private const float Thickness = 0.4f;
     private const float StripeEvery = 8f;
+    private const float ArenaWidth = 22f;
 
     public static void Build(Transform parent, float arenaStart, float end)
     {
@@ -29,10 +30,10 @@ internal static class TrackBuilder
 
         // The arena and the ground beyond it, where the boss flies off through the walls.
         var arena = end - arenaStart;
-        Shapes.Box(track.Transform, "Arena", new Vector3(Width + 3, Thickness, arena), new Vector3(0, -Thickness / 2, arenaStart + (arena / 2)), TrackPalette.Arena);
+        Shapes.Box(track.Transform, "Arena", new Vector3(ArenaWidth, Thickness, arena), new Vector3(0, -Thickness / 2, arenaStart + (arena / 2)), TrackPalette.Arena);
         for (var side = -1; side <= 1; side += 2)
         {
-            Shapes.Box(track.Transform, side < 0 ? "ArenaEdgeL" : "ArenaEdgeR", new Vector3(0.22f, 0.28f, arena), new Vector3(side * (((Width + 3) / 2) + 0.11f), 0.04f, arenaStart + (arena / 2)), TrackPalette.Edge);
+            Shapes.Box(track.Transform, side < 0 ? "ArenaEdgeL" : "ArenaEdgeR", new Vector3(0.22f, 0.28f, arena), new Vector3(side * ((ArenaWidth / 2) + 0.11f), 0.04f, arenaStart + (arena / 2)), TrackPalette.Edge);
         }
     }
 }
