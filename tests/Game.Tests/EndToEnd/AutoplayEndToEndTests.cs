@@ -35,7 +35,7 @@ public class AutoplayEndToEndTests : GameTestBase
         // Four waits in a row lie between the two, and each resumes on a frame: up to a frame late each.
         var flight = game.At("won") - game.At("kick");
         var slack = 5 * Host.FrameTime;
-        Assert.True((flight >= 8f && flight <= 8f + slack) || (flight >= 8.5f && flight <= 8.5f + slack), $"won {flight} s after the final kick");
+        Assert.True(Within(flight, 8f, slack) || Within(flight, 8.5f, slack), $"won {flight} s after the final kick");
 
         Assert.Equal(2, game.CurrentLevel);
         Assert.Equal(coinsBefore + 10, game.Coins);
@@ -116,6 +116,9 @@ public class AutoplayEndToEndTests : GameTestBase
             }
         }
     }
+
+    // Not before the time (but for the clock's rounding), and at most a few frames after it.
+    private static bool Within(float value, float expected, float slack) => value >= expected - 0.01f && value <= expected + slack;
 
     private void AssertSaved(int level, int coins)
     {
