@@ -26,6 +26,7 @@ public sealed class AutoplayBot
     private readonly LanePlanner _planner = new();
     private readonly List<ObjectBehaviour> _trackObjects = new(128);
     private readonly List<HammerAnimation> _hammers = new(16);
+    private readonly List<ObjectBehaviour?> _hammerHeads = new(16);
 
     private World? _world;
     private LobbyScreen? _lobby;
@@ -231,6 +232,7 @@ public sealed class AutoplayBot
             return;
         }
 
+        _planner.CharacterHalfWidth = HalfWidthOf(_character);
         FillPlanner();
         var goal = _planner.Choose(at, _steerX);
         var step = MaxLateralSpeed * dt;
@@ -259,17 +261,33 @@ public sealed class AutoplayBot
             }
         }
 
-        foreach (var hammer in _hammers)
+        for (var i = 0; i < _hammers.Count; i++)
         {
-            if (hammer.IsAlive && hammer.GameObject.ActiveInHierarchy)
+            var hammer = _hammers[i];
+            var head = _hammerHeads[i];
+            if (!hammer.IsAlive || !hammer.GameObject.ActiveInHierarchy || head == null || !head.IsAlive)
             {
-                // The head swings: keep clear of the whole pivot, not only where the head is now.
-                _planner.AddObstacle(hammer.Transform.Position, 0.5f);
+                continue;
             }
+
+            // The head swings about the pivot beside the track: keep out of the whole stretch it sweeps,
+            // from the pivot to where the head reaches into the track, and an arm's length along it.
+            var pivot = hammer.Transform.Position;
+            var offset = head.Transform.Position - pivot;
+            var reach = MathF.Sqrt((offset.X * offset.X) + (offset.Z * offset.Z));
+            var inward = pivot.X > 0 ? -reach : reach;
+            var centre = new Vector3(pivot.X + (inward / 2), 0, pivot.Z);
+            _planner.AddObstacle(centre, (reach / 2) + HalfWidth(head), reach + 0.5f);
         }
     }
 
-    private static float HalfWidth(ObjectBehaviour item)
+    private static float HalfWidthOf(PlayerData character)
+    {
+        var box = character.GetComponent<BoxCollider>();
+        return box == null ? 0.4f : box.Size.X * MathF.Abs(character.Transform.LossyScale.X) * 0.5f;
+    }
+
+    private static float HalfWidth(Component item)
     {
         var box = item.GetComponent<BoxCollider>();
         if (box == null)
@@ -289,6 +307,7 @@ public sealed class AutoplayBot
         _triggerFrontZ = float.MaxValue;
         _trackObjects.Clear();
         _hammers.Clear();
+        _hammerHeads.Clear();
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -306,6 +325,7 @@ public sealed class AutoplayBot
             if (o.GetComponent<HammerAnimation>() is { } hammer)
             {
                 _hammers.Add(hammer);
+                _hammerHeads.Add(hammer.GetComponentInChildren<ObjectBehaviour>());
             }
 
             if (_trigger == null && o.ActiveInHierarchy && o.GetComponent<BossBattleTrigger>() is { } trigger)

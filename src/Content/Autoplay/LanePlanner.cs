@@ -14,14 +14,17 @@ public sealed class LanePlanner
     /// <summary>Closer than this, an obstacle also blocks the way sideways: the character cannot cross its lane in time.</summary>
     public const float CrossingReach = 1.2f;
 
-    private const float CharacterHalfWidth = 0.35f;
-    private const float ObstacleMargin = 0.3f;
+    private const float ObstacleMargin = 0.08f;
+    private const float Clearance = 0.35f;
     private const float BrickReach = 0.6f;
     private const float Step = 0.1f;
     private const float KeepLaneBonus = 0.5f;
 
     private readonly List<Item> _bricks = new(64);
     private readonly List<Item> _obstacles = new(64);
+
+    /// <summary>Half the runner's width along x; it grows with some bodies.</summary>
+    public float CharacterHalfWidth { get; set; } = 0.4f;
 
     public int BrickCount => _bricks.Count;
 
@@ -33,10 +36,14 @@ public sealed class LanePlanner
         _obstacles.Clear();
     }
 
-    public void AddBrick(Vector3 position) => _bricks.Add(new Item(position.X, position.Z, 0));
+    public void AddBrick(Vector3 position) => _bricks.Add(new Item(position.X, position.Z, 0, 0));
 
-    /// <summary>An obstacle whose sides are <paramref name="halfWidth"/> from its centre along x.</summary>
-    public void AddObstacle(Vector3 position, float halfWidth) => _obstacles.Add(new Item(position.X, position.Z, halfWidth));
+    /// <summary>
+    /// An obstacle whose sides are <paramref name="halfWidth"/> from its centre along x, and whose front
+    /// and back are <paramref name="halfDepth"/> from it along z (a swinging hammer sweeps a long stretch).
+    /// </summary>
+    public void AddObstacle(Vector3 position, float halfWidth, float halfDepth = 0) =>
+        _obstacles.Add(new Item(position.X, position.Z, halfWidth, halfDepth));
 
     /// <summary>The best x for a character at <paramref name="character"/> now heading for <paramref name="current"/>.</summary>
     public float Choose(Vector3 character, float current)
@@ -75,23 +82,32 @@ public sealed class LanePlanner
         var high = MathF.Max(x, character.X);
         foreach (var o in _obstacles)
         {
-            var dz = o.Z - character.Z;
-            if (dz < -0.3f || dz > LookAhead)
+            var dz = o.Z - o.HalfDepth - character.Z;
+            if (o.Z + o.HalfDepth - character.Z < -0.3f || dz > LookAhead)
             {
                 continue;
             }
 
+            dz = MathF.Max(0, dz);
+
+            // A hit is a near miss by a hair; wider clearance is only preferred, since a narrow gap
+            // between two obstacles may leave no more.
             var reach = o.HalfWidth + CharacterHalfWidth + ObstacleMargin;
-            var inLane = MathF.Abs(x - o.X) < reach;
+            var off = MathF.Abs(x - o.X);
             var onTheWay = dz < CrossingReach && o.X + reach > low && o.X - reach < high;
-            if (inLane || onTheWay)
+            var weight = 1.5f - (dz / LookAhead);
+            if (off < reach || onTheWay)
             {
-                score -= 100f * (1.5f - (dz / LookAhead));
+                score -= 100f * weight;
+            }
+            else if (off < reach + Clearance)
+            {
+                score -= 5f * weight * (1f - ((off - reach) / Clearance));
             }
         }
 
         return score;
     }
 
-    private readonly record struct Item(float X, float Z, float HalfWidth);
+    private readonly record struct Item(float X, float Z, float HalfWidth, float HalfDepth);
 }

@@ -69,6 +69,36 @@ public class LanePlannerTests
     }
 
     [Theory]
+    // A wide runner threads the gap between two obstacles however narrow the clearance on each side.
+    [InlineData(0.62f, 0.8f)]
+    [InlineData(0.62f, -0.9f)]
+    [InlineData(0.4f, 1.3f)]
+    public void Threads_a_gap_between_two_obstacles(float halfWidth, float startX)
+    {
+        var planner = new LanePlanner { CharacterHalfWidth = halfWidth };
+        planner.AddObstacle(new Vector3(-1.25f, 0, 4), 0.45f);
+        planner.AddObstacle(new Vector3(1.25f, 0, 4), 0.45f);
+
+        var chosen = planner.Choose(new Vector3(startX, 0, 0), startX);
+
+        var clearance = 1.25f - 0.45f - halfWidth;
+        Assert.InRange(chosen, -clearance, clearance);
+    }
+
+    [Fact]
+    public void Keeps_out_of_the_whole_stretch_a_hammer_sweeps()
+    {
+        // A band from the right edge to the middle, 2.5 units either side of the pivot's z.
+        var planner = new LanePlanner();
+        planner.AddObstacle(new Vector3(1.2f, 0, 6), 1.55f, 3f);
+        planner.AddBrick(new Vector3(1.0f, 0, 6));
+
+        var chosen = planner.Choose(new Vector3(0.5f, 0, 0), 0.5f);
+
+        Assert.True(chosen < 1.2f - 1.55f - planner.CharacterHalfWidth, $"ran into the hammer's sweep: chose {chosen}");
+    }
+
+    [Theory]
     [InlineData(540, 960, 540f, 960f, 270f, 480f)]   // same aspect: half scale, no offset
     [InlineData(1280, 1024, 540f, 960f, 640f, 512f)] // wide window: centred, bars left and right
     [InlineData(1080, 1920, 100f, 1800f, 100f, 1800f)]
