@@ -68,6 +68,10 @@ public class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(coinsBefore, game.Coins);
         Assert.True(game.Lobby.GameObject.ActiveInHierarchy);
         Assert.Equal("Level 1", game.Screen.LevelNumber.Content);
+        var reported = SdkSettings.WrittenLines.Select(ParseEvent).ToList();
+        Assert.Equal([1, 1], Levels(reported, "hc_level_fail"));
+        Assert.Equal([1], Levels(reported, "hc_level_restart"));
+        Assert.Empty(Levels(reported, "hc_level_finished"));
 
         var winner = new AutoplayBot(new AutoplayOptions { Levels = 1 });
         game.Switch(winner);
