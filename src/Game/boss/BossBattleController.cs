@@ -30,6 +30,11 @@ public class BossBattleController : Component
 
     private static readonly Vector3 CameraBattleEuler = new(2.25f, -75f, 0f);
 
+    // Waits keep no state, so one of each serves every routine of every controller.
+    private static readonly WaitSeconds PunchCooldownWait = Wait.Seconds(PunchCooldown);
+    private static readonly WaitSeconds BossPunchWait = Wait.Seconds(BossPunchInterval);
+    private static readonly WaitSeconds HitDelayWait = Wait.Seconds(HitDelay);
+
     internal Animator? _bossAnimator;
     internal Transform? _boss;
     internal Transform? _playerPosition;
@@ -245,7 +250,7 @@ public class BossBattleController : Component
 
     private IEnumerator BossReceivePunch(int index)
     {
-        yield return Wait.Seconds(HitDelay);
+        yield return HitDelayWait;
         _bossAnimator?.SetInteger("ReceivePunchType", _bossReceivePunchTypeIndex);
         _bossReceivePunchTypeIndex = Next(_bossReceivePunchTypeIndex);
         _bossAnimator?.SetTrigger("ReceivePunch");
@@ -268,7 +273,7 @@ public class BossBattleController : Component
     private IEnumerator PunchDelay()
     {
         _isPuchDelay = true;
-        yield return Wait.Seconds(PunchCooldown);
+        yield return PunchCooldownWait;
         _isPuchDelay = false;
         Detector()?.StopHitParticles();
         _hitParticle?.SetActive(false);
@@ -278,7 +283,7 @@ public class BossBattleController : Component
     {
         while (_bossBattleLogicBegin)
         {
-            yield return Wait.Seconds(BossPunchInterval);
+            yield return BossPunchWait;
 
             // The fight may have ended during the wait; a stopped routine never resumes, but be plain about it.
             if (!_bossBattleLogicBegin)
@@ -303,13 +308,13 @@ public class BossBattleController : Component
 
     private IEnumerator PlayTolvikParticle()
     {
-        yield return Wait.Seconds(HitDelay);
+        yield return HitDelayWait;
         Detector()?.PlayTolvikParticle();
     }
 
     private IEnumerator PlayerReceivePunch()
     {
-        yield return Wait.Seconds(HitDelay);
+        yield return HitDelayWait;
         _playerAnimator?.SetInteger("ReceivePunchType", _playerReceivePunchTypeIndex);
         _playerReceivePunchTypeIndex = Next(_playerReceivePunchTypeIndex);
         _playerAnimator?.SetTrigger("ReceivePunch");

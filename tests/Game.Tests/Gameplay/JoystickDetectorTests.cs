@@ -75,7 +75,7 @@ public sealed class JoystickDetectorTests : GameplayFixture
     }
 
     [Fact]
-    public void Each_press_fires_InputStart_once_before_the_start_point_moves()
+    public void Each_press_fires_InputStart_once_on_its_press_frame()
     {
         var seen = new List<float>();
         _joystick.InputStart += () => seen.Add(_joystick.CurrentLerpDiff);
