@@ -13,11 +13,12 @@ public sealed class AutoplayShots : IDisposable
 
     public AutoplayShots()
     {
-        // Game seconds on level 1 (seed 7): bricks collected by 8 s, the fight from about 22.6 s, the
-        // final kick from about 28 s until the boss flies off 2.5 s later.
+        // Seconds of 1/60 s frames on level 1 (seed 7); the slow motion before the fight holds game time
+        // back by 0.9 s. Bricks are collected by 8 s, the fight runs from about 23.5 s to 29 s, the final
+        // kick from about 29 s until the boss flies off 2.5 s later.
         Running = Shot("running", 8f);
-        Fight = Shot("fight", 25f);
-        FinalKick = Shot("final-kick", 29.3f);
+        Fight = Shot("fight", 25.5f);
+        FinalKick = Shot("final-kick", 30f);
     }
 
     public Lazy<PngImage> Running { get; }

@@ -128,6 +128,31 @@ public class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(coins, saved.GetMoneyCount(MoneyType.Coins));
     }
 
+    [Fact]
+    public void A_level_the_bot_cannot_finish_ends_the_program_with_a_clear_message()
+    {
+        // The engine sandbox has no lobby and no levels: the bot waits for ever.
+        var folder = Path.Combine(Path.GetTempPath(), "brickrun-e2e-" + Guid.NewGuid().ToString("N"));
+        var error = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "1", "--sandbox", "--data-dir", folder]).Invoke();
+
+            Assert.Equal(AutoplayRun.ExitUnfinished, exit);
+            Assert.Contains("did not finish a level within 600 s of game time", error.ToString());
+        }
+        finally
+        {
+            Console.SetError(console);
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+
     private static (string Name, int Level) ParseEvent(string line)
     {
         using var doc = JsonDocument.Parse(line);
