@@ -35,9 +35,9 @@ public sealed class SceneUi
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var game = GameScreenLayout.Build(world, canvas.Transform);
         var lobby = LobbyScreenLayout.Build(world, canvas.Transform);
-        var completed = ResultWindowsLayout.BuildLevelCompleted(world, canvas.Transform);
-        var failed = ResultWindowsLayout.BuildLevelFailed(world, canvas.Transform);
-        var settings = ResultWindowsLayout.BuildSettings(world, canvas.Transform);
+        var completed = WindowsLayout.BuildLevelCompleted(world, canvas.Transform);
+        var failed = WindowsLayout.BuildLevelFailed(world, canvas.Transform);
+        var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
         return new SceneUi(canvas, lobby, game, completed, failed, settings);
     }
 }

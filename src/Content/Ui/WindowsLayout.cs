@@ -6,7 +6,7 @@ using Platform.UI;
 namespace Content.Ui;
 
 /// <summary>The windows shown over the game: level completed, level failed and settings. All start hidden.</summary>
-internal static class ResultWindowsLayout
+internal static class WindowsLayout
 {
     private static readonly Vector2 PanelSize = new(880, 860);
 
