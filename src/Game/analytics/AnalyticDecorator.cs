@@ -7,51 +7,23 @@ public class AnalyticDecorator : IAnalytic
 
     public void AddAnalytics(IAnalytic analytics) => _analyticsList.Add(analytics);
 
-    public virtual void LevelStarted(int level)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.LevelStarted(level);
-        }
-    }
+    public virtual void LevelStarted(int level) => ToEach(level, static (a, l) => a.LevelStarted(l));
 
-    public virtual void LevelFinished(int level)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.LevelFinished(level);
-        }
-    }
+    public virtual void LevelFinished(int level) => ToEach(level, static (a, l) => a.LevelFinished(l));
 
-    public virtual void LevelNStarted(int level)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.LevelNStarted(level);
-        }
-    }
+    public virtual void LevelNStarted(int level) => ToEach(level, static (a, l) => a.LevelNStarted(l));
 
-    public virtual void LevelNFinished(int level)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.LevelNFinished(level);
-        }
-    }
+    public virtual void LevelNFinished(int level) => ToEach(level, static (a, l) => a.LevelNFinished(l));
 
-    public virtual void LevelFailed(int level)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.LevelFailed(level);
-        }
-    }
+    public virtual void LevelFailed(int level) => ToEach(level, static (a, l) => a.LevelFailed(l));
 
-    public virtual void LevelRestarted(int level)
+    public virtual void LevelRestarted(int level) => ToEach(level, static (a, l) => a.LevelRestarted(l));
+
+    private void ToEach(int level, Action<IAnalytic, int> report)
     {
         foreach (var analytics in _analyticsList)
         {
-            analytics.LevelRestarted(level);
+            report(analytics, level);
         }
     }
 }
