@@ -187,7 +187,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadMesh(_cube);
         UnloadMesh(_sphere);
         UnloadMesh(_cylinder);
-        UnloadShader(_shader);
+
+        // The material owns the shader: unloading it frees both, and the map array raylib allocated for it.
+        UnloadMaterial(_material);
     }
 
     private void SetUnlit(float value)

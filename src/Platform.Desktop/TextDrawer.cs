@@ -89,8 +89,16 @@ internal sealed unsafe class TextDrawer : IDisposable
                 return null;
             }
 
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
+            // Both pipes are drained together and the wait is bounded: a chatty or stuck fc-match must not hold up the window.
+            _ = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(2000))
+            {
+                process.Kill();
+                return null;
+            }
+
+            var path = output.Result.Trim();
             return path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
                 ? (File.Exists(path) ? path : null)
                 : null;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Configuration;
 using Core.Events;
-using Core.Gameplay;
 using Platform.Routines;
 
 namespace Core.PlayerModule;
@@ -101,16 +100,9 @@ public class BodyController : Component
 
     private void PlayerPickupHandler(object sender, PlayerPickupEvent e)
     {
-        if (BrickCount.KindOf(e.PickUpElement) is not { } kind)
+        if (BrickCount.Take(ref _tolvikBricksCount, e.PickUpElement))
         {
-            return;
-        }
-
-        _tolvikBricksCount = BrickCount.Apply(_tolvikBricksCount, kind);
-        StartCoroutine(CheckForStageChange());
-        if (kind == ObjectType.TolvikBrick)
-        {
-            Destroy(e.PickUpElement!.GameObject);
+            StartCoroutine(CheckForStageChange());
         }
     }
 

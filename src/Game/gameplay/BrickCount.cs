@@ -17,6 +17,26 @@ public static class BrickCount
 
     public static int Stage(int count) => Math.Min(count / BricksPerStage, LastStage);
 
+    /// <summary>
+    /// Counts a touched brick or obstacle into <paramref name="count"/>; a brick is used up at the end of the
+    /// frame. False, with the count unchanged, for anything else.
+    /// </summary>
+    public static bool Take(ref int count, Platform.Physics.Collider? element)
+    {
+        if (KindOf(element) is not { } kind)
+        {
+            return false;
+        }
+
+        count = Apply(count, kind);
+        if (kind == ObjectType.TolvikBrick)
+        {
+            GameObject.Destroy(element!.GameObject);
+        }
+
+        return true;
+    }
+
     /// <summary>The kind of a touched object, or null when it is not a brick or an obstacle (or is gone).</summary>
     public static ObjectType? KindOf(Platform.Physics.Collider? element)
     {

@@ -37,6 +37,7 @@ public class PlayerAnimations : Component
     private readonly Tween?[] _tweens = new Tween?[MaxBricks];
     private readonly Vector3[] _startPositions = new Vector3[MaxBricks];
     private ScalePulse? _pulse;
+    private bool _startPositionsTaken;
     private float _playerSpeed;
     private int _bricksCount;
     private bool _isUpgrading;
@@ -51,9 +52,20 @@ public class PlayerAnimations : Component
     {
         var count = Math.Min(_bricks.Count, MaxBricks);
         _isUpgrading = true;
+
+        // Taken once: an upgrade that starts while the last one's bricks are in flight would take their
+        // places in mid-air, and put them back there for good.
+        if (!_startPositionsTaken)
+        {
+            _startPositionsTaken = true;
+            for (var i = 0; i < count; i++)
+            {
+                _startPositions[i] = _bricks[i].Transform.LocalPosition;
+            }
+        }
+
         for (var i = 0; i < count; i++)
         {
-            _startPositions[i] = _bricks[i].Transform.LocalPosition;
             _bricks[i].SetActive(true);
         }
 

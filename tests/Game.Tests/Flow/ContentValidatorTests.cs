@@ -25,7 +25,9 @@ public class ContentValidatorTests : GameTestBase
     [Fact]
     public void CompleteContentPasses()
     {
-        ContentValidator.Validate([TestContent.Level(2, PlayerType.Gromble), TestContent.Level(1, PlayerType.Duskar)], Characters());
+        var error = Record.Exception(() => ContentValidator.Validate([TestContent.Level(2, PlayerType.Gromble), TestContent.Level(1, PlayerType.Duskar)], Characters()));
+
+        Assert.Null(error);
     }
 
     [Theory]

@@ -179,6 +179,33 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
     }
 
     [Fact]
+    public void An_upgrade_that_starts_while_the_bricks_fly_still_puts_them_back_where_they_were()
+    {
+        Collect(9);
+        Touch(ObjectType.TolvikBrick);
+        Host.RunSeconds(0.6f);
+        Assert.NotEqual(new Vector3(-1, 2, -1), _bricks[0].Transform.LocalPosition);
+        var upgrades = _upgradeEvents;
+
+        // 12, an obstacle takes it to 7, and three more bricks make 10 again: a second upgrade mid-flight.
+        Touch(ObjectType.TolvikBrick);
+        Touch(ObjectType.TolvikBrick);
+        Touch(ObjectType.Obstakle);
+        Touch(ObjectType.TolvikBrick);
+        Touch(ObjectType.TolvikBrick);
+        Touch(ObjectType.TolvikBrick);
+        Assert.Equal(upgrades + 1, _upgradeEvents);
+        Host.RunSeconds(1.5f);
+
+        Assert.False(_animations.IsUpgrading);
+        for (var i = 0; i < _bricks.Count; i++)
+        {
+            Assert.False(_bricks[i].ActiveSelf);
+            Assert.Equal(new Vector3(i - 1, 2, -1), _bricks[i].Transform.LocalPosition);
+        }
+    }
+
+    [Fact]
     public void Bricks_follow_a_centre_that_moved_sideways_but_not_one_that_moved_along_the_track()
     {
         Collect(4);
