@@ -32,8 +32,8 @@ def level(number, lid, character, segments, hammer_time):
             _, count = seg
             bricks.append({"pattern": "line", "z": r(z), "x": 0, "count": count, "spacing": 1.5})
             mid = z + (count - 1) * 0.75
-            obstacles.append({"z": r(mid), "x": -1.25, "width": 0.9})
-            obstacles.append({"z": r(mid), "x": 1.25, "width": 0.9})
+            obstacles.append({"z": r(mid), "x": -1.3, "width": 0.8})
+            obstacles.append({"z": r(mid), "x": 1.3, "width": 0.8})
             z += (count - 1) * 1.5 + 9
         elif kind == "hammer":  # a hammer sweeping one half, bricks along the other edge
             _, left = seg

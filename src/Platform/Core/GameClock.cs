@@ -8,6 +8,8 @@ public sealed class GameClock
 
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
+    private double _unscaledTime;
+    private double _fixedTime;
 
     /// <summary>Scaled seconds of the current frame (the fixed step while fixed steps run).</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDelta;
@@ -17,11 +19,14 @@ public sealed class GameClock
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since the world began.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)PreciseTime;
 
-    public float UnscaledTime { get; private set; }
+    /// <summary>The same, summed in double precision: waits compare against it, so they neither drift with long play nor end a frame late.</summary>
+    public double PreciseTime { get; private set; }
 
-    public float FixedTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
+
+    public float FixedTime => (float)_fixedTime;
 
     public int FrameCount { get; private set; }
 
@@ -50,11 +55,11 @@ public sealed class GameClock
 
         UnscaledDeltaTime = MathF.Min(unscaledDelta, MaxFrameDelta);
         FrameDelta = UnscaledDeltaTime * _timeScale;
-        UnscaledTime += UnscaledDeltaTime;
-        Time += FrameDelta;
+        _unscaledTime += UnscaledDeltaTime;
+        PreciseTime += FrameDelta;
         FixedAccumulator += FrameDelta;
         FrameCount++;
     }
 
-    internal void AdvanceFixed() => FixedTime += _fixedDeltaTime;
+    internal void AdvanceFixed() => _fixedTime += _fixedDeltaTime;
 }

@@ -15,7 +15,7 @@ public sealed partial class World
 
         if (delay > 0)
         {
-            _delayed.Add((target, Clock.Time + delay));
+            _delayed.Add((target, Clock.PreciseTime + delay));
             target.IsDestroying = true;
         }
         else if (!target.IsDestroying || !_endOfFrame.Contains(target))

@@ -26,7 +26,7 @@ public sealed partial class World
     private readonly List<Component> _lateUpdate = [];
     private readonly List<GameObject> _endOfFrame = [];
     private readonly List<ParticleEffect> _effects = [];
-    private readonly List<(GameObject Target, float At)> _delayed = [];
+    private readonly List<(GameObject Target, double At)> _delayed = [];
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
     private List<Component>? _batch;
@@ -180,7 +180,7 @@ public sealed partial class World
     {
         for (var i = _delayed.Count - 1; i >= 0; i--)
         {
-            if (_delayed[i].At <= Clock.Time || !_delayed[i].Target.IsAlive)
+            if (_delayed[i].At <= Clock.PreciseTime || !_delayed[i].Target.IsAlive)
             {
                 var target = _delayed[i].Target;
                 _delayed.RemoveAt(i);

@@ -21,7 +21,7 @@ public sealed class Routine
 
     internal int WaitFrame { get; set; }
 
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
 
     internal Func<bool>? Condition { get; set; }
 

@@ -41,7 +41,7 @@ public sealed class RoutineRunner
     internal void Resume()
     {
         var frame = _world.Clock.FrameCount;
-        var now = _world.Clock.Time;
+        var now = _world.Clock.PreciseTime;
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -66,7 +66,7 @@ public sealed class RoutineRunner
 
     internal void Compact() => _routines.RemoveAll(_done);
 
-    private static bool Ready(Routine r, float now)
+    private static bool Ready(Routine r, double now)
     {
         if (r.Condition != null)
         {
@@ -102,7 +102,7 @@ public sealed class RoutineRunner
         switch (r.Body.Current)
         {
             case WaitSeconds s:
-                r.ResumeAt = _world.Clock.Time + s.Duration;
+                r.ResumeAt = _world.Clock.PreciseTime + s.Duration;
                 break;
             case WaitUntil u:
                 r.Condition = u.Condition;

@@ -160,10 +160,16 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
         Host.RunSeconds(0.28f);
         Assert.All(_bricks, b => AssertNear(_center.Position, b.Transform.Position));
         Assert.True(_animations._upgradeParticle!.ActiveSelf);
-        Host.RunSeconds(0.07f);
-        Assert.True(_model.Transform.LocalScale.X > 1.075f, "the upgrade pulse is larger than a pick-up's");
+        var peak = 0f;
+        for (var frame = 0; frame < 9; frame++)
+        {
+            Host.RunFrame();
+            peak = MathF.Max(peak, _model.Transform.LocalScale.X);
+        }
 
-        Host.RunSeconds(0.12f);
+        Assert.True(peak > 1.075f, "the upgrade pulse is larger than a pick-up's");
+
+        Host.RunSeconds(0.05f);
         Assert.False(_animations.IsUpgrading);
         for (var i = 0; i < _bricks.Count; i++)
         {

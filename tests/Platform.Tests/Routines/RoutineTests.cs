@@ -74,6 +74,36 @@ public sealed class RoutineTests
         Assert.Equal(expectedFrame, resumedAt);
     }
 
+    [Theory]
+    [InlineData(0, 0.7f, 42)]
+    [InlineData(0, 2f, 120)]
+    [InlineData(216_000, 0.7f, 42)]
+    [InlineData(216_000, 2f, 120)]
+    public void Wait_Seconds_at_60_fps_ends_on_the_frame_its_time_is_reached_even_after_an_hour(int framesBefore, float seconds, int expectedFrames)
+    {
+        for (var i = 0; i < framesBefore; i++)
+        {
+            _world.Step(1f / 60f);
+        }
+
+        var frames = 0;
+        var resumed = false;
+        _owner.StartCoroutine(Body());
+        while (!resumed && frames < 1000)
+        {
+            _world.Step(1f / 60f);
+            frames++;
+        }
+
+        Assert.Equal(expectedFrames, frames);
+
+        IEnumerator Body()
+        {
+            yield return Wait.Seconds(seconds);
+            resumed = true;
+        }
+    }
+
     [Fact]
     public void Wait_Seconds_stretches_tenfold_at_a_time_scale_of_a_tenth_and_stops_at_zero()
     {
