@@ -68,7 +68,7 @@ public abstract class GameTestBase : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetStatics()
+    protected static void ResetStatics()
     {
         ServiceLocator.Reset();
         EventAggregator.Reset();

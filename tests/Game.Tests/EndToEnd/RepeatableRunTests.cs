@@ -1,0 +1,50 @@
+using App;
+using Game.Tests.Support;
+
+namespace Game.Tests.EndToEnd;
+
+/// <summary>A run is fixed by its seed and its input: the same seed and the same bot play the same game.</summary>
+public class RepeatableRunTests : GameTestBase
+{
+    [Fact]
+    public void Two_runs_with_the_same_seed_play_frame_for_frame_the_same_levels()
+    {
+        var first = Play(seed: 11);
+        ResetStatics();
+        var second = Play(seed: 11);
+        ResetStatics();
+        var other = Play(seed: 12);
+
+        Assert.Equal(first.Ended, second.Ended);
+        Assert.Equal(first.Events, second.Events);
+        Assert.Equal(first.Store, second.Store);
+        Assert.Contains("5 results, 5 won", first.Ended);
+
+        // The seed draws each boss's flight path: another seed flies other paths, and takes other frames.
+        Assert.NotEqual(first.Ended, other.Ended);
+    }
+
+    private (string Ended, string[] Events, string Store) Play(int seed)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brickrun-repeat-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "5", "--data-dir", folder, "--seed", seed.ToString()]).Invoke();
+            Assert.Equal(0, exit);
+
+            // The frame count at the end sums up the whole run: every steer, punch and drawn flight path.
+            var ended = Infos.Last(m => m.StartsWith("Autoplay ended", StringComparison.Ordinal));
+            var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
+                .Select(l => l[..l.IndexOf(",\"time\"", StringComparison.Ordinal)])
+                .ToArray();
+            return (ended, events, File.ReadAllText(Path.Combine(folder, "store.json")));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+    }
+}
