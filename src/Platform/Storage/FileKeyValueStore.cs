@@ -67,7 +67,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (IsDiskTrouble(e) || e is ArgumentException)
         {
-            Log.Error($"Cannot use the data folder {folder}: {e.Message}. Progress is kept in memory for this run only.");
+            Log.Error($"Cannot use the data folder {folder}: {e.Message.TrimEnd('.')}. Progress is kept in memory for this run only.");
             return new FileKeyValueStore(folder, new StoreFile(), writable: false);
         }
 
@@ -191,7 +191,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             {
                 // Later writes keep trying quietly: a disk that fills up for a moment should not cost the rest of the run.
                 _failureLogged = true;
-                Log.Error($"Cannot write the store file {FilePath}: {e.Message}. Progress is kept in memory until it can be written.");
+                Log.Error($"Cannot write the store file {FilePath}: {e.Message.TrimEnd('.')}. Progress is kept in memory until it can be written.");
             }
         }
     }
