@@ -41,8 +41,10 @@ public static class Log
             }
             catch (IOException)
             {
-                // A full disk must not take the game down with its log.
+                // A full disk must not take the game down with its log; the file is closed, not left open.
+                var broken = _file;
                 _file = null;
+                CloseQuietly(broken);
             }
         }
     }
@@ -93,6 +95,18 @@ public static class Log
         lock (Gate)
         {
             _listeners = _listeners.Where(l => l != listener).ToArray();
+        }
+    }
+
+    private static void CloseQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Disposing flushes what the failed write left behind, and fails the same way; the handle is closed all the same.
         }
     }
 }
