@@ -73,10 +73,14 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         BeforeFrame?.Invoke(world);
-        world.BeginFrame(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime());
+        world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
+        if (_pause.Paused)
+        {
+            DrawPaused(window, width, height);
+        }
         Frames++;
         var last = IsLastFrame(elapsed);
         if (last && _options.ScreenshotPath != null)
@@ -160,6 +164,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             ToggleBorderlessWindowed();
         }
+    }
+
+    private static void DrawPaused(DesktopWindow window, int width, int height)
+    {
+        DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 110));
+        window.Text.DrawCentered("Paused", new System.Numerics.Vector2(width / 2f, height / 2f), MathF.Max(24f, height / 14f), Color.White, true);
     }
 
     private void HandlePause(World world)

@@ -5,6 +5,9 @@ public sealed class FocusPause
 {
     public bool Paused { get; private set; }
 
+    /// <summary>The time to advance the world by: none while paused, so the game stands still until the player is back.</summary>
+    public float FrameDelta(float delta) => Paused ? 0f : delta;
+
     /// <summary>Feeds this frame's state; true when it changed and the pause hooks ran.</summary>
     public bool Update(World world, bool away)
     {

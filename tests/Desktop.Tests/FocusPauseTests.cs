@@ -39,6 +39,39 @@ public sealed class FocusPauseTests
         Assert.False(world.Pointer.Held);
     }
 
+    [Fact]
+    public void Game_time_stands_still_while_paused_and_runs_again_on_return()
+    {
+        var world = new World();
+        var pause = new FocusPause();
+        var fired = false;
+        var holder = world.CreateObject("holder").AddComponent<PauseProbe>();
+        holder.StartCoroutine(After(0.5f, () => fired = true));
+
+        pause.Update(world, away: true);
+        for (var i = 0; i < 120; i++)
+        {
+            world.Step(pause.FrameDelta(1f / 60f));
+        }
+
+        Assert.False(fired);
+        Assert.Equal(0f, world.Clock.Time);
+
+        pause.Update(world, away: false);
+        for (var i = 0; i < 31; i++)
+        {
+            world.Step(pause.FrameDelta(1f / 60f));
+        }
+
+        Assert.True(fired);
+    }
+
+    private static System.Collections.IEnumerator After(float seconds, Action action)
+    {
+        yield return Platform.Routines.Wait.Seconds(seconds);
+        action();
+    }
+
     private sealed class PauseProbe : Component
     {
         public List<bool> Calls { get; } = [];

@@ -20,11 +20,11 @@ public sealed class LevelFile
 
     public IReadOnlyList<BrickRow> Bricks { get; init; } = [];
 
-    public IReadOnlyList<ObstacleSpec> Obstacles { get; init; } = [];
+    public IReadOnlyList<ObstaclePlacement> Obstacles { get; init; } = [];
 
-    public IReadOnlyList<HammerSpec> Hammers { get; init; } = [];
+    public IReadOnlyList<HammerPlacement> Hammers { get; init; } = [];
 
-    public IReadOnlyList<WallSpec> Walls { get; init; } = [];
+    public IReadOnlyList<WallPlacement> Walls { get; init; } = [];
 
     public required BossLayout Boss { get; init; }
 

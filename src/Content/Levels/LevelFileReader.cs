@@ -55,15 +55,15 @@ public static class LevelFileReader
                 TrackLength = length,
                 Spawn = r.OnTrack(root, "spawn", length),
                 Bricks = r.List(root, "bricks", (e, f) => r.BrickRow(e, f, length)),
-                Obstacles = r.List(root, "obstacles", (e, f) => new ObstacleSpec(
+                Obstacles = r.List(root, "obstacles", (e, f) => new ObstaclePlacement(
                     r.Number(e, f + ".z", 0, length),
                     r.Number(e, f + ".x", -TrackHalfWidth, TrackHalfWidth),
                     r.Number(e, f + ".width", 0.2f, 2 * TrackHalfWidth))),
-                Hammers = r.List(root, "hammers", (e, f) => new HammerSpec(
+                Hammers = r.List(root, "hammers", (e, f) => new HammerPlacement(
                     r.Number(e, f + ".z", 0, length),
                     r.Side(e, f + ".side"),
                     r.Number(e, f + ".swingTime", 0.2f, 5f))),
-                Walls = r.List(root, "walls", (e, f) => new WallSpec(
+                Walls = r.List(root, "walls", (e, f) => new WallPlacement(
                     r.Number(e, f + ".z", length, length + 200),
                     r.Text(e, f + ".label"),
                     r.Colour(e, f + ".color"))),
