@@ -61,6 +61,7 @@ public class BossBattleController : Component
     private int _bossPunchTypeIndex;
     private int _bossReceivePunchTypeIndex;
     private Quaternion _startRotation = Quaternion.Identity;
+    private float _startCameraX;
     private bool _slowMotionActive;
 
     public BossBattleController()
@@ -77,7 +78,11 @@ public class BossBattleController : Component
 
     public void GetCamera(GameObject camera) => _camera = camera;
 
-    /// <summary>The camera follows the character again, with the rotation it had before the battle.</summary>
+    /// <summary>
+    /// The camera follows the character again, with the rotation and the sideways place it had before the
+    /// battle. The follower keeps the camera's own x, so without the x the next run would be seen from the
+    /// battle's side view or the end of the flight path.
+    /// </summary>
     public void SetCameraBack()
     {
         if (!GameObject.Exists(_camera))
@@ -91,6 +96,8 @@ public class BossBattleController : Component
         }
 
         _camera.Transform.Rotation = _startRotation;
+        var position = _camera.Transform.Position;
+        _camera.Transform.Position = new Vector3(_startCameraX, position.Y, position.Z);
     }
 
     public void DestroyPlayer() => GameObject.Destroy(_player);
@@ -125,6 +132,7 @@ public class BossBattleController : Component
         if (GameObject.Exists(_camera))
         {
             _startRotation = _camera!.Transform.Rotation;
+            _startCameraX = _camera.Transform.Position.X;
         }
     }
 

@@ -111,17 +111,20 @@ public sealed class BossBattleApproachTests : GameplayFixture
     }
 
     [Fact]
-    public void Camera_is_given_back_with_the_rotation_from_before_the_battle()
+    public void Camera_is_given_back_with_the_rotation_and_the_sideways_place_from_before_the_battle()
     {
         var before = _arena.Camera.Transform.Rotation;
+        var x = _arena.Camera.Transform.Position.X;
         EventAggregator.Post(this, new PrepareBossBattleEvent());
         Host.RunSeconds(3);
         Assert.True(MathF.Abs(Quaternion.Dot(before, _arena.Camera.Transform.Rotation)) < 0.999f);
+        Assert.NotEqual(x, _arena.Camera.Transform.Position.X, 2);
 
         _arena.Controller.SetCameraBack();
 
         Assert.True(_arena.Follow.Enabled);
         Assert.True(MathF.Abs(Quaternion.Dot(before, _arena.Camera.Transform.Rotation)) > 0.99999f);
+        Assert.Equal(x, _arena.Camera.Transform.Position.X, 4);
         _arena.Player.Transform.Position = new Vector3(0, 0, 30);
         Host.RunFrame();
         Assert.Equal(24f, _arena.Camera.Transform.Position.Z, 3);

@@ -55,6 +55,8 @@ public class AutoplayEndToEndTests : GameTestBase
         using var game = new PlayedGame(World, Host, loser);
         Host.RunFrame();
         var coinsBefore = game.Coins;
+        var camera = World.MainCamera!.Transform;
+        var cameraX = camera.Position.X;
 
         Assert.True(game.PlayUntilFinished(LevelBudget), $"bot stuck in {loser.Phase}");
 
@@ -68,6 +70,8 @@ public class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(coinsBefore, game.Coins);
         Assert.True(game.Lobby.GameObject.ActiveInHierarchy);
         Assert.Equal("Level 1", game.Screen.LevelNumber.Content);
+        // The retry is seen from behind the runner again, not from the side view of the fight.
+        Assert.Equal(cameraX, camera.Position.X, 3);
         var reported = SdkSettings.WrittenLines.Select(ParseEvent).ToList();
         Assert.Equal([1, 1], Levels(reported, "hc_level_fail"));
         Assert.Equal([1], Levels(reported, "hc_level_restart"));
@@ -81,6 +85,7 @@ public class AutoplayEndToEndTests : GameTestBase
         Assert.Equal(2, game.Count("prepare"));
         Assert.Equal(2, game.CurrentLevel);
         Assert.Equal(coinsBefore + 10, game.Coins);
+        Assert.Equal(cameraX, camera.Position.X, 3);
     }
 
     [Fact]
