@@ -9,7 +9,25 @@ public static class ProgramRunner
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Runs the program to its end. A window that could not be opened on the test display is tried twice
+    /// more: a busy virtual X server now and then refuses a connection, which is not what these tests test.
+    /// Runs with a changed environment (the display tests) get no second try.
+    /// </summary>
     public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var list = args.ToList();
+        var result = RunOnce(list, environment);
+        for (var retry = 0; retry < 2 && environment == null && result.ExitCode == 2 && result.StdErr.Contains("cannot open a window", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(500);
+            result = RunOnce(list, environment);
+        }
+
+        return result;
+    }
+
+    private static (int ExitCode, string StdOut, string StdErr) RunOnce(List<string> args, Action<IDictionary<string, string?>>? environment)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
