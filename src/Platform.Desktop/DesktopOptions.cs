@@ -1,11 +1,13 @@
+using Platform.Hosting;
+
 namespace Platform.Desktop;
 
 /// <summary>How the window opens and how long it runs.</summary>
 public sealed class DesktopOptions
 {
-    public int Width { get; set; } = 540;
+    public int Width { get; set; } = DefaultWindow.Width;
 
-    public int Height { get; set; } = 960;
+    public int Height { get; set; } = DefaultWindow.Height;
 
     public string Title { get; set; } = "Brickrun";
 
