@@ -7,7 +7,10 @@ public sealed class DesktopOptions
 
     public int Height { get; set; } = 960;
 
-    public string Title { get; set; } = "Brickrun";
+    public string Title { get; set; } = "";
+
+    /// <summary>Starts the lines the host prints on stderr when it has to stop the program.</summary>
+    public string ProgramName { get; set; } = "";
 
     public bool Fullscreen { get; set; }
 

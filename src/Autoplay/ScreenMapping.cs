@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.UI;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>Where to put the pointer: widget rectangles and track positions in window pixels.</summary>
 public static class ScreenMapping
