@@ -9,7 +9,10 @@ public sealed class DesktopOptions
 
     public int Height { get; set; } = DefaultWindow.Height;
 
-    public string Title { get; set; } = "Brickrun";
+    public string Title { get; set; } = "";
+
+    /// <summary>Starts the lines the host prints on stderr when it has to stop the program.</summary>
+    public string ProgramName { get; set; } = "";
 
     public bool Fullscreen { get; set; }
 

@@ -3,7 +3,7 @@ using Core.Gameplay;
 using Core.PlayerModule;
 using Platform.UI;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>Where to put the pointer: widget rectangles and track positions in window pixels.</summary>
 public static class ScreenMapping
