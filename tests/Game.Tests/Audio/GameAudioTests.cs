@@ -1,4 +1,4 @@
-using Content.Autoplay;
+using Autoplay;
 using Core.Audio;
 using Game.Tests.EndToEnd;
 using Game.Tests.Support;
