@@ -32,7 +32,7 @@ public static class AutoplayRun
             ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)
             : options.Levels.HasValue ? int.MaxValue
             : (int)MathF.Ceiling(DefaultSeconds / host.FrameTime));
-        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world))
+        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.Host.QuitRequested)
         {
             host.RunFrame();
         }

@@ -10,6 +10,7 @@ using Core.Gameplay;
 using Core.Level;
 using Core.Resourses;
 using Core.States;
+using Core.UI;
 using Platform;
 using Platform.Rendering;
 
@@ -65,7 +66,7 @@ public static class GameScene
         services.AddComponent<FirebaseAppService>();
         services.AddComponent<FacebookAnalytics>();
 
-        SceneUi.Build(world);
+        var ui = SceneUi.Build(world);
 
         var start = world.CreateObject("ApplicationStart").AddComponent<ApplicationStart>();
         start._gameConfiguration = new GameConfiguration { _playerCoinsAmount = 100 };
@@ -73,5 +74,14 @@ public static class GameScene
         start._cameraFollow = cameraFollow;
         start._joystickDetector = joystick;
         start._analyticManager = analytics;
+
+        // After the application start, so the profile is loaded when the menus take up its settings.
+        var menus = world.CreateObject("Menus").AddComponent<MenuController>();
+        menus._lobbyScreen = ui.Lobby;
+        menus._gameScreen = ui.Game;
+        menus._levelCompletedWindow = ui.LevelCompleted;
+        menus._levelFailedWindow = ui.LevelFailed;
+        menus._pauseMenu = ui.Pause;
+        menus._settingsWindow = ui.Settings;
     }
 }

@@ -44,8 +44,16 @@ internal static class SdkEventLog
         }
     }
 
+    /// <summary>False: the player declined usage reports; events are dropped, nothing is written.</summary>
+    public static volatile bool Enabled = true;
+
     public static void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         var line = Format(name, parameters, DateTime.UtcNow);
         string? failure = null;
         lock (Gate)
@@ -104,6 +112,7 @@ internal static class SdkEventLog
         lock (Gate)
         {
             WrittenLines.Clear();
+            Enabled = true;
             _folder = null;
             _failed = false;
         }

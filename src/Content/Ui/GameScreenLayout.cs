@@ -45,6 +45,7 @@ internal static class GameScreenLayout
         screen._finalKickBar.GameObject.SetActive(false);
 
         screen._finalKickButton = UiKit.Button(world, "FinalKickButton", root.Transform, Anchor.Bottom, new Vector2(0, -420), new Vector2(360, 360), UiKit.Danger, "KICK!", 104, ImageShape.Circle);
+        screen._finalKickButton.IsDefault = true;
         screen._finalKickButton.GameObject.SetActive(false);
         return screen;
     }

@@ -15,11 +15,30 @@ internal static class LobbyScreenLayout
         UiKit.Label(world, "Subtitle", root.Transform, Anchor.Top, new Vector2(0, 460), new Vector2(1000, 80), "Build your hero, beat the boss", 54, Color.White);
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
         var start = UiKit.Button(world, "StartButton", root.Transform, Anchor.Bottom, new Vector2(0, -460), new Vector2(660, 210), UiKit.Go, "START", 116);
-        UiKit.Label(world, "Hint", root.Transform, Anchor.Bottom, new Vector2(0, -270), new Vector2(1000, 80), "Hold to run, drag to steer", 54, Color.White);
+        start.IsDefault = true;
+        UiKit.Label(world, "Hint", root.Transform, Anchor.Bottom, new Vector2(0, -290), new Vector2(1000, 70), "Hold the mouse or Space to run, drag to steer", 46, Color.White);
+        UiKit.Label(world, "KeysHint", root.Transform, Anchor.Bottom, new Vector2(0, -220), new Vector2(1000, 70), "A / D or the arrows steer, Esc or P pauses", 46, Color.White);
+        var gear = Gear(world, root.Transform);
 
         var screen = root.AddComponent<LobbyScreen>();
         screen._progressBarNew = progress;
         screen._startButton = start;
+        screen._settingsButton = gear;
         return screen;
+    }
+
+    /// <summary>The settings button in the top left corner: a toothed wheel made of a cross, a ring and a hub.</summary>
+    private static Button Gear(World world, Transform parent)
+    {
+        var position = new Vector2(110, 110);
+        var face = UiKit.Box(world, "SettingsButton", parent, Anchor.TopLeft, position, new Vector2(130, 130), UiKit.Panel, ImageShape.Circle);
+        face.OutlineWidth = 5f;
+        face.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        var button = face.GameObject.AddComponent<Button>();
+        UiKit.Box(world, "GearTeethAcross", face.Transform, Anchor.Center, Vector2.Zero, new Vector2(96, 26), Color.White, ImageShape.Rectangle);
+        UiKit.Box(world, "GearTeethDown", face.Transform, Anchor.Center, Vector2.Zero, new Vector2(26, 96), Color.White, ImageShape.Rectangle);
+        UiKit.Box(world, "GearWheel", face.Transform, Anchor.Center, Vector2.Zero, new Vector2(70, 70), Color.White, ImageShape.Circle);
+        UiKit.Box(world, "GearHub", face.Transform, Anchor.Center, Vector2.Zero, new Vector2(30, 30), UiKit.Panel, ImageShape.Circle);
+        return button;
     }
 }

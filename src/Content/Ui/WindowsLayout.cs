@@ -5,10 +5,11 @@ using Platform.UI;
 
 namespace Content.Ui;
 
-/// <summary>The windows shown over the game: level completed, level failed and settings. All start hidden.</summary>
+/// <summary>The windows shown over the game: level completed, level failed, settings and the pause menu. All start hidden.</summary>
 internal static class WindowsLayout
 {
     private static readonly Vector2 PanelSize = new(880, 860);
+    private static readonly Vector2 SettingsPanelSize = new(900, 1180);
 
     public static LevelCompletedWindow BuildLevelCompleted(World world, Transform canvas)
     {
@@ -22,6 +23,7 @@ internal static class WindowsLayout
         UiKit.Box(world, "RewardCoin", reward.Transform, Anchor.Left, new Vector2(75, 0), new Vector2(86, 86), UiKit.Gold, ImageShape.Circle);
         window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, Anchor.Center, new Vector2(50, 0), new Vector2(520, 130), "Earned: +10", 68, UiKit.Gold);
         window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(560, 180), UiKit.Go, "NEXT", 100);
+        window._nextButton.IsDefault = true;
         return window;
     }
 
@@ -34,21 +36,53 @@ internal static class WindowsLayout
         UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 200), new Vector2(840, 140), "LEVEL FAILED", 110, UiKit.Danger);
         UiKit.Label(world, "Comment", panel.Transform, Anchor.Center, new Vector2(0, -20), new Vector2(840, 90), "The boss won this round", 60, Color.White);
         window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(620, 180), UiKit.Warm, "TRY AGAIN", 96);
+        window._tryAgainButton.IsDefault = true;
         return window;
     }
 
     public static SettingsWindow BuildSettings(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "SettingsWindow", canvas);
-        var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, Color.White);
+        var panel = UiKit.WindowPanel(world, root.Transform, SettingsPanelSize, Color.White);
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 130), new Vector2(840, 130), "SETTINGS", 100, Color.White);
-        UiKit.Label(world, "MusicLabel", panel.Transform, Anchor.Center, new Vector2(-140, -110), new Vector2(400, 100), "Music", 72, Color.White, TextAlign.Left);
-        window._musicToggle = UiKit.Switch(world, "MusicToggle", panel.Transform, Anchor.Center, new Vector2(220, -110), isOn: false);
-        UiKit.Label(world, "SoundLabel", panel.Transform, Anchor.Center, new Vector2(-140, 50), new Vector2(400, 100), "Sound", 72, Color.White, TextAlign.Left);
-        window._soundToggle = UiKit.Switch(world, "SoundToggle", panel.Transform, Anchor.Center, new Vector2(220, 50), isOn: false);
-        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(520, 170), UiKit.PanelLight, "CLOSE", 90);
+        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(840, 130), "SETTINGS", 100, Color.White);
+        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -400, 72);
+        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -285);
+        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -150, 72);
+        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -35);
+        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 110, 72);
+        window._usageReportsToggle = SwitchRow(world, panel.Transform, "Send anonymous usage reports", 250, 44);
+        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, Anchor.Bottom, new Vector2(0, -130), new Vector2(520, 170), UiKit.PanelLight, "CLOSE", 90);
+        window._closeButton.IsDefault = true;
         return window;
+    }
+
+    /// <summary>Resume, settings and quit over the stopped game.</summary>
+    public static PauseMenu BuildPause(World world, Transform canvas)
+    {
+        var root = UiKit.Node(world, "PauseMenu", canvas);
+        var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
+        var menu = root.AddComponent<PauseMenu>();
+        menu._hideOnAwake = true;
+        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 120), new Vector2(840, 130), "PAUSED", 110, UiKit.Gold);
+        menu._resumeButton = UiKit.Button(world, "ResumeButton", panel.Transform, Anchor.Center, new Vector2(0, -60), new Vector2(600, 170), UiKit.Go, "RESUME", 92);
+        menu._resumeButton.IsDefault = true;
+        menu._settingsButton = UiKit.Button(world, "SettingsButton", panel.Transform, Anchor.Center, new Vector2(0, 140), new Vector2(600, 150), UiKit.PanelLight, "SETTINGS", 80);
+        menu._quitButton = UiKit.Button(world, "QuitButton", panel.Transform, Anchor.Center, new Vector2(0, 320), new Vector2(600, 150), UiKit.Danger, "QUIT", 80);
+        return menu;
+    }
+
+    private static Toggle SwitchRow(World world, Transform panel, string caption, float y, float fontSize)
+    {
+        UiKit.Label(world, caption + "Label", panel, Anchor.Center, new Vector2(-110, y), new Vector2(560, 100), caption, fontSize, Color.White, TextAlign.Left);
+        return UiKit.Switch(world, caption + "Toggle", panel, Anchor.Center, new Vector2(280, y), isOn: false);
+    }
+
+    private static Slider VolumeRow(World world, Transform panel, string name, float y)
+    {
+        var slider = UiKit.Bar(world, name, panel, Anchor.Center, new Vector2(0, y), new Vector2(760, 56), UiKit.PanelLight, UiKit.Gold, 0f, 1f, out _);
+        slider.Interactable = true;
+        return slider;
     }
 }
