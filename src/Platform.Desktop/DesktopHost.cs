@@ -13,6 +13,9 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed unsafe class DesktopHost(DesktopOptions options)
 {
+    // The start-up log callback is a plain function pointer: it reads the program's name from here.
+    private static string _programName = "";
+
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
 
@@ -42,6 +45,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     public void Run(World world)
     {
         using var window = new DesktopWindow(_options);
+        using var audio = RaylibAudio.Open();
+        world.Audio.Output = audio;
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose())
         {
@@ -60,6 +65,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         ElapsedSeconds = clock.Elapsed.TotalSeconds;
         world.SendApplicationQuit();
+        world.Audio.Output = null;
     }
 
     /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
@@ -78,6 +84,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         BeforeFrame?.Invoke(world);
         world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
+        world.Audio.Update();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
@@ -125,6 +132,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         // raylib carries on into a crash when the platform fails to start, so stop at its warning.
         SetTraceLogLevel(TraceLogLevel.Warning);
+        _programName = options.ProgramName;
         SetTraceLogCallback(&OnStartupLog);
         InitWindow(options.Width, options.Height, options.Title);
         SetTraceLogCallback(null);
@@ -152,7 +160,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
             Log.WriteToConsole = false;
             Log.Error($"raylib: GLFW error: {description}");
-            Console.Error.WriteLine(WindowUnavailableException.UserLine($"the window could not be created ({description})"));
+            Console.Error.WriteLine(WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
             Environment.Exit(WindowUnavailableException.ExitCode);
         }
         else if (level >= (int)TraceLogLevel.Error)

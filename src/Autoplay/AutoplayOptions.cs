@@ -1,0 +1,17 @@
+namespace Autoplay;
+
+/// <summary>How the autoplay bot plays.</summary>
+public sealed record AutoplayOptions
+{
+    /// <summary>Finish after the button of this many result windows was pressed (won or lost) and the next level is ready; null plays on.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Never punch in the boss fight, so every fight is lost and tried again.</summary>
+    public bool Lose { get; init; }
+
+    /// <summary>Game seconds between punches in the fight; the game accepts one every 0.7 s.</summary>
+    public float PunchInterval { get; init; } = 0.75f;
+
+    /// <summary>Game seconds a result window stays before its button is pressed.</summary>
+    public float ResultDelay { get; init; } = 1f;
+}

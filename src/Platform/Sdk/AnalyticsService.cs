@@ -1,7 +1,0 @@
-namespace Platform.Sdk;
-
-/// <summary>Logs analytics events: one JSON line each, see <see cref="SdkSettings"/>.</summary>
-public static class AnalyticsService
-{
-    public static void LogEvent(string name, params AnalyticsParameter[] parameters) => SdkEventLog.Write(name, parameters);
-}
