@@ -26,21 +26,26 @@ public static class Launcher
         }
 
         var folder = DataFolder.Resolve(options.DataDir, Product.Name);
-        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
-        KeyValueStore.Current = FileKeyValueStore.Open(folder);
-        SdkSettings.DataFolder = folder;
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        var world = new World();
+        world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
+
+        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+        world.Load(w =>
+        {
+            w.Store = FileKeyValueStore.Open(folder);
+            SdkSettings.DataFolder = folder;
+            var seed = options.Seed ?? Environment.TickCount;
+            w.Random.Seed(seed);
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        });
 
         try
         {
             if (options.BenchFps is { } benchSeconds)
             {
-                return Bench.Run(options, benchSeconds);
+                return Bench.Run(world, options, benchSeconds);
             }
 
-            var world = new World();
             world.Load(ChooseScene(options));
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
         }
@@ -56,7 +61,7 @@ public static class Launcher
         }
         finally
         {
-            Log.CloseFile();
+            world.Log.CloseFile();
         }
     }
 
