@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Effects;
 using Platform.Input;
@@ -51,6 +52,7 @@ public sealed partial class World
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
         Ui = new UiEvents(this);
+        Audio = new AudioPlayer(this);
     }
 
     /// <summary>The world the game code runs in: the one last loaded or stepped in this flow of execution.</summary>
@@ -77,6 +79,8 @@ public sealed partial class World
     public TriggerSystem Physics { get; }
 
     public UiEvents Ui { get; }
+
+    public AudioPlayer Audio { get; }
 
     public SceneEnvironment Environment { get; } = new();
 
