@@ -26,21 +26,26 @@ public static class Launcher
         }
 
         var folder = DataFolder.Resolve(options.DataDir, Product.Name);
-        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
-        KeyValueStore.Current = FileKeyValueStore.Open(folder);
-        SdkSettings.DataFolder = folder;
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        var world = new World();
+        world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
+
+        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+        world.Load(w =>
+        {
+            w.Store = FileKeyValueStore.Open(folder);
+            SdkSettings.DataFolder = folder;
+            var seed = options.Seed ?? Environment.TickCount;
+            w.Random.Seed(seed);
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        });
 
         try
         {
             if (options.BenchFps is { } benchSeconds)
             {
-                return Bench.Run(options, benchSeconds);
+                return Bench.Run(world, options, benchSeconds);
             }
 
-            var world = new World();
             world.Load(ChooseScene(options));
             var stats = options.FrameStats ? new FrameStats() : null;
             var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
@@ -65,7 +70,7 @@ public static class Launcher
         }
         finally
         {
-            Log.CloseFile();
+            world.Log.CloseFile();
         }
     }
 
