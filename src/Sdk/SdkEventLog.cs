@@ -4,20 +4,21 @@ using System.Text.Json;
 namespace Sdk;
 
 /// <summary>Appends SDK events as JSON lines to analytics.jsonl; a folder that cannot be written is reported once.</summary>
-internal static class SdkEventLog
+internal sealed class SdkEventLog
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly object Gate = new();
-    private static readonly List<string> WrittenLines = [];
-    private static string? _folder;
-    private static bool _failed;
+    private readonly object _gate = new();
+    private readonly List<string> _writtenLines = [];
+    private string? _folder;
+    private bool _failed;
+    private bool _enabled = true;
 
-    public static string? Folder
+    public string? Folder
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 return _folder;
             }
@@ -25,7 +26,7 @@ internal static class SdkEventLog
 
         set
         {
-            lock (Gate)
+            lock (_gate)
             {
                 _folder = value;
                 _failed = false;
@@ -33,21 +34,25 @@ internal static class SdkEventLog
         }
     }
 
-    public static IReadOnlyList<string> Lines
+    public IReadOnlyList<string> Lines
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
-                return [.. WrittenLines];
+                return [.. _writtenLines];
             }
         }
     }
 
     /// <summary>False: the player declined usage reports; events are dropped, nothing is written.</summary>
-    public static volatile bool Enabled = true;
+    public bool Enabled
+    {
+        get => Volatile.Read(ref _enabled);
+        set => Volatile.Write(ref _enabled, value);
+    }
 
-    public static void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         if (!Enabled)
         {
@@ -56,9 +61,9 @@ internal static class SdkEventLog
 
         var line = Format(name, parameters, DateTime.UtcNow);
         string? failure = null;
-        lock (Gate)
+        lock (_gate)
         {
-            WrittenLines.Add(line);
+            _writtenLines.Add(line);
             if (_folder == null || _failed)
             {
                 return;
@@ -107,11 +112,11 @@ internal static class SdkEventLog
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public static void Reset()
+    public void Reset()
     {
-        lock (Gate)
+        lock (_gate)
         {
-            WrittenLines.Clear();
+            _writtenLines.Clear();
             Enabled = true;
             _folder = null;
             _failed = false;
