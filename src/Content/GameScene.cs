@@ -52,6 +52,7 @@ public static class GameScene
         world.Environment.SkyTop = new Color(0.3f, 0.55f, 0.95f);
         world.Environment.SkyBottom = new Color(0.88f, 0.93f, 1f);
 
+        var menus = world.CreateObject("Menus").AddComponent<MenuController>();
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.SetPositionAndRotation(CameraOffset, MathUtil.Euler(CameraPitch, 0, 0));
         cameraObject.AddComponent(new Camera { FieldOfView = 60f, Near = 0.1f, Far = 400f });
@@ -75,8 +76,7 @@ public static class GameScene
         start._joystickDetector = joystick;
         start._analyticManager = analytics;
 
-        // After the application start, so the profile is loaded when the menus take up its settings.
-        var menus = world.CreateObject("Menus").AddComponent<MenuController>();
+        // The menus come first: the stored settings hold before the SDK layers and the sounds wake.
         menus._lobbyScreen = ui.Lobby;
         menus._gameScreen = ui.Game;
         menus._levelCompletedWindow = ui.LevelCompleted;

@@ -49,7 +49,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         using var window = new DesktopWindow(_options);
         using var audio = RaylibAudio.Open();
         world.Audio.Output = audio;
-        world.Host.Fullscreen = _options.Fullscreen;
+        world.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose() && !world.Host.QuitRequested)

@@ -19,7 +19,7 @@ public class MenuController : Component
     internal LevelFailedWindow _levelFailedWindow = null!;
     internal PauseMenu _pauseMenu = null!;
     internal SettingsWindow _settingsWindow = null!;
-    private ISettings? _settings;
+    private ISettings _settings = null!;
 
     public bool PauseShown => _pauseMenu.GameObject.ActiveInHierarchy;
 
@@ -56,7 +56,7 @@ public class MenuController : Component
 
     public void OpenSettings()
     {
-        if (_settings == null || SettingsShown)
+        if (SettingsShown)
         {
             return;
         }
@@ -72,10 +72,10 @@ public class MenuController : Component
     public void CloseSettings()
     {
         _settingsWindow.Hide();
-        _settings?.Save();
+        _settings.Save();
     }
 
-    protected override void Awake()
+    private void WireViews()
     {
         _lobbyScreen.InitSettingsCallback(OpenSettings);
         _pauseMenu.InitCallback(Resume, OpenSettings, OnQuitButtonHandler);
@@ -87,28 +87,40 @@ public class MenuController : Component
         _settingsWindow.UsageReportsToggle.OnValueChanged.AddListener(OnUsageReportsToggleHandler);
     }
 
-    /// <summary>After the application start has loaded the profile: its settings take effect.</summary>
-    protected override void Start()
+    /// <summary>
+    /// Loads the stored settings and puts them in force before anything else wakes (the SDK layers honour a
+    /// declined consent from their first event, the first sound plays at the chosen volume); the profile
+    /// takes this same object as its settings.
+    /// </summary>
+    protected override void Awake()
     {
-        _settings = ServiceLocator.Resolve<IPlayer>()?.Settings;
-        if (_settings == null)
-        {
-            return;
-        }
-
-        _settings.Load();
-        Audio.MusicOn = _settings.MusicOn;
-        Audio.SoundOn = _settings.SoundFXOn;
-        Audio.MusicVolume = _settings.MusicVolume;
-        Audio.SoundVolume = _settings.SoundVolume;
-        SdkSettings.UsageReports = _settings.UsageReports;
-        if (_settings.Fullscreen)
+        var settings = new Settings();
+        settings.Load();
+        _settings = settings;
+        ServiceLocator.Register<ISettings>(settings);
+        WireViews();
+        Audio.MusicOn = settings.MusicOn;
+        Audio.SoundOn = settings.SoundFXOn;
+        Audio.MusicVolume = settings.MusicVolume;
+        Audio.SoundVolume = settings.SoundVolume;
+        SdkSettings.UsageReports = settings.UsageReports;
+        if (settings.Fullscreen)
         {
             GameObject.World.Host.Fullscreen = true;
         }
     }
 
-    protected override void Update()
+    protected override void Update() => HandleKeys();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !SettingsShown)
+        {
+            Pause();
+        }
+    }
+
+    private void HandleKeys()
     {
         var keys = GameObject.World.Keys;
         if (SettingsShown)
@@ -142,49 +154,41 @@ public class MenuController : Component
         }
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused && !SettingsShown)
-        {
-            Pause();
-        }
-    }
-
     private void OnQuitButtonHandler() => GameObject.World.Host.RequestQuit();
 
     private void OnMusicToggleHandler(bool isOn)
     {
-        _settings?.SetMusic(isOn);
+        _settings.SetMusic(isOn);
         Audio.MusicOn = isOn;
     }
 
     private void OnSoundToggleHandler(bool isOn)
     {
-        _settings?.SetSound(isOn);
+        _settings.SetSound(isOn);
         Audio.SoundOn = isOn;
     }
 
     private void OnMusicVolumeHandler(float volume)
     {
-        _settings?.SetMusicVolume(volume);
+        _settings.SetMusicVolume(volume);
         Audio.MusicVolume = volume;
     }
 
     private void OnSoundVolumeHandler(float volume)
     {
-        _settings?.SetSoundVolume(volume);
+        _settings.SetSoundVolume(volume);
         Audio.SoundVolume = volume;
     }
 
     private void OnFullscreenToggleHandler(bool isOn)
     {
-        _settings?.SetFullscreen(isOn);
+        _settings.SetFullscreen(isOn);
         GameObject.World.Host.Fullscreen = isOn;
     }
 
     private void OnUsageReportsToggleHandler(bool isOn)
     {
-        _settings?.SetUsageReports(isOn);
+        _settings.SetUsageReports(isOn);
         SdkSettings.UsageReports = isOn;
     }
 }

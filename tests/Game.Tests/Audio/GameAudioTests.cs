@@ -68,7 +68,7 @@ public class GameAudioTests : GameTestBase
 
         Assert.True(game.PlayUntilFinished(LevelBudget));
 
-        Assert.Equal(soundOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue));
+        Assert.True(soundOn == World.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue), string.Join(" ", World.Audio.Played));
         Assert.Equal(musicOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Music));
     }
 
