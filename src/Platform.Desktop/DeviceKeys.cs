@@ -39,6 +39,15 @@ internal static class DeviceKeys
             pressed |= IsKeyPressed(key) ? bit : InputKeys.None;
         }
 
+        // A key pressed and let go between two frames is down in neither; raylib's queue of presses still has it.
+        for (var key = GetKeyPressed(); key != 0; key = GetKeyPressed())
+        {
+            foreach (var (known, bit) in Keys)
+            {
+                pressed |= (int)known == key ? bit : InputKeys.None;
+            }
+        }
+
         if (AltDown())
         {
             // Alt+Enter is the full-screen shortcut, not a confirm.

@@ -16,8 +16,8 @@ internal static class LobbyScreenLayout
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
         var start = UiKit.Button(world, "StartButton", root.Transform, Anchor.Bottom, new Vector2(0, -460), new Vector2(660, 210), UiKit.Go, "START", 116);
         start.IsDefault = true;
-        UiKit.Label(world, "Hint", root.Transform, Anchor.Bottom, new Vector2(0, -290), new Vector2(1000, 70), "Hold the mouse or Space to run, drag to steer", 46, Color.White);
-        UiKit.Label(world, "KeysHint", root.Transform, Anchor.Bottom, new Vector2(0, -220), new Vector2(1000, 70), "A / D or the arrows steer, Esc or P pauses", 46, Color.White);
+        UiKit.Label(world, "Hint", root.Transform, Anchor.Bottom, new Vector2(0, -290), new Vector2(1000, 70), "Hold the mouse or Space to run", 50, Color.White);
+        UiKit.Label(world, "KeysHint", root.Transform, Anchor.Bottom, new Vector2(0, -220), new Vector2(1000, 70), "Drag, A / D or the arrows to steer", 50, Color.White);
         var gear = Gear(world, root.Transform);
 
         var screen = root.AddComponent<LobbyScreen>();

@@ -47,13 +47,15 @@ internal static class WindowsLayout
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
         UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(840, 130), "SETTINGS", 100, Color.White);
-        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -400, 72);
-        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -285);
-        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -150, 72);
-        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -35);
-        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 110, 72);
-        window._usageReportsToggle = SwitchRow(world, panel.Transform, "Send anonymous usage reports", 250, 44);
-        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, Anchor.Bottom, new Vector2(0, -130), new Vector2(520, 170), UiKit.PanelLight, "CLOSE", 90);
+        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -350);
+        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -240);
+        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -110);
+        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", 0);
+        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 130);
+        UiKit.Label(world, "UsageReportsLabel", panel.Transform, Anchor.Center, new Vector2(-110, 255), new Vector2(560, 70), "Send anonymous", 56, Color.White, TextAlign.Left);
+        UiKit.Label(world, "UsageReportsLabel2", panel.Transform, Anchor.Center, new Vector2(-110, 315), new Vector2(560, 70), "usage reports", 56, Color.White, TextAlign.Left);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(280, 285), isOn: false);
+        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, Anchor.Bottom, new Vector2(0, -110), new Vector2(520, 150), UiKit.PanelLight, "CLOSE", 84);
         window._closeButton.IsDefault = true;
         return window;
     }
@@ -73,9 +75,9 @@ internal static class WindowsLayout
         return menu;
     }
 
-    private static Toggle SwitchRow(World world, Transform panel, string caption, float y, float fontSize)
+    private static Toggle SwitchRow(World world, Transform panel, string caption, float y)
     {
-        UiKit.Label(world, caption + "Label", panel, Anchor.Center, new Vector2(-110, y), new Vector2(560, 100), caption, fontSize, Color.White, TextAlign.Left);
+        UiKit.Label(world, caption + "Label", panel, Anchor.Center, new Vector2(-110, y), new Vector2(560, 90), caption, 72, Color.White, TextAlign.Left);
         return UiKit.Switch(world, caption + "Toggle", panel, Anchor.Center, new Vector2(280, y), isOn: false);
     }
 
