@@ -14,6 +14,11 @@ public static class Launcher
 {
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
+    public const int ExitAlreadyRunning = 6;
+
+    /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
+    public const int ExitCrashed = 70;
+    public const string LogFileName = "brickrun.log";
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -26,9 +31,18 @@ public static class Launcher
         }
 
         var folder = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(Path.Combine(folder, "brickrun.log"));
+        using var folderLock = DataFolderLock.TryTake(folder, out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"brickrun: the game is already running with the data folder {folder}.");
+            return ExitAlreadyRunning;
+        }
+
+        var logPath = Path.Combine(folder, LogFileName);
+        Log.OpenFile(logPath);
         KeyValueStore.Current = FileKeyValueStore.Open(folder);
         SdkSettings.DataFolder = folder;
+        using var crashes = new CrashHandler(logPath);
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
         Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
@@ -41,6 +55,7 @@ public static class Launcher
             }
 
             var world = new World();
+            using var signals = new QuitSignals(world);
             world.Load(ChooseScene(options));
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
         }
@@ -50,12 +65,17 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Log.Error("Broken content: " + e.Message);
+            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
             Console.Error.WriteLine($"brickrun: broken content: {e.Message}");
             return ExitBrokenContent;
         }
+        catch (Exception e)
+        {
+            return crashes.Crashed(e);
+        }
         finally
         {
+            KeyValueStore.Current.Flush();
             Log.CloseFile();
         }
     }

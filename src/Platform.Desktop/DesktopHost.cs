@@ -13,6 +13,8 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed unsafe class DesktopHost(DesktopOptions options)
 {
+    private const double PausedFrameSeconds = 0.2;
+
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
 
@@ -40,7 +42,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     {
         using var window = new DesktopWindow(_options);
         var clock = Stopwatch.StartNew();
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !world.QuitRequested)
         {
             var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
             if (last)
@@ -48,10 +50,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
                 break;
             }
 
-            if (_pause.Paused && IsWindowMinimized())
+            if (_pause.Paused)
             {
-                // Nothing is shown and VSync may not hold us back: do not spin.
-                WaitTime(0.05);
+                // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
+                WaitTime(PausedFrameSeconds);
             }
         }
 

@@ -33,6 +33,7 @@ public sealed partial class World
     private int _batchDepth;
     private bool _tickListsDirty;
     private bool _objectsDirty;
+    private volatile bool _quitRequested;
 
     public World()
         : this(dormant: false)
@@ -204,13 +205,25 @@ public sealed partial class World
         EndFrame();
     }
 
+    /// <summary>The pause hooks; going away, the saves they made are on the disk before this returns.</summary>
     public void SendApplicationPause(bool paused)
     {
         foreach (var c in HookedComponents(HookMask.Pause))
         {
             c.OnApplicationPause(paused);
         }
+
+        if (paused)
+        {
+            Storage.KeyValueStore.Current.Flush();
+        }
     }
+
+    /// <summary>Asks the host to end the run as closing the window does; safe from any thread (signals).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called; hosts stop their loop.</summary>
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>The quit hooks, once.</summary>
     public void SendApplicationQuit()
@@ -225,6 +238,8 @@ public sealed partial class World
         {
             c.OnApplicationQuit();
         }
+
+        Storage.KeyValueStore.Current.Flush();
     }
 
     internal void AddEffect(ParticleEffect effect)

@@ -14,7 +14,8 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>With <paramref name="console"/> false the line goes to the file and listeners only (a crash's stack).</summary>
+    public static void Write(LogLevel level, string message, bool console = true)
     {
         var listeners = _listeners;
         foreach (var listener in listeners)
@@ -22,7 +23,8 @@ public static class Log
             listener(level, message);
         }
 
-        if (!WriteToConsole && _file == null)
+        console &= WriteToConsole;
+        if (!console && _file == null)
         {
             return;
         }
@@ -30,7 +32,7 @@ public static class Log
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {message}";
         lock (Gate)
         {
-            if (WriteToConsole)
+            if (console)
             {
                 Console.Error.WriteLine(line);
             }
