@@ -28,7 +28,7 @@ public sealed class CrashHandler : IDisposable
         {
             Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
             KeyValueStore.Current.Flush();
-            Console.Error.WriteLine($"brickrun: the game stopped on an unexpected error; the details are in {_logPath}.");
+            Console.Error.WriteLine($"{Product.CommandName}: the game stopped on an unexpected error; the details are in {_logPath}.");
         }
 
         return Launcher.ExitCrashed;

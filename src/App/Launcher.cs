@@ -1,10 +1,10 @@
 using Content;
-using Content.Sandbox;
+using Sandbox;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 
 namespace App;
@@ -18,7 +18,6 @@ public static class Launcher
 
     /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
     public const int ExitCrashed = 70;
-    public const string LogFileName = "brickrun.log";
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -30,22 +29,22 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-        var folder = DataFolder.Resolve(options.DataDir);
-        using var folderLock = DataFolderLock.TryTake(folder, out var heldElsewhere);
+        var folder = DataFolder.Resolve(options.DataDir, Product.Name);
+        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
         if (heldElsewhere)
         {
-            Console.Error.WriteLine($"brickrun: the game is already running with the data folder {folder}.");
+            Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
             return ExitAlreadyRunning;
         }
 
-        var logPath = Path.Combine(folder, LogFileName);
+        var logPath = Path.Combine(folder, Product.CommandName + ".log");
         Log.OpenFile(logPath);
         KeyValueStore.Current = FileKeyValueStore.Open(folder);
         SdkSettings.DataFolder = folder;
         using var crashes = new CrashHandler(logPath);
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
-        Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
 
         try
         {
@@ -66,7 +65,7 @@ public static class Launcher
         catch (ContentException e)
         {
             Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
-            Console.Error.WriteLine($"brickrun: broken content: {e.Message}");
+            Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         catch (Exception e)
@@ -117,6 +116,8 @@ public static class Launcher
         {
             Width = options.Width,
             Height = options.Height,
+            Title = Product.Name,
+            ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
@@ -139,7 +140,7 @@ public static class Launcher
 
     private static int NoWindow(string problem)
     {
-        Console.Error.WriteLine(WindowUnavailableException.UserLine(problem));
+        Console.Error.WriteLine(WindowUnavailableException.UserLine(Product.CommandName, problem));
         return ExitNoWindow;
     }
 }

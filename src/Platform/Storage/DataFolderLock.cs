@@ -6,8 +6,6 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "brickrun.lock";
-
     private const int SharingViolation = 32;
     private const int LockViolation = 33;
 
@@ -16,10 +14,10 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream file) => _file = file;
 
     /// <summary>The lock, or null when another process holds it. A folder that cannot hold a lock file is not locked (the store reports it).</summary>
-    public static DataFolderLock? TryTake(string folder, out bool heldElsewhere)
+    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere)
     {
         heldElsewhere = false;
-        var path = Path.Combine(folder, FileName);
+        var path = Path.Combine(folder, fileName);
         try
         {
             Directory.CreateDirectory(folder);
