@@ -1,5 +1,5 @@
+using Platform;
 using Platform.Diagnostics;
-using Platform.Storage;
 
 namespace App;
 
@@ -10,11 +10,13 @@ namespace App;
 /// </summary>
 public sealed class CrashHandler : IDisposable
 {
+    private readonly World _world;
     private readonly string _logPath;
     private int _crashed;
 
-    public CrashHandler(string logPath)
+    public CrashHandler(World world, string logPath)
     {
+        _world = world;
         _logPath = logPath;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
     }
@@ -26,8 +28,8 @@ public sealed class CrashHandler : IDisposable
     {
         if (Interlocked.Exchange(ref _crashed, 1) == 0)
         {
-            Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
-            KeyValueStore.Current.Flush();
+            _world.Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
+            _world.Store.Flush();
             Console.Error.WriteLine($"{Product.CommandName}: the game stopped on an unexpected error; the details are in {_logPath}.");
         }
 
@@ -37,7 +39,7 @@ public sealed class CrashHandler : IDisposable
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs args)
     {
         Crashed(args.ExceptionObject as Exception ?? new InvalidOperationException(args.ExceptionObject.ToString()));
-        Log.CloseFile();
+        _world.Log.CloseFile();
         Environment.Exit(Launcher.ExitCrashed);
     }
 }

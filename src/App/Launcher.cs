@@ -37,24 +37,29 @@ public static class Launcher
             return ExitAlreadyRunning;
         }
 
+        var world = new World();
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
-        Log.OpenFile(logPath);
-        KeyValueStore.Current = FileKeyValueStore.Open(folder);
-        SdkSettings.DataFolder = folder;
-        using var crashes = new CrashHandler(logPath);
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        world.Log.OpenFile(logPath);
+        using var crashes = new CrashHandler(world, logPath);
+        using var signals = new QuitSignals(world);
+
+        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+        world.Load(w =>
+        {
+            w.Store = FileKeyValueStore.Open(folder);
+            SdkSettings.DataFolder = folder;
+            var seed = options.Seed ?? Environment.TickCount;
+            w.Random.Seed(seed);
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        });
 
         try
         {
             if (options.BenchFps is { } benchSeconds)
             {
-                return Bench.Run(options, benchSeconds);
+                return Bench.Run(world, options, benchSeconds);
             }
 
-            var world = new World();
-            using var signals = new QuitSignals(world);
             world.Load(ChooseScene(options));
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
         }
@@ -74,8 +79,8 @@ public static class Launcher
         }
         finally
         {
-            KeyValueStore.Current.Flush();
-            Log.CloseFile();
+            world.Store.Flush();
+            world.Log.CloseFile();
         }
     }
 
