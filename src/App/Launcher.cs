@@ -61,7 +61,16 @@ public static class Launcher
             }
 
             world.Load(ChooseScene(options));
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            if (stats != null)
+            {
+                var line = stats.Line();
+                Console.WriteLine(line);
+                Log.Info(line);
+            }
+
+            return code;
         }
         catch (WindowUnavailableException e)
         {
@@ -88,7 +97,7 @@ public static class Launcher
     public static Action<World> ChooseScene(RunOptions options) =>
         options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
-    private static int RunHeadless(World world, RunOptions options)
+    private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
         if (options.Screenshot != null)
         {
@@ -97,10 +106,10 @@ public static class Launcher
 
         if (options.Autoplay)
         {
-            return AutoplayRun.Headless(world, options);
+            return AutoplayRun.Headless(world, options, stats);
         }
 
-        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
+        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height) { Stats = stats };
         if (options.Frames is { } frames)
         {
             host.RunFrames(frames);
@@ -115,7 +124,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, RunOptions options)
+    private static int RunWindow(World world, RunOptions options, FrameStats? stats)
     {
         var desktop = new DesktopOptions
         {
@@ -133,7 +142,7 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop);
+        var host = new DesktopHost(desktop) { Stats = stats };
         if (options.Autoplay)
         {
             return AutoplayRun.Window(host, desktop, world, options);
