@@ -14,6 +14,10 @@ public static class Launcher
 {
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
+    public const int ExitAlreadyRunning = 6;
+
+    /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
+    public const int ExitCrashed = 70;
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -26,23 +30,47 @@ public static class Launcher
         }
 
         var folder = DataFolder.Resolve(options.DataDir, Product.Name);
-        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
-        KeyValueStore.Current = FileKeyValueStore.Open(folder);
-        SdkSettings.DataFolder = folder;
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
+            return ExitAlreadyRunning;
+        }
+
+        var world = new World();
+        var logPath = Path.Combine(folder, Product.CommandName + ".log");
+        world.Log.OpenFile(logPath);
+        using var crashes = new CrashHandler(world, logPath);
+        using var signals = new QuitSignals(world);
+
+        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+        world.Load(w =>
+        {
+            w.Store = FileKeyValueStore.Open(folder);
+            SdkSettings.DataFolder = folder;
+            var seed = options.Seed ?? Environment.TickCount;
+            w.Random.Seed(seed);
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        });
 
         try
         {
             if (options.BenchFps is { } benchSeconds)
             {
-                return Bench.Run(options, benchSeconds);
+                return Bench.Run(world, options, benchSeconds);
             }
 
-            var world = new World();
             world.Load(ChooseScene(options));
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            if (stats != null)
+            {
+                var line = stats.Line();
+                Console.WriteLine(line);
+                Log.Info(line);
+            }
+
+            return code;
         }
         catch (WindowUnavailableException e)
         {
@@ -50,13 +78,18 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Log.Error("Broken content: " + e.Message);
+            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
             Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
+        catch (Exception e)
+        {
+            return crashes.Crashed(e);
+        }
         finally
         {
-            Log.CloseFile();
+            world.Store.Flush();
+            world.Log.CloseFile();
         }
     }
 
@@ -64,7 +97,7 @@ public static class Launcher
     public static Action<World> ChooseScene(RunOptions options) =>
         options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
-    private static int RunHeadless(World world, RunOptions options)
+    private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
         if (options.Screenshot != null)
         {
@@ -73,10 +106,10 @@ public static class Launcher
 
         if (options.Autoplay)
         {
-            return AutoplayRun.Headless(world, options);
+            return AutoplayRun.Headless(world, options, stats);
         }
 
-        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
+        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height) { Stats = stats };
         if (options.Frames is { } frames)
         {
             host.RunFrames(frames);
@@ -91,7 +124,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, RunOptions options)
+    private static int RunWindow(World world, RunOptions options, FrameStats? stats)
     {
         var desktop = new DesktopOptions
         {
@@ -109,7 +142,7 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop);
+        var host = new DesktopHost(desktop) { Stats = stats };
         if (options.Autoplay)
         {
             return AutoplayRun.Window(host, desktop, world, options);

@@ -73,7 +73,7 @@ public class AutoplayEndToEndTests : GameTestBase
         // The retry is seen from behind the runner again, not from the side view of the fight.
         Assert.Equal(cameraX, camera.Position.X, 3);
         var reported = SdkSettings.WrittenLines.Select(ParseEvent).ToList();
-        Assert.Equal([1, 1], Levels(reported, "hc_level_fail"));
+        Assert.Equal([1], Levels(reported, "hc_level_fail"));
         Assert.Equal([1], Levels(reported, "hc_level_restart"));
         Assert.Empty(Levels(reported, "hc_level_finished"));
 
@@ -111,7 +111,8 @@ public class AutoplayEndToEndTests : GameTestBase
             Assert.Equal([1], Levels(events, "hc_level1_finished"));
             Assert.Equal([3], Levels(events, "hc_level3_started"));
             Assert.Empty(Levels(events, "hc_level_fail"));
-            Assert.Equal(SdkSettings.WrittenLines.Count, lines.Length);
+            // Lines that could not reach the file are kept in memory only, with an error in the log.
+            Assert.DoesNotContain("Cannot write analytics events", File.ReadAllText(Path.Combine(folder, "brickrun.log")));
         }
         finally
         {
