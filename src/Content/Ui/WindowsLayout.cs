@@ -8,6 +8,7 @@ namespace Content.Ui;
 /// <summary>The windows shown over the game: level completed, level failed, settings and the pause menu. All start hidden.</summary>
 internal static class WindowsLayout
 {
+    private const float SwitchX = 280;
     private static readonly Vector2 PanelSize = new(880, 860);
     private static readonly Vector2 SettingsPanelSize = new(900, 1180);
 
@@ -17,12 +18,12 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
         var window = root.AddComponent<LevelCompletedWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Stars", panel.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(800, 110), "* * *", 110, UiKit.Gold);
-        window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, Anchor.Top, new Vector2(0, 250), new Vector2(840, 120), "Level 1 completed!", 84, Color.White);
-        var reward = UiKit.Box(world, "Reward", panel.Transform, Anchor.Center, new Vector2(0, 20), new Vector2(660, 130), UiKit.PanelLight);
-        UiKit.Box(world, "RewardCoin", reward.Transform, Anchor.Left, new Vector2(75, 0), new Vector2(86, 86), UiKit.Gold, ImageShape.Circle);
-        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, Anchor.Center, new Vector2(50, 0), new Vector2(520, 130), "Earned: +10", 68, UiKit.Gold);
-        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(560, 180), UiKit.Go, "NEXT", 100);
+        UiKit.Label(world, "Stars", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(800, 110), Content = "* * *", FontSize = 110, Color = UiKit.Gold });
+        window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 250), Size = new(840, 120), Content = "Level 1 completed!", FontSize = 84 });
+        var reward = UiKit.Box(world, "Reward", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 20), Size = new(660, 130), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle });
+        UiKit.Box(world, "RewardCoin", reward.Transform, new Image { Anchor = Anchor.Left, Position = new(75, 0), Size = new(86, 86), Color = UiKit.Gold, Shape = ImageShape.Circle });
+        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, new Text { Anchor = Anchor.Center, Position = new(50, 0), Size = new(520, 130), Content = "Earned: +10", FontSize = 68, Color = UiKit.Gold });
+        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(560, 180), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "NEXT", 100);
         window._nextButton.IsDefault = true;
         return window;
     }
@@ -33,9 +34,9 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Danger);
         var window = root.AddComponent<LevelFailedWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 200), new Vector2(840, 140), "LEVEL FAILED", 110, UiKit.Danger);
-        UiKit.Label(world, "Comment", panel.Transform, Anchor.Center, new Vector2(0, -20), new Vector2(840, 90), "The boss won this round", 60, Color.White);
-        window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(620, 180), UiKit.Warm, "TRY AGAIN", 96);
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 200), Size = new(840, 140), Content = "LEVEL FAILED", FontSize = 110, Color = UiKit.Danger });
+        UiKit.Label(world, "Comment", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, -20), Size = new(840, 90), Content = "The boss won this round", FontSize = 60 });
+        window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(620, 180), Color = UiKit.Warm, Shape = ImageShape.RoundedRectangle }, "TRY AGAIN", 96);
         window._tryAgainButton.IsDefault = true;
         return window;
     }
@@ -46,16 +47,16 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, SettingsPanelSize, Color.White);
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(840, 130), "SETTINGS", 100, Color.White);
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
         window._musicToggle = SwitchRow(world, panel.Transform, "Music", -350);
         window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -240);
         window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -110);
         window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", 0);
         window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 130);
-        UiKit.Label(world, "UsageReportsLabel", panel.Transform, Anchor.Center, new Vector2(-110, 255), new Vector2(560, 70), "Send anonymous", 56, Color.White, TextAlign.Left);
-        UiKit.Label(world, "UsageReportsLabel2", panel.Transform, Anchor.Center, new Vector2(-110, 315), new Vector2(560, 70), "usage reports", 56, Color.White, TextAlign.Left);
-        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(280, 285), isOn: false);
-        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, Anchor.Bottom, new Vector2(0, -110), new Vector2(520, 150), UiKit.PanelLight, "CLOSE", 84);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Send anonymous", 255, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "usage reports", 315, 56);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 285), isOn: false);
+        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 84);
         window._closeButton.IsDefault = true;
         return window;
     }
@@ -67,23 +68,29 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
         var menu = root.AddComponent<PauseMenu>();
         menu._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 120), new Vector2(840, 130), "PAUSED", 110, UiKit.Gold);
-        menu._resumeButton = UiKit.Button(world, "ResumeButton", panel.Transform, Anchor.Center, new Vector2(0, -60), new Vector2(600, 170), UiKit.Go, "RESUME", 92);
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), Content = "PAUSED", FontSize = 110, Color = UiKit.Gold });
+        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -60, UiKit.Go, "RESUME");
         menu._resumeButton.IsDefault = true;
-        menu._settingsButton = UiKit.Button(world, "SettingsButton", panel.Transform, Anchor.Center, new Vector2(0, 140), new Vector2(600, 150), UiKit.PanelLight, "SETTINGS", 80);
-        menu._quitButton = UiKit.Button(world, "QuitButton", panel.Transform, Anchor.Center, new Vector2(0, 320), new Vector2(600, 150), UiKit.Danger, "QUIT", 80);
+        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 130, UiKit.PanelLight, "SETTINGS");
+        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 300, UiKit.Danger, "QUIT");
         return menu;
     }
 
+    private static Button MenuButton(World world, Transform panel, string name, float y, Color color, string caption) =>
+        UiKit.Button(world, name, panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = new(600, 150), Color = color, Shape = ImageShape.RoundedRectangle }, caption, 84);
+
+    private static void RowLabel(World world, Transform panel, string name, string caption, float y, float fontSize) =>
+        UiKit.Label(world, name, panel, new Text { Anchor = Anchor.Center, Position = new(-110, y), Size = new(560, 90), Content = caption, FontSize = fontSize, Align = TextAlign.Left });
+
     private static Toggle SwitchRow(World world, Transform panel, string caption, float y)
     {
-        UiKit.Label(world, caption + "Label", panel, Anchor.Center, new Vector2(-110, y), new Vector2(560, 90), caption, 72, Color.White, TextAlign.Left);
-        return UiKit.Switch(world, caption + "Toggle", panel, Anchor.Center, new Vector2(280, y), isOn: false);
+        RowLabel(world, panel, caption + "Label", caption, y, 72);
+        return UiKit.Switch(world, caption + "Toggle", panel, Anchor.Center, new Vector2(SwitchX, y), isOn: false);
     }
 
     private static Slider VolumeRow(World world, Transform panel, string name, float y)
     {
-        var slider = UiKit.Bar(world, name, panel, Anchor.Center, new Vector2(0, y), new Vector2(760, 56), UiKit.PanelLight, UiKit.Gold, 0f, 1f, out _);
+        var slider = UiKit.Bar(world, name, panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = new(760, 56), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiKit.Gold, new Slider { Max = 1f }, out _);
         slider.Interactable = true;
         return slider;
     }

@@ -154,7 +154,7 @@ public class MenuController : Component
         }
     }
 
-    private void OnQuitButtonHandler() => GameObject.World.Host.RequestQuit();
+    private void OnQuitButtonHandler() => GameObject.World.RequestQuit();
 
     private void OnMusicToggleHandler(bool isOn)
     {

@@ -93,7 +93,7 @@ public class MenuTests : GameTestBase
         Assert.Contains(Infos, i => i.Contains("gamepad", StringComparison.Ordinal));
 
         Click(Pause.QuitButton);
-        Assert.True(World.Host.QuitRequested);
+        Assert.True(World.QuitRequested);
         var frames = Host.Frames;
         Host.RunFrames(10);
         Assert.Equal(frames, Host.Frames);
