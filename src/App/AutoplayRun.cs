@@ -18,7 +18,7 @@ public static class AutoplayRun
     private const float DefaultSeconds = 10f;
 
     public static AutoplayBot CreateBot(RunOptions options) =>
-        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose });
+        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose, Keys = options.Input == RunOptions.KeysInput });
 
     public static int Headless(World world, RunOptions options, FrameStats? stats = null)
     {

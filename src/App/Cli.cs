@@ -21,6 +21,8 @@ public static class Cli
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
+        var input = new Option<string>("--input") { Description = "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", DefaultValueFactory = _ => RunOptions.PointerInput };
+        input.AcceptOnlyFromAmong(RunOptions.PointerInput, RunOptions.KeysInput);
         var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
         scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
@@ -28,7 +30,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, scene,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, input, frameStats, scene,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -46,6 +48,7 @@ public static class Cli
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             Lose = result.GetValue(lose),
+            Input = result.GetValue(input) ?? RunOptions.PointerInput,
             FrameStats = result.GetValue(frameStats),
             Scene = result.GetValue(scene),
         }));

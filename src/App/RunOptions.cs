@@ -7,6 +7,8 @@ public sealed record RunOptions
 {
     public const string GameScene = "game";
     public const string SandboxScene = "sandbox";
+    public const string PointerInput = "pointer";
+    public const string KeysInput = "keys";
 
     public string? DataDir { get; init; }
 
@@ -35,6 +37,9 @@ public sealed record RunOptions
     public int? Levels { get; init; }
 
     public bool Lose { get; init; }
+
+    /// <summary>--input: the bot plays through <see cref="PointerInput"/> or <see cref="KeysInput"/>.</summary>
+    public string Input { get; init; } = PointerInput;
 
     public bool FrameStats { get; init; }
 

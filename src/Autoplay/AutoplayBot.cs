@@ -13,7 +13,7 @@ public sealed class AutoplayBot
     /// <summary>Track units the finger can sweep the character sideways per second of game time.</summary>
     public const float MaxLateralSpeed = 8f;
 
-    private readonly AutoplayPointer _pointer = new();
+    private readonly AutoplayPointer _pointer;
     private readonly AutoplayScreens _screens = new();
     private readonly AutoplayRunner _runner;
     private readonly AutoplayFight _fight;
@@ -25,6 +25,7 @@ public sealed class AutoplayBot
     public AutoplayBot(AutoplayOptions? options = null)
     {
         Options = options ?? new AutoplayOptions();
+        _pointer = new AutoplayPointer(Options.Keys);
         _runner = new AutoplayRunner(_pointer);
         _fight = new AutoplayFight(Options, _pointer);
         _results = new AutoplayResults(Options, _pointer);
@@ -53,8 +54,14 @@ public sealed class AutoplayBot
     /// <summary>Game time of the last result window's first frame on screen.</summary>
     public float LastResultAt => _results.ShownAt;
 
-    /// <summary>Looks at the scene and reports the pointer for the coming frame.</summary>
+    /// <summary>Looks at the scene and reports the pointer (or the keys) for the coming frame.</summary>
     public void BeforeFrame(World world)
+    {
+        Decide(world);
+        _pointer.Flush();
+    }
+
+    private void Decide(World world)
     {
         if (!ReferenceEquals(world, _world))
         {

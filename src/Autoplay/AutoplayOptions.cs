@@ -6,6 +6,9 @@ public sealed record AutoplayOptions
     /// <summary>Finish after the button of this many result windows was pressed (won or lost) and the next level is ready; null plays on.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>Play through the keyboard source alone: keys held and pressed, never the pointer itself.</summary>
+    public bool Keys { get; init; }
+
     /// <summary>Never punch in the boss fight, so every fight is lost and tried again.</summary>
     public bool Lose { get; init; }
 

@@ -1,13 +1,24 @@
 using System.Numerics;
 using Platform;
+using Platform.Input;
 using Platform.UI;
 
 namespace Autoplay;
 
-/// <summary>The bot's finger: holds, drags, lets go and taps on the world's pointer, in window pixels.</summary>
-internal sealed class AutoplayPointer
+/// <summary>
+/// The bot's finger: holds, drags, lets go and taps on the world's pointer, in window pixels. Playing by
+/// keys it does the same through the keyboard instead: a hold is W held, steering is A or D held until
+/// the character is where the drag would have put it, and every tap is Enter (the shown window's main
+/// button, or a punch).
+/// </summary>
+internal sealed class AutoplayPointer(bool keys = false)
 {
+    /// <summary>Track units off the goal that the keys let pass rather than steer back and forth.</summary>
+    private const float SteerDeadBand = 0.08f;
+
     private Vector2 _position;
+    private InputKeys _steer;
+    private InputKeys _pressed;
 
     /// <summary>The world the pointer reports to; a hold carries over to a new world until it is let go there.</summary>
     public World? World { get; set; }
@@ -26,11 +37,17 @@ internal sealed class AutoplayPointer
             return false;
         }
 
+        LastTapAt = now;
+        if (keys)
+        {
+            _pressed |= InputKeys.Enter;
+            return true;
+        }
+
         var pointer = World!.Pointer;
         pointer.Report(true, window);
         pointer.Report(false, window);
         _position = window;
-        LastTapAt = now;
         return true;
     }
 
@@ -39,10 +56,27 @@ internal sealed class AutoplayPointer
 
     public void Release()
     {
+        _steer = InputKeys.None;
         if (Held)
         {
             Report(false, _position);
         }
+    }
+
+    /// <summary>By keys: steer the character at <paramref name="trackX"/> toward <paramref name="goalX"/>; the pointer's drag needs nothing more.</summary>
+    public void Steer(float trackX, float goalX) =>
+        _steer = goalX > trackX + SteerDeadBand ? InputKeys.D : goalX < trackX - SteerDeadBand ? InputKeys.A : InputKeys.None;
+
+    /// <summary>By keys: reports this frame's keys; once per frame, after the bot has decided.</summary>
+    public void Flush()
+    {
+        if (!keys || World == null)
+        {
+            return;
+        }
+
+        World.Keys.Report(new KeyState((Held ? InputKeys.W : InputKeys.None) | _steer, _pressed));
+        _pressed = InputKeys.None;
     }
 
     public Vector2 Center(RectF reference) =>
@@ -55,6 +89,9 @@ internal sealed class AutoplayPointer
     {
         Held = held;
         _position = window;
-        World!.Pointer.Report(held, window);
+        if (!keys)
+        {
+            World!.Pointer.Report(held, window);
+        }
     }
 }

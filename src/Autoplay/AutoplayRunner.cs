@@ -65,6 +65,7 @@ internal sealed class AutoplayRunner(AutoplayPointer pointer)
         var step = AutoplayBot.MaxLateralSpeed * dt;
         _steerX += Math.Clamp(goal - _steerX, -step, step);
         pointer.HoldAt(new Vector2(ScreenMapping.PointerXForTrackX(_steerX, width), world.Pointer.ScreenHeight * HoldHeight));
+        pointer.Steer(at.X, goal);
         return AutoplayPhase.Running;
     }
 }

@@ -14,11 +14,8 @@ public static class ScreenMapping
     public const float TrackPerScreenWidth = (PlayerMovement.RightMaxPoint - PlayerMovement.LeftMaxPoint) * JoystickDetector.MovementMultiplier;
 
     /// <summary>A point of the reference layout (1080 x 1920) in a window of the given size.</summary>
-    public static Vector2 ReferenceToWindow(Vector2 reference, int windowWidth, int windowHeight)
-    {
-        var (scale, offset) = Canvas.Fit(windowWidth, windowHeight);
-        return (reference * scale) + offset;
-    }
+    public static Vector2 ReferenceToWindow(Vector2 reference, int windowWidth, int windowHeight) =>
+        Canvas.ReferenceToWindow(reference, windowWidth, windowHeight);
 
     public static Vector2 CenterInWindow(RectF reference, int windowWidth, int windowHeight) =>
         ReferenceToWindow(reference.Center, windowWidth, windowHeight);

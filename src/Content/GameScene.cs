@@ -3,6 +3,7 @@ using Analytics;
 using Configuration;
 using Content.Audio;
 using Content.Characters;
+using Content.Input;
 using Content.Levels;
 using Content.Ui;
 using Core.Audio;
@@ -42,6 +43,7 @@ public static class GameScene
         }
 
         world.Load(w => Populate(w, resources));
+        KeyPointer.AddTo(world);
     }
 
     private static void Populate(World world, ResourceHolder resources)

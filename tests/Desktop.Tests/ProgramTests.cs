@@ -65,4 +65,18 @@ public sealed class ProgramTests
         Assert.NotEqual(0, code);
         Assert.Contains("--no-such-option", stderr);
     }
+
+    [SkippableFact]
+    public void The_bot_wins_level_one_in_the_window_through_the_keyboard_alone_and_a_missing_sound_device_is_one_line()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+
+        var (code, _, stderr) = ProgramRunner.Run(["--autoplay", "--input", "keys", "--levels", "1", "--seed", "4", "--data-dir", folder.Path]);
+
+        Assert.True(code == 0, stderr);
+        var log = File.ReadAllText(Path.Combine(folder.Path, "brickrun.log"));
+        Assert.Contains("1 results, 1 won", log);
+        Assert.True(log.Split('\n').Count(l => l.Contains("audio device", StringComparison.Ordinal)) <= 1, "the missing audio device is reported more than once");
+    }
 }

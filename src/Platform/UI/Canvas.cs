@@ -27,6 +27,12 @@ public sealed class Canvas : Component
         return (window - offset) / scale;
     }
 
+    public static Vector2 ReferenceToWindow(Vector2 reference, int windowWidth, int windowHeight)
+    {
+        var (scale, offset) = Fit(windowWidth, windowHeight);
+        return (reference * scale) + offset;
+    }
+
     protected internal override void OnEnable() => GameObject.World.Ui.AddCanvas(this);
 
     protected internal override void OnDisable() => GameObject.World.Ui.RemoveCanvas(this);

@@ -1,0 +1,106 @@
+using Autoplay;
+using Content;
+using Content.Input;
+using Core.Level;
+using Core.UI;
+using Game.Tests.EndToEnd;
+using Game.Tests.Support;
+using Platform.Input;
+
+namespace Game.Tests.Input;
+
+/// <summary>The game played through the keyboard source, headless.</summary>
+public class KeyboardPlayTests : GameTestBase
+{
+    private const float LevelBudget = 300f;
+
+    [Fact]
+    public void The_bot_wins_two_levels_by_keys_alone()
+    {
+        var bot = new AutoplayBot(new AutoplayOptions { Levels = 2, Keys = true });
+        using var game = new PlayedGame(World, Host, bot);
+
+        Assert.True(game.PlayUntilFinished(2 * LevelBudget), $"bot stuck in {bot.Phase}");
+
+        Assert.Equal((2, 2, 0), (bot.ResultsSeen, bot.Wins, bot.Losses));
+        Assert.Equal(3, game.CurrentLevel);
+        Assert.True(game.MaxBodyStage >= 2, $"body stage reached only {game.MaxBodyStage}: the keys did not steer to the bricks");
+    }
+
+    [Fact]
+    public void Enter_space_held_and_taps_on_space_win_level_one()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        var screen = UIManager.GetView<GameScreen>()!;
+
+        Press(InputKeys.Enter);
+        Assert.False(UIManager.GetView<LobbyScreen>()!.GameObject.ActiveInHierarchy);
+
+        // Space held runs the whole track; nothing steers.
+        Assert.True(Host.RunUntil(() => { Keys(InputKeys.Space); return screen.HealthBar.ActiveInHierarchy; }, LevelBudget));
+        Keys(InputKeys.None);
+        Host.RunFrame();
+
+        // Taps on Space punch through the fight, and press the kick button once it shows.
+        var won = Host.RunUntil(
+            () =>
+            {
+                var down = Host.Frames % 50 == 0;
+                Keys(down ? InputKeys.Space : InputKeys.None, down ? InputKeys.Space : InputKeys.None);
+                return UIManager.GetView<LevelCompletedWindow>()!.GameObject.ActiveInHierarchy;
+            },
+            LevelBudget);
+
+        Assert.True(won);
+        Host.RunSeconds(1f);
+        Press(InputKeys.Space);
+        Assert.True(UIManager.GetView<LobbyScreen>()!.GameObject.ActiveInHierarchy);
+        Assert.Equal("Level 2", screen.LevelNumber.Content);
+    }
+
+    [Fact]
+    public void A_steering_key_moves_the_runner_at_a_steady_rate_both_keys_cancel_and_the_track_edge_winds_nothing_up()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Press(InputKeys.Enter);
+        var runner = World.FindObjectOfType<PlayerData>()!.Transform;
+        HoldFor(InputKeys.Space, 0.2f);
+        var x = runner.Position.X;
+
+        HoldFor(InputKeys.Space | InputKeys.D, 0.2f);
+        var moved = runner.Position.X - x;
+        Assert.InRange(moved, 0.8f * KeyPointer.SteerSpeed * 0.2f, 1.2f * KeyPointer.SteerSpeed * 0.2f);
+
+        // The drag reaches the runner on the next physics step: one frame behind the keys.
+        HoldFor(InputKeys.Space | InputKeys.A | InputKeys.Right, 0.05f);
+        x = runner.Position.X;
+        HoldFor(InputKeys.Space | InputKeys.A | InputKeys.Right, 0.3f);
+        Assert.Equal(x, runner.Position.X, 3);
+
+        HoldFor(InputKeys.Space | InputKeys.Right, 2f);
+        Assert.Equal(Core.PlayerModule.PlayerMovement.RightMaxPoint, runner.Position.X, 3);
+        HoldFor(InputKeys.Space | InputKeys.Left, 0.1f);
+        Assert.True(runner.Position.X < Core.PlayerModule.PlayerMovement.RightMaxPoint - 0.3f, "pushing on at the edge must not delay the way back");
+    }
+
+    private void HoldFor(InputKeys held, float seconds) =>
+        Host.RunUntil(
+            () =>
+            {
+                Keys(held);
+                return false;
+            },
+            seconds);
+
+    private void Keys(InputKeys held, InputKeys pressed = InputKeys.None) => World.Keys.Report(new KeyState(held, pressed));
+
+    private void Press(InputKeys key)
+    {
+        Keys(key, key);
+        Host.RunFrame();
+        Keys(InputKeys.None);
+        Host.RunFrame();
+    }
+}
