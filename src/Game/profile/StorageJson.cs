@@ -6,4 +6,5 @@ namespace Core.Storage;
 [JsonSourceGenerationOptions(IncludeFields = true)]
 [JsonSerializable(typeof(WalletStorageData))]
 [JsonSerializable(typeof(StorageData))]
+[JsonSerializable(typeof(SettingsStorageData))]
 internal sealed partial class StorageJson : JsonSerializerContext;
