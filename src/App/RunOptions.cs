@@ -40,6 +40,7 @@ public sealed record RunOptions
 
     /// <summary>--input: the bot plays through <see cref="PointerInput"/> or <see cref="KeysInput"/>.</summary>
     public string Input { get; init; } = PointerInput;
+    public PhaseStop? UntilPhase { get; init; }
 
     public bool FrameStats { get; init; }
 
