@@ -54,10 +54,7 @@ public class Settings : ISettings
         UsageReports = UsageReports,
     }, StorageJson.Default.SettingsStorageData));
 
-    /// <summary>
-    /// The stored choices; absent, the defaults. A value that cannot be read gives the defaults too, and is
-    /// kept aside under a key of its own before any save could overwrite it.
-    /// </summary>
+    /// <summary>The stored choices; absent, the defaults. A value that cannot be read gives the defaults too, and is reported to the store, which keeps it aside.</summary>
     public virtual void Load()
     {
         var store = KeyValueStore.Current;
@@ -71,9 +68,8 @@ public class Settings : ISettings
             }
             else
             {
-                var aside = StorageKey + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
-                store.SetString(aside, text);
-                Log.Error("Stored \"" + StorageKey + "\" is not a valid settings record (" + (error.Length > 0 ? error : "empty") + "); using the defaults. The value is kept as \"" + aside + "\".");
+                // The store keeps its file as it was before the defaults are saved over the value.
+                store.ReportUnreadable(StorageKey, (error.Length > 0 ? error : "an empty record") + "; using the default settings");
             }
         }
 

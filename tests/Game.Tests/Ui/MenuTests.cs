@@ -6,6 +6,7 @@ using Game.Tests.EndToEnd;
 using Game.Tests.Support;
 using Platform.Input;
 using Platform.Serialization;
+using Platform.Storage;
 using Platform.UI;
 using Sdk;
 
@@ -160,28 +161,36 @@ public class MenuTests : GameTestBase
         Assert.DoesNotContain(Infos, i => i.StartsWith("Send event", StringComparison.Ordinal));
     }
 
-    public static TheoryData<string, string> BadSettings => new()
-    {
-        { "{not json", "not a valid settings record" },
-        { "null", "not a valid settings record" },
-    };
-
     [Theory]
-    [MemberData(nameof(BadSettings))]
-    public void An_unreadable_settings_value_gives_the_defaults_and_is_kept_aside(string value, string error)
+    [InlineData("{not json")]
+    [InlineData("null")]
+    public void An_unreadable_settings_value_gives_the_defaults_one_error_naming_the_key_and_the_file_as_it_was_kept(string value)
     {
-        Store.SetString(Settings.StorageKey, value);
-        var settings = new Settings();
+        var folder = Path.Combine(Path.GetTempPath(), "brickrun-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var stored = "{\"ints\":{},\"strings\":{\"Settings\":" + System.Text.Json.JsonSerializer.Serialize(value) + "}}";
+            File.WriteAllText(Path.Combine(folder, FileKeyValueStore.FileName), stored);
+            var store = FileKeyValueStore.Open(folder);
+            KeyValueStore.Current = store;
+            var settings = new Settings();
 
-        settings.Load();
-        settings.Save();
+            settings.Load();
+            settings.Save();
+            Assert.True(store.Flush());
 
-        Assert.Equal((true, true, true), (settings.MusicOn, settings.SoundFXOn, settings.UsageReports));
-        var message = Assert.Single(Errors);
-        Assert.Contains("\"Settings\"", message);
-        Assert.Contains(error, message);
-        var aside = message.Split('"')[^2];
-        Assert.Equal(value, Store.GetString(aside));
+            Assert.Equal((true, true, true), (settings.MusicOn, settings.SoundFXOn, settings.UsageReports));
+            var message = Assert.Single(Errors);
+            Assert.Contains("\"Settings\"", message);
+            var aside = Assert.Single(Directory.GetFiles(folder, FileKeyValueStore.FileName + ".unreadable-*"));
+            Assert.Equal(stored, File.ReadAllText(aside));
+            Assert.NotEqual(value, store.GetString(Settings.StorageKey));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
