@@ -4,6 +4,7 @@ using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Replay;
 using Platform.Sdk;
 using Platform.Storage;
 
@@ -25,14 +26,26 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-        var folder = DataFolder.Resolve(options.DataDir);
+        Recording? replay = null;
+        if (options.Replay != null && (replay = ReplayRun.Load(options.Replay)) == null)
+        {
+            return ReplayRun.ExitBadRecording;
+        }
+
+        var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir);
         Log.OpenFile(Path.Combine(folder, "brickrun.log"));
         KeyValueStore.Current = FileKeyValueStore.Open(folder);
         SdkSettings.DataFolder = folder;
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        if (replay != null)
+        {
+            StoreRestore.Apply(KeyValueStore.Current, replay.Header.Store);
+        }
 
+        var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+        GameRandom.Seed(seed);
+        Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+
+        RecordingWriter? recorder = null;
         try
         {
             if (options.BenchFps is { } benchSeconds)
@@ -40,9 +53,21 @@ public static class Launcher
                 return Bench.Run(options, benchSeconds);
             }
 
-            var world = new World();
+            if (replay != null)
+            {
+                ReplayRun.LogStart(replay, options.Replay!);
+                var replayed = new World();
+                replayed.Load(ChooseScene(options with { Sandbox = false }));
+                return options.Headless ? ReplayRun.Headless(replayed, replay, options) : ReplayRun.Window(replayed, replay, options);
+            }
+
+            // The store's values are taken before the scene can change them: the replay starts from the same ones.
+            recorder = RunRecording.Start(options, folder, seed);
+            var world = new World { InputSink = recorder };
             world.Load(ChooseScene(options));
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            var exit = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            recorder?.Finish();
+            return exit;
         }
         catch (WindowUnavailableException e)
         {
@@ -56,6 +81,8 @@ public static class Launcher
         }
         finally
         {
+            // Without Finish the recording reads as a run cut short here, which it was.
+            recorder?.Dispose();
             Log.CloseFile();
         }
     }

@@ -30,4 +30,8 @@ public sealed record RunOptions
     public int? Levels { get; init; }
 
     public bool Lose { get; init; }
+
+    public string? Record { get; init; }
+
+    public string? Replay { get; init; }
 }

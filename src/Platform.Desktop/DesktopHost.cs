@@ -31,6 +31,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
     public bool ReportDevicePointer { get; set; } = true;
 
+    /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
+    public ReplayView? Replay { get; set; }
+
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -63,6 +66,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     internal bool RunFrame(World world, DesktopWindow window, double elapsed)
     {
         HandleShortcuts();
+        if (Replay != null)
+        {
+            return RunReplayFrame(world, window, elapsed, Replay);
+        }
+
         HandlePause(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -92,6 +100,71 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         world.EndFrame();
         LastDrawCalls = window.Scene.DrawCalls;
         return last;
+    }
+
+    /// <summary>A window frame of a replay: the recorded frames now due, the last of them drawn.</summary>
+    private bool RunReplayFrame(World world, DesktopWindow window, double elapsed, ReplayView replay)
+    {
+        var player = replay.Player;
+        var due = replay.FramesDue(GetFrameTime(), asFastAsPossible: !_options.FrameCap);
+        if (_options.Frames > 0)
+        {
+            due = Math.Min(due, _options.Frames - player.Frame);
+        }
+
+        for (var i = 1; i < due; i++)
+        {
+            player.Step(world);
+        }
+
+        if (due > 0)
+        {
+            FitWindow(player.Next.Width, player.Next.Height);
+            player.BeginFrame(world);
+        }
+
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        BeginDrawing();
+        window.Scene.Draw(world, width, height);
+        window.Widgets.Draw(world, width, height);
+        if (_options.ScreenshotPath == null)
+        {
+            // A capture shows the recorded frame as it was; the tag is for someone watching.
+            DrawTag(window, replay.Tag, height);
+        }
+
+        Frames = player.Frame;
+        var bounded = _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;
+        var last = IsLastFrame(elapsed) || (bounded && player.Finished);
+        if (last && _options.ScreenshotPath != null)
+        {
+            Capture(_options.ScreenshotPath);
+        }
+
+        EndDrawing();
+        if (due > 0)
+        {
+            world.EndFrame();
+        }
+
+        LastDrawCalls = window.Scene.DrawCalls;
+        return last;
+    }
+
+    /// <summary>The window follows the recorded screen size, so the replay is drawn as it was seen.</summary>
+    private static void FitWindow(int width, int height)
+    {
+        if (!IsWindowFullscreen() && !IsWindowState(ConfigFlags.BorderlessWindowMode) && (GetScreenWidth() != width || GetScreenHeight() != height))
+        {
+            SetWindowSize(width, height);
+        }
+    }
+
+    private static void DrawTag(DesktopWindow window, string tag, int height)
+    {
+        var size = MathF.Max(18f, height / 36f);
+        window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, size * 0.5f), size, new Color(255, 70, 70, 255), true);
     }
 
     /// <summary>Opens the raylib window with the options' size, flags and frame cap.</summary>

@@ -166,6 +166,7 @@ public sealed partial class World
         _current = this;
         Clock.BeginFrame(unscaledDelta);
         Pointer.BeginFrame();
+        RecordInput(unscaledDelta);
         RunStarts();
         RunFixedSteps();
         Ui.Process();
@@ -206,6 +207,7 @@ public sealed partial class World
 
     public void SendApplicationPause(bool paused)
     {
+        ApplicationPaused = paused;
         foreach (var c in HookedComponents(HookMask.Pause))
         {
             c.OnApplicationPause(paused);

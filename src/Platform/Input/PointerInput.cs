@@ -12,6 +12,7 @@ public sealed class PointerInput
     private bool _pressQueued;
     private bool _releaseQueued;
     private Vector2 _reportedPosition;
+    private (bool Held, bool Pressed, bool Released)? _replayed;
 
     /// <summary>Went down this frame.</summary>
     public bool Pressed { get; private set; }
@@ -54,8 +55,26 @@ public sealed class PointerInput
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>Sets the coming frame's pointer exactly, as a recording holds it; what was reported meanwhile is dropped.</summary>
+    public void Replay(bool held, bool pressed, bool released, Vector2 position)
+    {
+        _replayed = (held, pressed, released);
+        _reportedHeld = held;
+        _reportedPosition = position;
+    }
+
     internal void BeginFrame()
     {
+        if (_replayed is { } replayed)
+        {
+            (Held, Pressed, Released) = replayed;
+            Position = _reportedPosition;
+            _replayed = null;
+            _pressQueued = false;
+            _releaseQueued = false;
+            return;
+        }
+
         Pressed = _pressQueued;
         Released = _releaseQueued;
         Held = _reportedHeld || (_pressQueued && _releaseQueued);
