@@ -1,11 +1,11 @@
 using Content;
-using Content.Sandbox;
+using Sandbox;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Replay;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 
 namespace App;
@@ -32,8 +32,8 @@ public static class Launcher
             return ReplayRun.ExitBadRecording;
         }
 
-        var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(Path.Combine(folder, "brickrun.log"));
+        var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
+        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
         KeyValueStore.Current = FileKeyValueStore.Open(folder);
         SdkSettings.DataFolder = folder;
         if (replay != null)
@@ -43,7 +43,7 @@ public static class Launcher
 
         var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
-        Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
 
         RecordingWriter? recorder = null;
         try
@@ -76,7 +76,7 @@ public static class Launcher
         catch (ContentException e)
         {
             Log.Error("Broken content: " + e.Message);
-            Console.Error.WriteLine($"brickrun: broken content: {e.Message}");
+            Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         finally
@@ -124,6 +124,8 @@ public static class Launcher
         {
             Width = options.Width,
             Height = options.Height,
+            Title = Product.Name,
+            ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
@@ -146,7 +148,7 @@ public static class Launcher
 
     private static int NoWindow(string problem)
     {
-        Console.Error.WriteLine(WindowUnavailableException.UserLine(problem));
+        Console.Error.WriteLine(WindowUnavailableException.UserLine(Product.CommandName, problem));
         return ExitNoWindow;
     }
 }

@@ -20,14 +20,14 @@ public static class ReplayRun
         }
         catch (RecordingException e)
         {
-            Console.Error.WriteLine($"brickrun: cannot replay {path}: {e.Message}.");
+            Console.Error.WriteLine($"{Product.CommandName}: cannot replay {path}: {e.Message}.");
             return null;
         }
     }
 
     /// <summary>The --data-dir given, else a new temporary folder: a replay never touches the player's own saves.</summary>
     public static string DataFolder(RunOptions options) =>
-        options.DataDir ?? Directory.CreateTempSubdirectory("brickrun-replay-").FullName;
+        options.DataDir ?? Directory.CreateTempSubdirectory(Product.CommandName + "-replay-").FullName;
 
     public static void LogStart(Recording recording, string path)
     {
@@ -58,7 +58,7 @@ public static class ReplayRun
         {
             Width = recording.Header.Width,
             Height = recording.Header.Height,
-            Title = "Brickrun (replay)",
+            Title = Product.Name + " (replay)",
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
             ScreenshotPath = options.Screenshot,
