@@ -42,6 +42,11 @@ public static class RecordingReader
     /// <summary>Reads a recording from its bytes; see <see cref="Read"/>.</summary>
     public static Recording Parse(ReadOnlySpan<byte> bytes, string version, string content)
     {
+        if (bytes.IsEmpty)
+        {
+            throw new RecordingException("it is empty");
+        }
+
         var start = Encoding.ASCII.GetBytes(RecordingFormat.HeaderStart);
         if (!bytes.StartsWith(start))
         {
