@@ -45,6 +45,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     public void Run(World world)
     {
         using var window = new DesktopWindow(_options);
+        using var audio = RaylibAudio.Open();
+        world.Audio.Output = audio;
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose())
         {
@@ -63,6 +65,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         ElapsedSeconds = clock.Elapsed.TotalSeconds;
         world.SendApplicationQuit();
+        world.Audio.Output = null;
     }
 
     /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
@@ -85,6 +88,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         BeforeFrame?.Invoke(world);
         world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
+        world.Audio.Update();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
