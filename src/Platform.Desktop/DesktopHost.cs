@@ -130,6 +130,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             player.BeginFrame(world);
         }
 
+        world.Audio.Update();
+
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         BeginDrawing();
