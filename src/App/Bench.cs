@@ -6,9 +6,8 @@ namespace App;
 /// <summary>--bench-fps: the sandbox with the frame cap off, against a bare raylib loop with the same draws.</summary>
 internal static class Bench
 {
-    public static int Run(RunOptions options, float seconds)
+    public static int Run(World world, RunOptions options, float seconds)
     {
-        var world = new World();
         world.Load(Sandbox.SandboxScene.Build);
         var result = DesktopBench.Run(world, new DesktopOptions { Width = options.Width, Height = options.Height, Title = Product.Name, ProgramName = Product.CommandName }, seconds);
         Console.WriteLine(FormattableString.Invariant($"engine: {result.EngineFps:F1} fps ({result.EngineFrames} frames in {result.EngineSeconds:F1} s), {result.EngineBytesPerFrame:F0} bytes allocated per frame"));

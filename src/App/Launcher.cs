@@ -33,37 +33,43 @@ public static class Launcher
         }
 
         var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
-        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
-        KeyValueStore.Current = FileKeyValueStore.Open(folder);
-        SdkSettings.DataFolder = folder;
-        if (replay != null)
-        {
-            StoreRestore.Apply(KeyValueStore.Current, replay.Header.Store);
-        }
-
-        var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
-
+        var world = new World();
+        world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
         RecordingWriter? recorder = null;
+
+        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+        world.Load(w =>
+        {
+            w.Store = FileKeyValueStore.Open(folder);
+            SdkSettings.DataFolder = folder;
+            if (replay != null)
+            {
+                StoreRestore.Apply(w.Store, replay.Header.Store);
+            }
+
+            var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+            w.Random.Seed(seed);
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+
+            // The store's values are taken before the scene can change them: the replay starts from the same ones.
+            recorder = replay == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
+            w.InputSink = recorder;
+        });
+
         try
         {
             if (options.BenchFps is { } benchSeconds)
             {
-                return Bench.Run(options, benchSeconds);
+                return Bench.Run(world, options, benchSeconds);
             }
 
             if (replay != null)
             {
                 ReplayRun.LogStart(replay, options.Replay!);
-                var replayed = new World();
-                replayed.Load(ChooseScene(options with { Sandbox = false }));
-                return options.Headless ? ReplayRun.Headless(replayed, replay, options) : ReplayRun.Window(replayed, replay, options);
+                world.Load(ChooseScene(options with { Sandbox = false }));
+                return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
-            // The store's values are taken before the scene can change them: the replay starts from the same ones.
-            recorder = RunRecording.Start(options, folder, seed);
-            var world = new World { InputSink = recorder };
             world.Load(ChooseScene(options));
             var exit = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
             recorder?.Finish();
@@ -83,7 +89,7 @@ public static class Launcher
         {
             // Without Finish the recording reads as a run cut short here, which it was.
             recorder?.Dispose();
-            Log.CloseFile();
+            world.Log.CloseFile();
         }
     }
 

@@ -17,7 +17,7 @@ public static class RunRecording
     public static string ContentFingerprint() => Content.ContentFingerprint.Of(LevelLibrary.DefaultDirectory);
 
     /// <summary>Starts recording, or null when this run records nothing (or the file cannot be made, logged).</summary>
-    public static RecordingWriter? Start(RunOptions options, string folder, int seed)
+    public static RecordingWriter? Start(RunOptions options, string folder, int seed, IKeyValueStore store)
     {
         var path = options.Record;
         if (path == null && !options.Headless && !options.Sandbox && options.BenchFps == null)
@@ -38,7 +38,7 @@ public static class RunRecording
             Seed = seed,
             Width = options.Width,
             Height = options.Height,
-            Store = (KeyValueStore.Current as IStoreSnapshot)?.Snapshot() ?? new StoreFile(),
+            Store = (store as IStoreSnapshot)?.Snapshot() ?? new StoreFile(),
         };
         var writer = RecordingWriter.Create(path, header);
         if (writer != null)

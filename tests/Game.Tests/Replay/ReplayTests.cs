@@ -61,7 +61,7 @@ public class ReplayTests : GameTestBase
     {
         var header = new RecordingHeader { Version = "test", Content = "test", Seed = Seed, Width = 540, Height = 960, Store = Store.Snapshot() };
         var writer = RecordingWriter.Create(path, header)!;
-        GameRandom.Seed(Seed);
+        World.Random.Seed(Seed);
         World.InputSink = writer;
         World.Load(w => GameScene.Build(w, new GameSceneOptions()));
         World.Pointer.SetScreenSize(540, 960);
@@ -89,11 +89,11 @@ public class ReplayTests : GameTestBase
         var store = new MemoryKeyValueStore();
         store.SetInt("stale", 1);
         store.SetString("started before", "other");
-        KeyValueStore.Current = store;
-        StoreRestore.Apply(store, recording.Header.Store);
-        GameRandom.Seed(recording.Header.Seed);
         var world = new World();
-        World.Current = world;
+        world.Load(static _ => { });
+        world.Store = store;
+        StoreRestore.Apply(store, recording.Header.Store);
+        world.Random.Seed(recording.Header.Seed);
         world.Load(w => GameScene.Build(w, new GameSceneOptions()));
         var player = new ReplayPlayer(recording);
         var positions = new List<Vector3?>();

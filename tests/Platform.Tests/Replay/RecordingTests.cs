@@ -3,7 +3,6 @@ using System.Text;
 using Platform.Input;
 using Platform.Replay;
 using Platform.Storage;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Replay;
 
