@@ -20,19 +20,20 @@ public static class AutoplayRun
     public static AutoplayBot CreateBot(RunOptions options) =>
         new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose });
 
-    public static int Headless(World world, RunOptions options)
+    public static int Headless(World world, RunOptions options, FrameStats? stats = null)
     {
         var bot = CreateBot(options);
         var watch = new LevelWatch(bot);
         var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height)
         {
             BeforeFrame = h => bot.BeforeFrame(h.World),
+            Stats = stats,
         };
         var limit = options.Frames
             ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)
             : options.Levels.HasValue ? int.MaxValue
             : (int)MathF.Ceiling(DefaultSeconds / host.FrameTime));
-        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world))
+        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.QuitRequested)
         {
             host.RunFrame();
         }
@@ -77,7 +78,7 @@ public static class AutoplayRun
         if (watch.Stuck(world))
         {
             var message = $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
-            Log.Error(message);
+            Log.Write(LogLevel.Error, message, console: false);
             Console.Error.WriteLine(message);
             return ExitUnfinished;
         }

@@ -15,6 +15,10 @@ public static class Launcher
 {
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
+    public const int ExitAlreadyRunning = 6;
+
+    /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
+    public const int ExitCrashed = 70;
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -26,6 +30,7 @@ public static class Launcher
             return NoWindow(problem);
         }
 
+<<<<<<< HEAD
         Recording? replay = null;
         if (options.Replay != null && (replay = ReplayRun.Load(options.Replay)) == null)
         {
@@ -36,6 +41,21 @@ public static class Launcher
         var world = new World();
         world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
         RecordingWriter? recorder = null;
+=======
+        var folder = DataFolder.Resolve(options.DataDir, Product.Name);
+        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
+            return ExitAlreadyRunning;
+        }
+
+        var world = new World();
+        var logPath = Path.Combine(folder, Product.CommandName + ".log");
+        world.Log.OpenFile(logPath);
+        using var crashes = new CrashHandler(world, logPath);
+        using var signals = new QuitSignals(world);
+>>>>>>> main
 
         // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
         world.Load(w =>
@@ -71,9 +91,22 @@ public static class Launcher
             }
 
             world.Load(ChooseScene(options));
+<<<<<<< HEAD
             var exit = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
             recorder?.Finish();
             return exit;
+=======
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            if (stats != null)
+            {
+                var line = stats.Line();
+                Console.WriteLine(line);
+                Log.Info(line);
+            }
+
+            return code;
+>>>>>>> main
         }
         catch (WindowUnavailableException e)
         {
@@ -81,14 +114,22 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Log.Error("Broken content: " + e.Message);
+            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
             Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
+        catch (Exception e)
+        {
+            return crashes.Crashed(e);
+        }
         finally
         {
+<<<<<<< HEAD
             // Without Finish the recording reads as a run cut short here, which it was.
             recorder?.Dispose();
+=======
+            world.Store.Flush();
+>>>>>>> main
             world.Log.CloseFile();
         }
     }
@@ -97,7 +138,7 @@ public static class Launcher
     public static Action<World> ChooseScene(RunOptions options) =>
         options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
-    private static int RunHeadless(World world, RunOptions options)
+    private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
         if (options.Screenshot != null)
         {
@@ -106,10 +147,10 @@ public static class Launcher
 
         if (options.Autoplay)
         {
-            return AutoplayRun.Headless(world, options);
+            return AutoplayRun.Headless(world, options, stats);
         }
 
-        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
+        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height) { Stats = stats };
         if (options.Frames is { } frames)
         {
             host.RunFrames(frames);
@@ -124,7 +165,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, RunOptions options)
+    private static int RunWindow(World world, RunOptions options, FrameStats? stats)
     {
         var desktop = new DesktopOptions
         {
@@ -142,7 +183,7 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop);
+        var host = new DesktopHost(desktop) { Stats = stats };
         if (options.Autoplay)
         {
             return AutoplayRun.Window(host, desktop, world, options);

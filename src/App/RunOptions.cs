@@ -33,7 +33,11 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
+<<<<<<< HEAD
     public string? Record { get; init; }
 
     public string? Replay { get; init; }
+=======
+    public bool FrameStats { get; init; }
+>>>>>>> main
 }

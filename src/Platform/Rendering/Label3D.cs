@@ -9,4 +9,20 @@ public sealed class Label3D : Component
     public float Height { get; set; } = 0.5f;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>
+    /// Letter size in pixels at a depth in front of the camera, or 0 where it is not drawn: labels grow as they
+    /// come closer, up to a limit that keeps a label passing the camera readable.
+    /// </summary>
+    public float ScreenSize(float depth, float screenHeight, float fieldOfView)
+    {
+        if (Text.Length == 0 || depth <= 0.05f)
+        {
+            return 0f;
+        }
+
+        var focal = screenHeight / (2f * MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f));
+        var size = MathF.Min(Height * focal / depth, screenHeight / 12f);
+        return size >= 2f ? size : 0f;
+    }
 }

@@ -1,5 +1,3 @@
-using Platform.Storage;
-
 namespace Platform.Replay;
 
 /// <summary>What a recorded run started from: the build, the content, the seed, the window and the store.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Platform.Input;
-using Platform.Storage;
 
 namespace Platform.Replay;
 

@@ -5,6 +5,7 @@ public static class StoreRestore
 {
     public static void Apply(IKeyValueStore store, StoreFile values)
     {
+        using var save = store.BeginSave();
         if (store is IStoreSnapshot snapshot)
         {
             var now = snapshot.Snapshot();

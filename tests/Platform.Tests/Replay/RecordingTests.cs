@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Platform.Input;
 using Platform.Replay;
-using Platform.Storage;
 
 namespace Platform.Tests.Replay;
 
