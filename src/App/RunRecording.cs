@@ -38,7 +38,7 @@ public static class RunRecording
             Seed = seed,
             Width = options.Width,
             Height = options.Height,
-            Store = (store as IStoreSnapshot)?.Snapshot() ?? new StoreFile(),
+            Store = (store as IStoreSnapshot)?.Snapshot() ?? new StoreValues(),
         };
         var writer = RecordingWriter.Create(path, header);
         if (writer != null)

@@ -1,3 +1,5 @@
+using Platform.Storage;
+
 namespace Platform.Replay;
 
 /// <summary>What a recorded run started from: the build, the content, the seed, the window and the store.</summary>
@@ -16,5 +18,5 @@ public sealed record RecordingHeader
     public required int Height { get; init; }
 
     /// <summary>The store's values when the run began.</summary>
-    public required StoreFile Store { get; init; }
+    public required StoreValues Store { get; init; }
 }

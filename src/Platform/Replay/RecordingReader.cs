@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Platform.Input;
+using Platform.Storage;
 
 namespace Platform.Replay;
 
@@ -119,7 +120,7 @@ public static class RecordingReader
             }
 
             var store = root.GetProperty(RecordingFormat.Store);
-            var values = new StoreFile();
+            var values = new StoreValues();
             foreach (var pair in store.GetProperty(RecordingFormat.Ints).EnumerateObject())
             {
                 values.Ints[pair.Name] = pair.Value.GetInt32();

@@ -287,11 +287,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         }
     }
 
-    public StoreFile Snapshot()
+    public StoreValues Snapshot()
     {
         lock (_gate)
         {
-            return new StoreFile { Ints = new(_ints), Strings = new(_strings) };
+            return new StoreValues { Ints = new(_ints), Strings = new(_strings) };
         }
     }
 

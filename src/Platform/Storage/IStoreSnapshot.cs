@@ -4,5 +4,5 @@ namespace Platform.Storage;
 public interface IStoreSnapshot
 {
     /// <summary>A copy of every value now held.</summary>
-    StoreFile Snapshot();
+    StoreValues Snapshot();
 }

@@ -22,5 +22,5 @@ public class MemoryKeyValueStore : IKeyValueStore, IStoreSnapshot
         _strings.Remove(key);
     }
 
-    public StoreFile Snapshot() => new() { Ints = new(_ints), Strings = new(_strings) };
+    public StoreValues Snapshot() => new() { Ints = new(_ints), Strings = new(_strings) };
 }

@@ -3,7 +3,7 @@ namespace Platform.Storage;
 /// <summary>Puts a store back to values kept earlier, through its own operations, so it saves them as it saves anything.</summary>
 public static class StoreRestore
 {
-    public static void Apply(IKeyValueStore store, StoreFile values)
+    public static void Apply(IKeyValueStore store, StoreValues values)
     {
         using var save = store.BeginSave();
         if (store is IStoreSnapshot snapshot)
@@ -31,7 +31,7 @@ public static class StoreRestore
         }
     }
 
-    private static bool Same(StoreFile a, StoreFile b) =>
+    private static bool Same(StoreValues a, StoreValues b) =>
         a.Ints.Count == b.Ints.Count && a.Strings.Count == b.Strings.Count &&
         a.Ints.All(p => b.Ints.TryGetValue(p.Key, out var v) && v == p.Value) &&
         a.Strings.All(p => b.Strings.TryGetValue(p.Key, out var v) && v == p.Value);

@@ -112,5 +112,5 @@ public class ReplayTests : GameTestBase
     private static List<string> Reports() =>
         [.. SdkSettings.WrittenLines.Select(l => l.IndexOf(",\"time\"", StringComparison.Ordinal) is var at and >= 0 ? l[..at] : l)];
 
-    private sealed record Played(List<Vector3?> Positions, List<string> Reports, StoreFile Store);
+    private sealed record Played(List<Vector3?> Positions, List<string> Reports, StoreValues Store);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Platform.Input;
+using Platform.Storage;
 using Platform.Replay;
 
 namespace Platform.Tests.Replay;
@@ -199,7 +200,7 @@ public sealed class RecordingTests : IDisposable
         Seed = 99,
         Width = 540,
         Height = 960,
-        Store = new StoreFile { Ints = { ["level"] = 3 }, Strings = { ["screen \"a\""] = "lobby" } },
+        Store = new StoreValues { Ints = { ["level"] = 3 }, Strings = { ["screen \"a\""] = "lobby" } },
     };
 
     private string Write(InputFrame[] frames, bool finish)
