@@ -21,21 +21,14 @@ public static class Cli
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
-<<<<<<< HEAD
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
         var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
-=======
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
->>>>>>> main
         var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-<<<<<<< HEAD
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, record, replay,
-=======
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats,
->>>>>>> main
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, record, replay,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -53,12 +46,9 @@ public static class Cli
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             Lose = result.GetValue(lose),
-<<<<<<< HEAD
+            FrameStats = result.GetValue(frameStats),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
-=======
-            FrameStats = result.GetValue(frameStats),
->>>>>>> main
         }));
         return root;
     }

@@ -30,7 +30,6 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-<<<<<<< HEAD
         Recording? replay = null;
         if (options.Replay != null && (replay = ReplayRun.Load(options.Replay)) == null)
         {
@@ -38,11 +37,6 @@ public static class Launcher
         }
 
         var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
-        var world = new World();
-        world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
-        RecordingWriter? recorder = null;
-=======
-        var folder = DataFolder.Resolve(options.DataDir, Product.Name);
         using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
         if (heldElsewhere)
         {
@@ -55,7 +49,7 @@ public static class Launcher
         world.Log.OpenFile(logPath);
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
->>>>>>> main
+        RecordingWriter? recorder = null;
 
         // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
         world.Load(w =>
@@ -91,13 +85,9 @@ public static class Launcher
             }
 
             world.Load(ChooseScene(options));
-<<<<<<< HEAD
-            var exit = options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
-            recorder?.Finish();
-            return exit;
-=======
             var stats = options.FrameStats ? new FrameStats() : null;
             var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            recorder?.Finish();
             if (stats != null)
             {
                 var line = stats.Line();
@@ -106,7 +96,6 @@ public static class Launcher
             }
 
             return code;
->>>>>>> main
         }
         catch (WindowUnavailableException e)
         {
@@ -124,12 +113,9 @@ public static class Launcher
         }
         finally
         {
-<<<<<<< HEAD
             // Without Finish the recording reads as a run cut short here, which it was.
             recorder?.Dispose();
-=======
             world.Store.Flush();
->>>>>>> main
             world.Log.CloseFile();
         }
     }

@@ -42,7 +42,7 @@ public static class ReplayRun
     {
         var player = new ReplayPlayer(recording);
         var limit = Math.Min(options.Frames ?? int.MaxValue, player.FrameCount);
-        while (player.Frame < limit)
+        while (player.Frame < limit && !world.QuitRequested)
         {
             player.Step(world);
         }

@@ -33,11 +33,9 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
-<<<<<<< HEAD
+    public bool FrameStats { get; init; }
+
     public string? Record { get; init; }
 
     public string? Replay { get; init; }
-=======
-    public bool FrameStats { get; init; }
->>>>>>> main
 }

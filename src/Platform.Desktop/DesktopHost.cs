@@ -78,33 +78,46 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     {
         var start = Stopwatch.GetTimestamp();
         HandleShortcuts();
-        if (Replay != null)
-        {
-            return RunReplayFrame(world, window, elapsed, Replay);
-        }
-
-        HandlePause(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        world.Pointer.SetScreenSize(width, height);
-        if (ReportDevicePointer)
+        var stepped = true;
+        if (Replay != null)
         {
-            ReportPointer(world);
+            stepped = BeginReplayFrames(world, Replay);
+        }
+        else
+        {
+            HandlePause(world);
+            world.Pointer.SetScreenSize(width, height);
+            if (ReportDevicePointer)
+            {
+                ReportPointer(world);
+            }
+
+            BeforeFrame?.Invoke(world);
+            world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         }
 
-        BeforeFrame?.Invoke(world);
-        world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         world.Audio.Update();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
-        if (_pause.Paused)
+        if (Replay != null)
+        {
+            // A capture shows the recorded frame as it was; the tag is for someone watching.
+            if (_options.ScreenshotPath == null)
+            {
+                DrawTag(window, Replay.Tag, height);
+            }
+        }
+        else if (_pause.Paused)
         {
             DrawPaused(window, width, height);
         }
-        Frames++;
-        var last = IsLastFrame(elapsed);
+
+        Frames = Replay?.Player.Frame ?? Frames + 1;
+        var last = IsLastFrame(elapsed) || (Replay is { Player.Finished: true } && IsBounded);
         if (last && _options.ScreenshotPath != null)
         {
             Capture(_options.ScreenshotPath);
@@ -112,14 +125,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         EndDrawing();
         window.Draws.Flush();
-        world.EndFrame();
+        if (stepped)
+        {
+            world.EndFrame();
+        }
+
         LastDrawCalls = window.Draws.Count;
         Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
         return last;
     }
 
-    /// <summary>A window frame of a replay: the recorded frames now due, the last of them drawn.</summary>
-    private bool RunReplayFrame(World world, DesktopWindow window, double elapsed, ReplayView replay)
+    private bool IsBounded => _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;
+
+    /// <summary>Plays the recorded frames now due and begins the last of them, to be drawn; false when none was due.</summary>
+    private bool BeginReplayFrames(World world, ReplayView replay)
     {
         var player = replay.Player;
         var due = replay.FramesDue(GetFrameTime(), asFastAsPossible: !_options.FrameCap);
@@ -128,46 +147,19 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             due = Math.Min(due, _options.Frames - player.Frame);
         }
 
+        if (due <= 0)
+        {
+            return false;
+        }
+
         for (var i = 1; i < due; i++)
         {
             player.Step(world);
         }
 
-        if (due > 0)
-        {
-            FitWindow(player.Next.Width, player.Next.Height);
-            player.BeginFrame(world);
-        }
-
-        world.Audio.Update();
-
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        BeginDrawing();
-        window.Scene.Draw(world, width, height);
-        window.Widgets.Draw(world, width, height);
-        if (_options.ScreenshotPath == null)
-        {
-            // A capture shows the recorded frame as it was; the tag is for someone watching.
-            DrawTag(window, replay.Tag, height);
-        }
-
-        Frames = player.Frame;
-        var bounded = _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;
-        var last = IsLastFrame(elapsed) || (bounded && player.Finished);
-        if (last && _options.ScreenshotPath != null)
-        {
-            Capture(_options.ScreenshotPath);
-        }
-
-        EndDrawing();
-        if (due > 0)
-        {
-            world.EndFrame();
-        }
-
-        LastDrawCalls = window.Scene.DrawCalls;
-        return last;
+        FitWindow(player.Next.Width, player.Next.Height);
+        player.BeginFrame(world);
+        return true;
     }
 
     /// <summary>The window follows the recorded screen size, so the replay is drawn as it was seen.</summary>
