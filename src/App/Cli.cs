@@ -23,12 +23,14 @@ public static class Cli
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
         var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
+        var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
+        scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
         var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, scene, record, replay,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -49,6 +51,7 @@ public static class Cli
             FrameStats = result.GetValue(frameStats),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
+            Scene = result.GetValue(scene),
         }));
         return root;
     }

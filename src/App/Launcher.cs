@@ -80,7 +80,7 @@ public static class Launcher
             if (replay != null)
             {
                 ReplayRun.LogStart(replay, options.Replay!);
-                world.Load(ChooseScene(options with { Sandbox = false }));
+                world.Load(ChooseScene(options with { Sandbox = false, Scene = null }));
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
@@ -122,7 +122,7 @@ public static class Launcher
 
     /// <summary>The scene the program plays.</summary>
     public static Action<World> ChooseScene(RunOptions options) =>
-        options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
+        options.IsSandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {

@@ -19,8 +19,14 @@ public static class RunRecording
     /// <summary>Starts recording, or null when this run records nothing (or the file cannot be made, logged).</summary>
     public static RecordingWriter? Start(RunOptions options, string folder, int seed, IKeyValueStore store)
     {
+        if (options.IsSandbox || options.BenchFps != null)
+        {
+            // A replay plays the game's scene; the sandbox and the benchmarks are not recorded.
+            return null;
+        }
+
         var path = options.Record;
-        if (path == null && !options.Headless && !options.Sandbox && options.BenchFps == null)
+        if (path == null && !options.Headless)
         {
             path = Path.Combine(folder, LastRunFile);
             KeepPrevious(path, Path.Combine(folder, PreviousRunFile));
