@@ -11,7 +11,7 @@ public sealed partial class World
     /// <summary>The last pause the application's hooks were sent.</summary>
     public bool ApplicationPaused { get; private set; }
 
-    /// <summary>Runs a frame on recorded input: the pause, the screen size and the pointer exactly as they were.</summary>
+    /// <summary>Runs a frame on recorded input: the pause, the screen size, the pointer and the keys exactly as they were.</summary>
     public void BeginFrame(in InputFrame frame)
     {
         if (frame.Paused != ApplicationPaused)
@@ -21,6 +21,7 @@ public sealed partial class World
 
         Pointer.SetScreenSize(frame.Width, frame.Height);
         Pointer.Replay(frame.Held, frame.Pressed, frame.Released, frame.Position);
+        Keys.Report(new KeyState(frame.Keys, frame.KeysPressed, frame.StickX, frame.PadConnected));
         BeginFrame(frame.Delta);
     }
 
@@ -41,6 +42,10 @@ public sealed partial class World
             Pressed = Pointer.Pressed,
             Released = Pointer.Released,
             Position = Pointer.Position,
+            Keys = Keys.Held,
+            KeysPressed = Keys.Pressed,
+            StickX = Keys.StickX,
+            PadConnected = Keys.PadConnected,
         };
         InputSink.Record(in frame);
     }

@@ -29,6 +29,10 @@ internal static class RecordingFormat
     public const string Pointer = "p";
     public const string X = "x";
     public const string Y = "y";
+    public const string Keys = "k";
+    public const string KeysPressed = "kp";
+    public const string StickX = "sx";
+    public const string Pad = "pad";
     public const string End = "end";
 
     public const int HeldBit = 1;
@@ -37,6 +41,9 @@ internal static class RecordingFormat
 
     /// <summary>Far beyond any real run (a day of frames is under 100 MB); a larger file is refused, not read.</summary>
     public const long MaxFileBytes = 512L * 1024 * 1024;
+
+    /// <summary>Every key the game knows: a recorded key outside it is damage.</summary>
+    public static readonly int KnownKeys = Enum.GetValues<Platform.Input.InputKeys>().Aggregate(0, (all, k) => all | (int)k);
 
     public static int PointerBits(bool held, bool pressed, bool released) =>
         (held ? HeldBit : 0) | (pressed ? PressedBit : 0) | (released ? ReleasedBit : 0);

@@ -218,6 +218,18 @@ public static class RecordingReader
                     case RecordingFormat.Y:
                         frame.Position = new Vector2(frame.Position.X, Finite(value, lineNumber, field.Name));
                         break;
+                    case RecordingFormat.Keys:
+                        frame.Keys = (InputKeys)Flag(value, RecordingFormat.KnownKeys, lineNumber, field.Name);
+                        break;
+                    case RecordingFormat.KeysPressed:
+                        frame.KeysPressed = (InputKeys)Flag(value, RecordingFormat.KnownKeys, lineNumber, field.Name);
+                        break;
+                    case RecordingFormat.StickX:
+                        frame.StickX = Finite(value, lineNumber, field.Name);
+                        break;
+                    case RecordingFormat.Pad:
+                        frame.PadConnected = Flag(value, 1, lineNumber, field.Name) != 0;
+                        break;
                     case RecordingFormat.End:
                         end = value.ValueKind == JsonValueKind.True ? true : throw Damaged(lineNumber, "a bad end mark");
                         break;

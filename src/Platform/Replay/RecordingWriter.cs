@@ -275,6 +275,26 @@ public sealed class RecordingWriter : IInputSink, IDisposable
             _json.WriteNumber(RecordingFormat.Y, frame.Position.Y);
         }
 
+        if (first || frame.Keys != last.Keys)
+        {
+            _json.WriteNumber(RecordingFormat.Keys, (int)frame.Keys);
+        }
+
+        if (first || frame.KeysPressed != last.KeysPressed)
+        {
+            _json.WriteNumber(RecordingFormat.KeysPressed, (int)frame.KeysPressed);
+        }
+
+        if (first || frame.StickX != last.StickX)
+        {
+            _json.WriteNumber(RecordingFormat.StickX, frame.StickX);
+        }
+
+        if (first || frame.PadConnected != last.PadConnected)
+        {
+            _json.WriteNumber(RecordingFormat.Pad, frame.PadConnected ? 1 : 0);
+        }
+
         EndLine();
     }
 

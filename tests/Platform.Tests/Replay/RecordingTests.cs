@@ -95,6 +95,7 @@ public sealed class RecordingTests : IDisposable
         { "an unknown field", "line 3 is damaged (an unknown field \"zz\")" },
         { "a negative frame time", "line 3 is damaged (a frame time of -1)" },
         { "pointer bits out of range", "line 3 is damaged (\"p\" is 9)" },
+        { "an unknown key", "line 3 is damaged (\"k\" is 1048576)" },
         { "a line after the end", "line 4 is damaged (it follows the end line)" },
     };
 
@@ -124,6 +125,7 @@ public sealed class RecordingTests : IDisposable
             "an unknown field" => Lines(header, first, "{\"f\":3,\"zz\":1}"),
             "a negative frame time" => Lines(header, first, "{\"f\":3,\"dt\":-1}"),
             "pointer bits out of range" => Lines(header, first, "{\"f\":3,\"p\":9}"),
+            "an unknown key" => Lines(header, first, "{\"f\":3,\"k\":1048576}"),
             "a line after the end" => Lines(header, first, "{\"f\":4,\"end\":true}", "{\"f\":5}"),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
@@ -148,14 +150,15 @@ public sealed class RecordingTests : IDisposable
         var recorded = new List<InputFrame>();
         var live = new World { InputSink = new ListSink(recorded) };
         live.Pointer.SetScreenSize(540, 960);
-        var seen = new List<(bool, bool, bool, Vector2, int, bool)>();
+        var seen = new List<(bool, bool, bool, Vector2, int, bool, InputKeys, InputKeys, float)>();
 
-        // A tap between two frames, a hold with a drag, a pause, a resize: what a window sees.
+        // A tap between two frames, a hold with a drag, a key and the stick, a pause, a resize: what a window sees.
         live.Pointer.Report(true, new Vector2(10, 20));
         live.Pointer.Report(false, new Vector2(10, 20));
         live.Step(1 / 60f);
         seen.Add(Seen(live));
         live.Pointer.Report(true, new Vector2(30, 40));
+        live.Keys.Report(new KeyState(InputKeys.Escape, InputKeys.Escape, 0.5f, PadConnected: true));
         live.Step(0.021f);
         seen.Add(Seen(live));
         live.SendApplicationPause(true);
@@ -169,7 +172,7 @@ public sealed class RecordingTests : IDisposable
 
         var replayed = new World();
         var pauses = new List<bool>();
-        var again = new List<(bool, bool, bool, Vector2, int, bool)>();
+        var again = new List<(bool, bool, bool, Vector2, int, bool, InputKeys, InputKeys, float)>();
         var player = new ReplayPlayer(new Recording { Header = Header(), Frames = [.. recorded], Complete = true });
         while (player.Step(replayed))
         {
@@ -181,8 +184,8 @@ public sealed class RecordingTests : IDisposable
         Assert.False(replayed.ApplicationPaused);
     }
 
-    private static (bool, bool, bool, Vector2, int, bool) Seen(World w) =>
-        (w.Pointer.Pressed, w.Pointer.Held, w.Pointer.Released, w.Pointer.Position, w.Pointer.ScreenWidth, w.ApplicationPaused);
+    private static (bool, bool, bool, Vector2, int, bool, InputKeys, InputKeys, float) Seen(World w) =>
+        (w.Pointer.Pressed, w.Pointer.Held, w.Pointer.Released, w.Pointer.Position, w.Pointer.ScreenWidth, w.ApplicationPaused, w.Keys.Held, w.Keys.Pressed, w.Keys.StickX);
 
     private static byte[] Lines(params string[] lines) => Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n");
 
@@ -240,6 +243,10 @@ public sealed class RecordingTests : IDisposable
             }
 
             frame.Paused = i is >= 150 and < 160;
+            frame.Keys = i is >= 180 and < 190 ? InputKeys.Escape | InputKeys.PadLeft : InputKeys.None;
+            frame.KeysPressed = i == 180 ? InputKeys.Escape | InputKeys.PadLeft : InputKeys.None;
+            frame.PadConnected = i >= 175;
+            frame.StickX = i is >= 185 and < 195 ? -0.37f : 0f;
             if (i == 170)
             {
                 (frame.Width, frame.Height) = (960, 540);
