@@ -23,6 +23,21 @@ public static class Cli
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
         var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
+        var untilPhase = new Option<PhaseStop?>("--until-phase")
+        {
+            Description = "With --autoplay: stop (and take the --screenshot) SECONDS of game time after the bot first reaches PHASE, given as PHASE[+SECONDS].",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                var stop = PhaseStop.Parse(text);
+                if (stop == null)
+                {
+                    result.AddError($"--until-phase takes {PhaseStop.Expected}, not \"{text}\".");
+                }
+
+                return stop;
+            },
+        };
         var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
         scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
@@ -30,7 +45,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, untilPhase, frameStats, scene, record, replay,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -48,6 +63,7 @@ public static class Cli
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             Lose = result.GetValue(lose),
+            UntilPhase = result.GetValue(untilPhase),
             FrameStats = result.GetValue(frameStats),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),

@@ -36,6 +36,8 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
+    public PhaseStop? UntilPhase { get; init; }
+
     public bool FrameStats { get; init; }
 
     public string? Record { get; init; }
