@@ -23,6 +23,8 @@ public static class Cli
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var input = new Option<string>("--input") { Description = "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", DefaultValueFactory = _ => RunOptions.PointerInput };
         input.AcceptOnlyFromAmong(RunOptions.PointerInput, RunOptions.KeysInput);
+        var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
         var untilPhase = new Option<PhaseStop?>("--until-phase")
         {
             Description = "With --autoplay: stop (and take the --screenshot) SECONDS of game time after the bot first reaches PHASE, given as PHASE[+SECONDS].",
@@ -45,7 +47,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene, record, replay,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -66,6 +68,8 @@ public static class Cli
             Input = result.GetValue(input) ?? RunOptions.PointerInput,
             UntilPhase = result.GetValue(untilPhase),
             FrameStats = result.GetValue(frameStats),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
             Scene = result.GetValue(scene),
         }));
         return root;
