@@ -46,7 +46,7 @@ public static class Launcher
         // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
         world.Load(w =>
         {
-            w.Store = FileKeyValueStore.Open(folder);
+            w.Store = FileKeyValueStore.Open(folder, w.Writer);
             SdkSettings.DataFolder = folder;
             var seed = options.Seed ?? Environment.TickCount;
             w.Random.Seed(seed);
@@ -88,7 +88,7 @@ public static class Launcher
         }
         finally
         {
-            world.Store.Flush();
+            world.Drain();
             world.Log.CloseFile();
         }
     }
