@@ -15,6 +15,7 @@ public static class Launcher
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
     public const int ExitAlreadyRunning = 6;
+    public const int ExitScreenshotFailed = 7;
 
     /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
     public const int ExitCrashed = 70;
@@ -143,13 +144,24 @@ public static class Launcher
         }
 
         var host = new DesktopHost(desktop) { Stats = stats };
+        var exit = 0;
         if (options.Autoplay)
         {
-            return AutoplayRun.Window(host, desktop, world, options);
+            exit = AutoplayRun.Window(host, desktop, world, options);
+        }
+        else
+        {
+            host.Run(world);
         }
 
-        host.Run(world);
-        return 0;
+        if (host.ScreenshotFailure is { } failure)
+        {
+            world.Log.Write(LogLevel.Error, failure + ".", console: false);
+            Console.Error.WriteLine($"{Product.CommandName}: {failure}.");
+            return ExitScreenshotFailed;
+        }
+
+        return exit;
     }
 
     private static int NoWindow(string problem)
