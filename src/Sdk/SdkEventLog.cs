@@ -16,6 +16,7 @@ internal sealed class SdkEventLog
     private readonly Queue<string> _recentLines = new();
     private string? _folder;
     private bool _failed;
+    private bool _enabled = true;
 
     public string? Folder
     {
@@ -48,9 +49,21 @@ internal sealed class SdkEventLog
         }
     }
 
+    /// <summary>False: the player declined usage reports; events are dropped, nothing is written.</summary>
+    public bool Enabled
+    {
+        get => Volatile.Read(ref _enabled);
+        set => Volatile.Write(ref _enabled, value);
+    }
+
     /// <summary>Keeps the line and hands it to the world's writer; the game thread never waits on the disk.</summary>
     public void Write(string name, IReadOnlyList<AnalyticsParameter> parameters, DiskWriter writer)
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         var line = Format(name, parameters, DateTime.UtcNow);
         string path;
         lock (_gate)
@@ -98,6 +111,7 @@ internal sealed class SdkEventLog
         lock (_gate)
         {
             _recentLines.Clear();
+            Enabled = true;
             _folder = null;
             _failed = false;
         }

@@ -17,9 +17,6 @@ public class PlayerAnimations : RunnerAnimations
     public const float PickUpPulse = 0.07f;
     public const float UpgradePulse = 0.1f;
 
-    private static readonly WaitSeconds ShowBricksWait = Wait.Seconds(0.5f);
-    private static readonly WaitSeconds FlightWait = Wait.Seconds(0.2f);
-    private static readonly WaitSeconds HideBricksWait = Wait.Seconds(0.2f);
 
     internal GameObject? _pickUpParticle;
     internal GameObject? _upgradeParticle;
@@ -52,7 +49,7 @@ public class PlayerAnimations : RunnerAnimations
             _bricks[i].SetActive(true);
         }
 
-        yield return ShowBricksWait;
+        yield return Wait.Seconds(0.5f);
 
         var center = _center ?? Transform;
         var centerX = center.Position.X;
@@ -61,7 +58,7 @@ public class PlayerAnimations : RunnerAnimations
             _tweens[i] = _bricks[i].Transform.TweenPosition(center.Position, 0.2f);
         }
 
-        yield return FlightWait;
+        yield return Wait.Seconds(0.2f);
 
         // The character may have steered meanwhile: the bricks catch up with the centre.
         if (center.Position.X != centerX)
@@ -79,7 +76,7 @@ public class PlayerAnimations : RunnerAnimations
 
         StartCoroutine(UpgradeParticle());
         Pulse!.Run(UpgradePulse, _scaleAnimationSpeed);
-        yield return HideBricksWait;
+        yield return Wait.Seconds(0.2f);
 
         for (var i = 0; i < count; i++)
         {
