@@ -39,7 +39,7 @@ public class Wallet : IWallet
         return true;
     }
 
-    public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(PrepareWalletData()));
+    public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(PrepareWalletData(), StorageJson.Default.WalletStorageData));
 
     /// <summary>
     /// Reads the stored amounts; a damaged entry is reported (the store keeps a copy of itself as it was)
