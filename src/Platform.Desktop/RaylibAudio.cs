@@ -14,6 +14,7 @@ namespace Platform.Desktop;
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
     private const int VoicesPerCue = 4;
+    private const int MusicBufferFrames = 16384;
 
     private readonly Dictionary<AudioClip, CueVoices?> _cues = [];
     private readonly Dictionary<AudioClip, LoadedMusic?> _tracks = [];
@@ -175,6 +176,8 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             var wav = WavEncoder.Encode(clip);
             var data = (byte*)NativeMemory.Alloc((nuint)wav.Length);
             wav.CopyTo(new Span<byte>(data, wav.Length));
+            // Long buffers keep the music whole while a paused, unfocused window runs only a few frames a second.
+            SetAudioStreamBufferSizeDefault(MusicBufferFrames);
             Music music;
             fixed (byte* type = ".wav\0"u8)
             {
