@@ -185,12 +185,17 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        if (Parent != null)
+        // Searched from the end: children are destroyed last first, so tearing down n children stays linear.
+        if (Parent is { } parent)
         {
-            // Children are destroyed last first: found at once from the end.
-            Parent._children.RemoveAt(Parent._children.LastIndexOf(this));
-            Parent = null;
+            var index = parent._children.LastIndexOf(this);
+            if (index >= 0)
+            {
+                parent._children.RemoveAt(index);
+            }
         }
+
+        Parent = null;
     }
 
     private Transform? FindChild(string name)
