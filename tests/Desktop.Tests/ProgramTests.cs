@@ -159,7 +159,10 @@ public sealed class ProgramTests
     [InlineData("HUP")]
     public void A_signal_saves_and_quits_as_closing_the_window_does(string signal)
     {
-        Skip.IfNot(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "needs POSIX signals");
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
+
+        // A shell starts background jobs with SIGINT ignored, the child inherits that, and keeps it so.
+        Skip.If(signal == "INT" && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
         using var folder = new TempFolder();
         var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -207,5 +210,12 @@ public sealed class ProgramTests
         var wallet = store.RootElement.GetProperty("strings").GetProperty("Wallet").GetString()!;
         Assert.True(level >= 2, $"saved level {level}");
         Assert.Contains($"\"Count\":{100 + (10 * (level - 1))}", wallet);
+    }
+
+    private static bool SignalIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return ((mask >> (signal - 1)) & 1) != 0;
     }
 }
