@@ -69,10 +69,10 @@ internal static class WindowsLayout
         var menu = root.AddComponent<PauseMenu>();
         menu._hideOnAwake = true;
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), Content = "PAUSED", FontSize = 110, Color = UiKit.Gold });
-        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -60, UiKit.Go, "RESUME");
+        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -80, UiKit.Go, "RESUME");
         menu._resumeButton.IsDefault = true;
-        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 130, UiKit.PanelLight, "SETTINGS");
-        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 300, UiKit.Danger, "QUIT");
+        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 100, UiKit.PanelLight, "SETTINGS");
+        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 280, UiKit.Danger, "QUIT");
         return menu;
     }
 
