@@ -20,6 +20,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
+    private bool _fullscreen;
+    private bool _deviceHeld;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -49,6 +51,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         using var window = new DesktopWindow(_options);
         using var audio = RaylibAudio.Open();
         world.Audio.Output = audio;
+        world.Host.Fullscreen |= _options.Fullscreen;
+        _fullscreen = _options.Fullscreen;
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose() && !world.QuitRequested)
         {
@@ -74,7 +78,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     internal bool RunFrame(World world, DesktopWindow window, double elapsed)
     {
         var start = Stopwatch.GetTimestamp();
-        HandleShortcuts();
+        HandleShortcuts(world);
         HandlePause(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -82,6 +86,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         if (ReportDevicePointer)
         {
             ReportPointer(world);
+            world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
         }
 
         BeforeFrame?.Invoke(world);
@@ -91,8 +96,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
-        if (_pause.Paused)
+        if (_pause.Paused && !world.Paused)
         {
+            // A scene without a pause menu of its own still says why nothing moves.
             DrawPaused(window, width, height);
         }
         Frames++;
@@ -174,11 +180,16 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private bool IsLastFrame(double elapsed) =>
         (_options.Frames > 0 && Frames >= _options.Frames) || (_options.Seconds > 0 && elapsed >= _options.Seconds) || StopWhen?.Invoke() == true;
 
-    private static void HandleShortcuts()
+    private void HandleShortcuts(World world)
     {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        if (IsKeyPressed(KeyboardKey.F11) || (DeviceKeys.AltDown() && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
         {
+            world.Host.Fullscreen = !world.Host.Fullscreen;
+        }
+
+        if (world.Host.Fullscreen != _fullscreen)
+        {
+            _fullscreen = world.Host.Fullscreen;
             ToggleBorderlessWindowed();
         }
     }
@@ -209,11 +220,26 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         // and raylib keeps tracking it (and sees the release) through the pointer grab.
         if (GetTouchPointCount() > 0)
         {
+            _deviceHeld = true;
             world.Pointer.Report(true, GetTouchPosition(0));
             return;
         }
 
-        world.Pointer.Report(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        // An idle mouse leaves the pointer to the other sources (keys, a gamepad): it speaks only while
+        // held and on its release.
+        var held = IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left);
+        if (held || _deviceHeld)
+        {
+            world.Pointer.Report(held, GetMousePosition());
+            if (IsMouseButtonPressed(MouseButton.Left) && !IsMouseButtonDown(MouseButton.Left))
+            {
+                // Down and up between two frames: a click all the same.
+                world.Pointer.Report(false, GetMousePosition());
+                held = false;
+            }
+        }
+
+        _deviceHeld = held;
     }
 
     private static void Capture(string path)

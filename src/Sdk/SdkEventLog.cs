@@ -12,6 +12,7 @@ internal sealed class SdkEventLog
     private readonly List<string> _writtenLines = [];
     private string? _folder;
     private bool _failed;
+    private bool _enabled = true;
 
     public string? Folder
     {
@@ -44,8 +45,20 @@ internal sealed class SdkEventLog
         }
     }
 
+    /// <summary>False: the player declined usage reports; events are dropped, nothing is written.</summary>
+    public bool Enabled
+    {
+        get => Volatile.Read(ref _enabled);
+        set => Volatile.Write(ref _enabled, value);
+    }
+
     public void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
+        if (!Enabled)
+        {
+            return;
+        }
+
         var line = Format(name, parameters, DateTime.UtcNow);
         string? failure = null;
         lock (_gate)
@@ -104,6 +117,7 @@ internal sealed class SdkEventLog
         lock (_gate)
         {
             _writtenLines.Clear();
+            Enabled = true;
             _folder = null;
             _failed = false;
         }

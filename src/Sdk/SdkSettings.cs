@@ -10,6 +10,13 @@ public static class SdkSettings
         set => SdkLayers.Current.Events.Folder = value;
     }
 
+    /// <summary>The player's consent to usage reports; off, no event is written anywhere and queued reports are dropped.</summary>
+    public static bool UsageReports
+    {
+        get => SdkLayers.Current.Events.Enabled;
+        set => SdkLayers.Current.Events.Enabled = value;
+    }
+
     /// <summary>Every event line written this run, oldest first, whether or not it reached a file.</summary>
     public static IReadOnlyList<string> WrittenLines => SdkLayers.Current.Events.Lines;
 

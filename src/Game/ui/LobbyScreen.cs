@@ -7,7 +7,9 @@ public class LobbyScreen : BaseScreenView
 {
     internal LevelProgressBarView _progressBarNew = null!;
     internal Button _startButton = null!;
+    internal Button _settingsButton = null!;
     private Action? _startButtonCallback;
+    private Action? _settingsButtonCallback;
 
     public LobbyScreen()
     {
@@ -21,15 +23,23 @@ public class LobbyScreen : BaseScreenView
 
     public Button StartButton => _startButton;
 
+    public Button SettingsButton => _settingsButton;
+
     public LevelProgressBarView ProgressBar => _progressBarNew;
 
     public void InitCallback(Action startButtonCallback) => _startButtonCallback = startButtonCallback;
+
+    /// <summary>The gear button's callback: opens the settings window.</summary>
+    public void InitSettingsCallback(Action settingsButtonCallback) => _settingsButtonCallback = settingsButtonCallback;
 
     protected override void OnAwake()
     {
         UIManager.RegisterView(this);
         _startButton.OnClick.AddListener(OnStartButtonHandler);
+        _settingsButton?.OnClick.AddListener(OnSettingsButtonHandler);
     }
 
     private void OnStartButtonHandler() => _startButtonCallback?.Invoke();
+
+    private void OnSettingsButtonHandler() => _settingsButtonCallback?.Invoke();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Effects;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
@@ -72,6 +73,19 @@ public sealed partial class World
     public GameClock Clock { get; } = new();
 
     public PointerInput Pointer { get; } = new();
+
+    public KeyInput Keys { get; } = new();
+
+    /// <summary>Sources that turn other devices (keys, a gamepad) into the pointer, asked before each frame's pointer is taken.</summary>
+    public List<Action<World>> PointerSources { get; } = [];
+
+    public HostRequests Host { get; } = new();
+
+    /// <summary>
+    /// The game stands still: no game time passes and game code sees the pointer up (a press that began
+    /// before the pause ends with a release); widgets still take the pointer, so a pause menu works.
+    /// </summary>
+    public bool Paused { get; set; }
 
     public RoutineRunner Routines { get; }
 
@@ -181,7 +195,14 @@ public sealed partial class World
     public void BeginFrame(float unscaledDelta)
     {
         MakeCurrent();
-        Clock.BeginFrame(unscaledDelta);
+        Clock.BeginFrame(Paused ? 0f : unscaledDelta);
+        Keys.BeginFrame();
+        for (var i = 0; i < PointerSources.Count; i++)
+        {
+            PointerSources[i](this);
+        }
+
+        Pointer.Suspended = Paused;
         Pointer.BeginFrame();
         RunStarts();
         RunFixedSteps();

@@ -12,6 +12,7 @@ public sealed class PointerInput
     private bool _pressQueued;
     private bool _releaseQueued;
     private Vector2 _reportedPosition;
+    private bool _gameHolding;
 
     /// <summary>Went down this frame.</summary>
     public bool Pressed { get; private set; }
@@ -22,8 +23,18 @@ public sealed class PointerInput
     /// <summary>Came up this frame.</summary>
     public bool Released { get; private set; }
 
+    /// <summary>What game code sees: the same, but up while <see cref="Suspended"/>, and a press begun then is never seen.</summary>
+    public bool GamePressed { get; private set; }
+
+    public bool GameHeld { get; private set; }
+
+    public bool GameReleased { get; private set; }
+
     /// <summary>In window pixels, origin top left, y down.</summary>
     public Vector2 Position { get; private set; }
+
+    /// <summary>Set by the world while it is paused.</summary>
+    internal bool Suspended { get; set; }
 
     public int ScreenWidth { get; set; } = 1080;
 
@@ -68,5 +79,24 @@ public sealed class PointerInput
         Position = _reportedPosition;
         _pressQueued = false;
         _releaseQueued = false;
+        UpdateGameView();
+    }
+
+    private void UpdateGameView()
+    {
+        if (Suspended)
+        {
+            // A press held into the pause ends for the game, so nothing runs on by itself afterwards.
+            GamePressed = false;
+            GameHeld = false;
+            GameReleased = _gameHolding;
+            _gameHolding = false;
+            return;
+        }
+
+        GamePressed = Pressed;
+        GameReleased = Released && (_gameHolding || Pressed);
+        _gameHolding = (_gameHolding || Pressed) && Held;
+        GameHeld = Held && (_gameHolding || Pressed);
     }
 }
