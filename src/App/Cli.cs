@@ -21,6 +21,21 @@ public static class Cli
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
+        var untilPhase = new Option<PhaseStop?>("--until-phase")
+        {
+            Description = "With --autoplay: stop (and take the --screenshot) SECONDS of game time after the bot first reaches PHASE, given as PHASE[+SECONDS].",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                var stop = PhaseStop.Parse(text);
+                if (stop == null)
+                {
+                    result.AddError($"--until-phase takes {PhaseStop.Expected}, not \"{text}\".");
+                }
+
+                return stop;
+            },
+        };
         var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
         scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
@@ -28,7 +43,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, scene,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, untilPhase, frameStats, scene,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -46,6 +61,7 @@ public static class Cli
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             Lose = result.GetValue(lose),
+            UntilPhase = result.GetValue(untilPhase),
             FrameStats = result.GetValue(frameStats),
             Scene = result.GetValue(scene),
         }));

@@ -36,6 +36,8 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
+    public PhaseStop? UntilPhase { get; init; }
+
     public bool FrameStats { get; init; }
 
     /// <summary>--scene: <see cref="GameScene"/> or <see cref="SandboxScene"/>; null for the default.</summary>

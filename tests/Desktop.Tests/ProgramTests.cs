@@ -59,6 +59,37 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void Until_phase_stops_the_given_seconds_after_the_bot_first_reaches_the_phase()
+    {
+        int FramesUntil(string phase)
+        {
+            using var folder = new TempFolder();
+            var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "7", "--until-phase", phase, "--data-dir", folder.Path]);
+            Assert.True(code == 0, stderr);
+            var log = File.ReadAllText(Path.Combine(folder.Path, "brickrun.log"));
+            var match = System.Text.RegularExpressions.Regex.Match(log, @"Autoplay ended after (\d+) frames");
+            Assert.True(match.Success, log);
+            return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var fight = FramesUntil("fight");
+        Assert.True(fight > 600, $"the fight reached after {fight} frames");
+        Assert.Equal(fight + 90, FramesUntil("Fight+1.5"));
+    }
+
+    [Theory]
+    [InlineData("boss")]
+    [InlineData("fight+")]
+    [InlineData("fight+-1")]
+    [InlineData("4")]
+    public void Until_phase_refuses_what_is_not_a_phase_and_seconds(string value)
+    {
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--until-phase", value]);
+        Assert.NotEqual(0, code);
+        Assert.Contains("--until-phase takes PHASE or PHASE+SECONDS", stderr);
+    }
+
+    [Fact]
     public void Unknown_option_is_refused()
     {
         var (code, _, stderr) = ProgramRunner.Run(["--no-such-option"]);

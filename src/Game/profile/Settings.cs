@@ -52,7 +52,7 @@ public class Settings : ISettings
         SoundVolume = SoundVolume,
         Fullscreen = Fullscreen,
         UsageReports = UsageReports,
-    }));
+    }, StorageJson.Default.SettingsStorageData));
 
     /// <summary>
     /// The stored choices; absent, the defaults. A value that cannot be read gives the defaults too, and is
@@ -65,7 +65,7 @@ public class Settings : ISettings
         var data = new SettingsStorageData();
         if (text.Length > 0)
         {
-            if (Json.TryDeserialize<SettingsStorageData>(text, out var stored, out var error) && stored != null)
+            if (Json.TryDeserialize(text, StorageJson.Default.SettingsStorageData, out var stored, out var error) && stored != null)
             {
                 data = stored;
             }

@@ -37,7 +37,7 @@ public class Wallet : IWallet
         return true;
     }
 
-    public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(PrepareWalletData()));
+    public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(PrepareWalletData(), StorageJson.Default.WalletStorageData));
 
     public virtual void Load()
     {
@@ -47,7 +47,7 @@ public class Wallet : IWallet
             return;
         }
 
-        if (!Json.TryDeserialize<WalletStorageData>(text, out var walletData, out var error))
+        if (!Json.TryDeserialize(text, StorageJson.Default.WalletStorageData, out var walletData, out var error))
         {
             // A damaged save must not stop the game: keep the starting amounts.
             Log.Error("Stored \"" + StorageKey + "\" is not a valid wallet record, keeping the current amounts: " + error);

@@ -136,6 +136,6 @@ public abstract class Component
     internal void Attach(GameObject gameObject)
     {
         _gameObject = gameObject;
-        Hooks = HookMaskCache.Get(GetType());
+        Hooks = ComponentHooks.Of(GetType());
     }
 }

@@ -8,22 +8,23 @@ namespace Game.Tests.Analytics;
 public class SdkStartTests : GameTestBase
 {
     [Fact]
-    public void DefaultDependencyCheckStartsTheServiceFromAWorkerThread()
+    public async Task DefaultDependencyCheckStartsTheServiceFromAWorkerThread()
     {
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
 
-        Assert.True(SpinWait.SpinUntil(() => FirebaseAppService.IsInitialied, TimeSpan.FromSeconds(5)));
+        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.True(FirebaseAppService.IsInitialied);
         Assert.Same(AnalyticsApp.DefaultInstance, service.app);
-        Assert.True(SpinWait.SpinUntil(() => Infos.Contains("Firebase was initialized"), TimeSpan.FromSeconds(5)));
+        Assert.Contains("Firebase was initialized", Infos);
     }
 
     [Fact]
-    public void FailedDependencyCheckLeavesTheServiceStopped()
+    public async Task FailedDependencyCheckLeavesTheServiceStopped()
     {
         SdkSettings.DependencyCheck = () => Task.FromException<DependencyStatus>(new InvalidOperationException("offline"));
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
-        Thread.Sleep(50);
 
+        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.False(FirebaseAppService.IsInitialied);
         Assert.Null(service.app);
     }

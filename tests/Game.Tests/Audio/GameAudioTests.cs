@@ -63,7 +63,7 @@ public class GameAudioTests : GameTestBase
     [InlineData(true, false)]
     public void Sound_off_or_music_off_in_the_stored_settings_silences_it_for_a_whole_level(bool soundOn, bool musicOn)
     {
-        Store.SetString(Settings.StorageKey, Json.Serialize(new SettingsStorageData { SoundOn = soundOn, MusicOn = musicOn }));
+        Store.SetString(Settings.StorageKey, Json.Serialize(new SettingsStorageData { SoundOn = soundOn, MusicOn = musicOn }, StorageJson.Default.SettingsStorageData));
         using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
 
         Assert.True(game.PlayUntilFinished(LevelBudget));

@@ -100,7 +100,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Host.Quit();
         Assert.Equal((2, 2, 110), StoredProfile());
-        RunUntilAnalyticsHolds(9);
+        SendQueuedAnalytics();
         Assert.Equal(
             [
                 ("fb_mobile_activate_app", null),
@@ -130,15 +130,12 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         Assert.Empty(World.Objects);
     }
 
-    // The analytics layer starts on a worker thread, so wait in real time, not in frames.
-    private void RunUntilAnalyticsHolds(int events)
+    // The analytics layer starts on a worker thread; once its start has run, the next frame sends what was queued.
+    private void SendQueuedAnalytics()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (AnalyticsEvents().Count < events && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
+        var service = World.Objects.Select(o => o.GetComponent<FirebaseAppService>()).Single(s => s != null)!;
+        Assert.True(service.StartUp!.Wait(TimeSpan.FromSeconds(20)));
+        Host.RunFrame();
     }
 
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.

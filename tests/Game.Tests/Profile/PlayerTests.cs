@@ -106,7 +106,7 @@ public class PlayerTests : GameTestBase
     public void StorageDataSerialisesInDeclarationOrder() =>
         Assert.Equal(
             """{"CurrentLevel":0,"RememberLevel":0,"Coins":0,"StoreData":{},"WalletData":{"MoneyData":[]}}""",
-            Platform.Serialization.Json.Serialize(new StorageData()));
+            Platform.Serialization.Json.Serialize(new StorageData(), StorageJson.Default.StorageData));
 
     private sealed class RecordingStore(Platform.Storage.IKeyValueStore inner, List<string> order) : Platform.Storage.IKeyValueStore
     {

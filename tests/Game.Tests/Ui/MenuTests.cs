@@ -119,7 +119,7 @@ public class MenuTests : GameTestBase
         Assert.False(SettingsView.GameObject.ActiveInHierarchy);
 
         // The next run of the program: a new world over the same store.
-        var stored = Json.Deserialize<SettingsStorageData>(Store.GetString(Settings.StorageKey));
+        var stored = Json.Deserialize(Store.GetString(Settings.StorageKey), StorageJson.Default.SettingsStorageData);
         Assert.Equal((false, 0.25f, false, true, false), (stored!.MusicOn, stored.MusicVolume, stored.SoundOn, stored.Fullscreen, stored.UsageReports));
         var next = new Settings();
         next.Load();
@@ -150,7 +150,7 @@ public class MenuTests : GameTestBase
     [Fact]
     public void With_usage_reports_declined_nothing_is_written_and_queued_reports_are_dropped()
     {
-        Store.SetString(Settings.StorageKey, Json.Serialize(new SettingsStorageData { UsageReports = false }));
+        Store.SetString(Settings.StorageKey, Json.Serialize(new SettingsStorageData { UsageReports = false }, StorageJson.Default.SettingsStorageData));
         using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
 
         Assert.True(game.PlayUntilFinished(LevelBudget));
