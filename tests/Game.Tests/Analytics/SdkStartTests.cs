@@ -8,7 +8,7 @@ namespace Game.Tests.Analytics;
 public class SdkStartTests : GameTestBase
 {
     [Fact]
-    public async Task DefaultDependencyCheckStartsTheServiceFromAWorkerThread()
+    public async Task Default_dependency_check_starts_the_service_from_a_worker_thread()
     {
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
 
@@ -19,7 +19,7 @@ public class SdkStartTests : GameTestBase
     }
 
     [Fact]
-    public async Task FailedDependencyCheckLeavesTheServiceStopped()
+    public async Task Failed_dependency_check_leaves_the_service_stopped()
     {
         SdkSettings.DependencyCheck = () => Task.FromException<DependencyStatus>(new InvalidOperationException("offline"));
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
@@ -30,7 +30,7 @@ public class SdkStartTests : GameTestBase
     }
 
     [Fact]
-    public void SocialLayerIsInitialisedAndActivationRecordedOnce()
+    public void Social_layer_is_initialised_and_activation_recorded_once()
     {
         GameObject.Create("Facebook").AddComponent<FacebookAnalytics>();
 
@@ -43,7 +43,7 @@ public class SdkStartTests : GameTestBase
     }
 
     [Fact]
-    public void HidingTheGameStopsGameTimeAndShowingRestoresFullSpeed()
+    public void Hiding_the_game_stops_game_time_and_showing_restores_full_speed()
     {
         GameObject.Create("Facebook").AddComponent<FacebookAnalytics>();
         Time.TimeScale = 0.1f;

@@ -45,7 +45,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public void LosingRetryingAndWinningTheFirstLevelReachTheStoreAndAnalyticsInOrder()
+    public void Losing_retrying_and_winning_the_first_level_reach_the_store_and_analytics_in_order()
     {
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
@@ -115,7 +115,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public void BrokenLevelFileStopsTheSceneBeforeAnythingIsBuilt()
+    public void Broken_level_file_stops_the_scene_before_anything_is_built()
     {
         var levels = Path.Combine(_temp.Path, "levels");
         Directory.CreateDirectory(levels);

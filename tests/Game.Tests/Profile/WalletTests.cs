@@ -6,7 +6,7 @@ namespace Game.Tests.Profile;
 public class WalletTests : GameTestBase
 {
     [Fact]
-    public void SavesCompactJsonInInsertionOrder()
+    public void Saves_compact_json_in_insertion_order()
     {
         new Wallet(MoneyType.Coins, 100).Save();
         Assert.Equal("""{"MoneyData":[{"Type":0,"Count":100}]}""", Store.GetString("Wallet"));
@@ -16,7 +16,7 @@ public class WalletTests : GameTestBase
     }
 
     [Fact]
-    public void LoadedCurrencyIsAppendedAfterTheHeldOnes()
+    public void Loaded_currency_is_appended_after_the_held_ones()
     {
         Store.SetString("Wallet", """{"MoneyData":[{"Type":1,"Count":5}]}""");
         var wallet = new Wallet(MoneyType.Coins, 100);
@@ -30,7 +30,7 @@ public class WalletTests : GameTestBase
     }
 
     [Fact]
-    public void LoadOverwritesListedAmountsAndLaterDuplicatesWin()
+    public void Load_overwrites_listed_amounts_and_later_duplicates_win()
     {
         Store.SetString("Wallet", """{"MoneyData":[{"Type":0,"Count":40},{"Type":0,"Count":70}]}""");
         var wallet = new Wallet(MoneyType.Coins, 100);
@@ -47,7 +47,7 @@ public class WalletTests : GameTestBase
     [InlineData("""{"MoneyData":null}""")]
     [InlineData("null")]
     [InlineData("{}")]
-    public void LoadWithoutEntriesKeepsTheAmounts(string? stored)
+    public void Load_without_entries_keeps_the_amounts(string? stored)
     {
         if (stored != null)
         {
@@ -67,7 +67,7 @@ public class WalletTests : GameTestBase
     [InlineData("""{"MoneyData":[{"Type":"Coins","Count":5}]}""")]
     [InlineData("""{"MoneyData":{"Type":0}}""")]
     [InlineData("42")]
-    public void DamagedRecordLogsTheKeyAndKeepsTheAmounts(string stored)
+    public void Damaged_record_logs_the_key_and_keeps_the_amounts(string stored)
     {
         Store.SetString("Wallet", stored);
         var wallet = new Wallet(MoneyType.Coins, 100);
@@ -79,7 +79,7 @@ public class WalletTests : GameTestBase
     }
 
     [Fact]
-    public void UnknownCurrencyInTheRecordIsSkipped()
+    public void Unknown_currency_in_the_record_is_skipped()
     {
         Store.SetString("Wallet", """{"MoneyData":[{"Type":7,"Count":5},{"Type":0,"Count":30}]}""");
         var wallet = new Wallet(MoneyType.Coins, 100);
@@ -96,7 +96,7 @@ public class WalletTests : GameTestBase
     [InlineData(99, true, 1)]
     [InlineData(101, false, 100)]
     [InlineData(0, true, 100)]
-    public void TryToSpendNeverEmptiesACurrency(int amount, bool spent, int left)
+    public void Try_to_spend_never_empties_a_currency(int amount, bool spent, int left)
     {
         var wallet = new Wallet(MoneyType.Coins, 100);
         Assert.Equal(spent, wallet.TryToSpend(MoneyType.Coins, amount));
@@ -104,7 +104,7 @@ public class WalletTests : GameTestBase
     }
 
     [Fact]
-    public void AddMoneyAcceptsAnyAmount()
+    public void Add_money_accepts_any_amount()
     {
         var wallet = new Wallet(MoneyType.Coins, 100);
         wallet.AddMoney(MoneyType.Coins, 10);
@@ -113,7 +113,7 @@ public class WalletTests : GameTestBase
     }
 
     [Fact]
-    public void CurrencyNotHeldFailsEveryOperationAndStaysAbsent()
+    public void Currency_not_held_fails_every_operation_and_stays_absent()
     {
         var wallet = new Wallet(MoneyType.Coins, 100);
 

@@ -16,7 +16,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void EachEventIsOneJsonLineWithNameParametersAndUtcTime()
+    public void Each_event_is_one_json_line_with_name_parameters_and_utc_time()
     {
         var before = DateTime.UtcNow.AddSeconds(-1);
         AnalyticsService.LogEvent("hc_level_started", new AnalyticsParameter("game_level", 7), new AnalyticsParameter("big", 1L << 40));
@@ -38,7 +38,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void NamesAreEscaped()
+    public void Names_are_escaped()
     {
         AnalyticsService.LogEvent("quote\"d", new AnalyticsParameter("a\\b", 1));
         using var doc = JsonDocument.Parse(SdkSettings.WrittenLines[0]);
@@ -46,7 +46,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void LinesAreAppendedToTheFileInTheDataFolder()
+    public void Lines_are_appended_to_the_file_in_the_data_folder()
     {
         var file = Path.Combine(_temp.Path, "analytics.jsonl");
         Directory.CreateDirectory(_temp.Path);
@@ -63,7 +63,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void MissingDataFolderIsCreated()
+    public void Missing_data_folder_is_created()
     {
         SdkSettings.DataFolder = Path.Combine(_temp.Path, "nested");
         SocialSdk.ActivateApp();
@@ -71,7 +71,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void UnwritableFolderLogsOneErrorAndKeepsLinesInMemory()
+    public void Unwritable_folder_logs_one_error_and_keeps_lines_in_memory()
     {
         Directory.CreateDirectory(_temp.Path);
         var blocker = Path.Combine(_temp.Path, "file");
@@ -87,7 +87,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void WithoutAFolderNothingTouchesTheDisk()
+    public void Without_a_folder_nothing_touches_the_disk()
     {
         Assert.Null(SdkSettings.DataFolder);
         AnalyticsService.LogEvent("memory only");
