@@ -21,6 +21,8 @@ public static class Cli
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
+        var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
         var untilPhase = new Option<PhaseStop?>("--until-phase")
         {
             Description = "With --autoplay: stop (and take the --screenshot) SECONDS of game time after the bot first reaches PHASE, given as PHASE[+SECONDS].",
@@ -43,7 +45,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, untilPhase, frameStats, scene,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, untilPhase, frameStats, scene, record, replay,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -63,6 +65,8 @@ public static class Cli
             Lose = result.GetValue(lose),
             UntilPhase = result.GetValue(untilPhase),
             FrameStats = result.GetValue(frameStats),
+            Record = result.GetValue(record),
+            Replay = result.GetValue(replay),
             Scene = result.GetValue(scene),
         }));
         return root;

@@ -40,6 +40,12 @@ public sealed record RunOptions
 
     public bool FrameStats { get; init; }
 
+    public string? Record { get; init; }
+
+    public string? Replay { get; init; }
+
     /// <summary>--scene: <see cref="GameScene"/> or <see cref="SandboxScene"/>; null for the default.</summary>
     public string? Scene { get; init; }
+
+    public bool IsSandbox => Sandbox || Scene == SandboxScene;
 }

@@ -41,6 +41,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
     public bool ReportDevicePointer { get; set; } = true;
 
+    /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
+    public ReplayView? Replay { get; set; }
+
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -79,30 +82,48 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     {
         var start = Stopwatch.GetTimestamp();
         HandleShortcuts(world);
-        HandlePause(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        world.Pointer.SetScreenSize(width, height);
-        if (ReportDevicePointer)
+        var stepped = true;
+        if (Replay != null)
         {
-            ReportPointer(world);
-            world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
+            stepped = BeginReplayFrames(world, Replay);
+        }
+        else
+        {
+            HandlePause(world);
+            world.Pointer.SetScreenSize(width, height);
+            if (ReportDevicePointer)
+            {
+                ReportPointer(world);
+                world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
+            }
+
+            BeforeFrame?.Invoke(world);
+            world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         }
 
-        BeforeFrame?.Invoke(world);
-        world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         world.Audio.Update();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
-        if (_pause.Paused && !world.Paused)
+        if (Replay != null)
+        {
+            // A capture shows the recorded frame as it was; the tag is for someone watching.
+            if (_options.ScreenshotPath == null)
+            {
+                DrawTag(window, Replay.Tag, height);
+            }
+        }
+        else if (_pause.Paused && !world.Paused)
         {
             // A scene without a pause menu of its own still says why nothing moves.
             DrawPaused(window, width, height);
         }
-        Frames++;
-        var last = IsLastFrame(elapsed);
+
+        Frames = Replay?.Player.Frame ?? Frames + 1;
+        var last = IsLastFrame(elapsed) || (Replay is { Player.Finished: true } && IsBounded);
         if (last && _options.ScreenshotPath != null)
         {
             Capture(_options.ScreenshotPath);
@@ -110,10 +131,56 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         EndDrawing();
         window.Draws.Flush();
-        world.EndFrame();
+        if (stepped)
+        {
+            world.EndFrame();
+        }
+
         LastDrawCalls = window.Draws.Count;
         Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
         return last;
+    }
+
+    private bool IsBounded => _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;
+
+    /// <summary>Plays the recorded frames now due and begins the last of them, to be drawn; false when none was due.</summary>
+    private bool BeginReplayFrames(World world, ReplayView replay)
+    {
+        var player = replay.Player;
+        var due = replay.FramesDue(GetFrameTime(), asFastAsPossible: !_options.FrameCap);
+        if (_options.Frames > 0)
+        {
+            due = Math.Min(due, _options.Frames - player.Frame);
+        }
+
+        if (due <= 0)
+        {
+            return false;
+        }
+
+        for (var i = 1; i < due; i++)
+        {
+            player.Step(world);
+        }
+
+        FitWindow(player.Next.Width, player.Next.Height);
+        player.BeginFrame(world);
+        return true;
+    }
+
+    /// <summary>The window follows the recorded screen size, so the replay is drawn as it was seen.</summary>
+    private static void FitWindow(int width, int height)
+    {
+        if (!IsWindowFullscreen() && !IsWindowState(ConfigFlags.BorderlessWindowMode) && (GetScreenWidth() != width || GetScreenHeight() != height))
+        {
+            SetWindowSize(width, height);
+        }
+    }
+
+    private static void DrawTag(DesktopWindow window, string tag, int height)
+    {
+        var size = MathF.Max(18f, height / 36f);
+        window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, size * 0.5f), size, new Color(255, 70, 70, 255), true);
     }
 
     /// <summary>Opens the raylib window with the options' size, flags and frame cap.</summary>

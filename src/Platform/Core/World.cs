@@ -191,6 +191,7 @@ public sealed partial class World
 
         Pointer.Suspended = Paused;
         Pointer.BeginFrame();
+        RecordInput(unscaledDelta);
         RunStarts();
         RunFixedSteps();
         Ui.Process();
@@ -232,6 +233,7 @@ public sealed partial class World
     /// <summary>The pause hooks; going away, the saves they made are on the disk before this returns.</summary>
     public void SendApplicationPause(bool paused)
     {
+        ApplicationPaused = paused;
         foreach (var c in HookedComponents(HookMask.Pause))
         {
             c.OnApplicationPause(paused);

@@ -12,6 +12,7 @@ public sealed class PointerInput
     private bool _pressQueued;
     private bool _releaseQueued;
     private Vector2 _reportedPosition;
+    private (bool Held, bool Pressed, bool Released, Vector2 Position)? _replayed;
     private bool _gameHolding;
 
     /// <summary>Went down this frame.</summary>
@@ -65,15 +66,30 @@ public sealed class PointerInput
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>
+    /// Sets the coming frame's pointer exactly, as a recording holds it: what is reported meanwhile
+    /// (by pointer sources too) is dropped, since the recording already holds its effect.
+    /// </summary>
+    public void Replay(bool held, bool pressed, bool released, Vector2 position) => _replayed = (held, pressed, released, position);
+
     internal void BeginFrame()
     {
-        Pressed = _pressQueued;
-        Released = _releaseQueued;
-        Held = _reportedHeld || (_pressQueued && _releaseQueued);
-        if (Pressed && Released && _reportedHeld)
+        if (_replayed is { } replayed)
         {
-            // Up and down again before this frame: the new press stands.
-            Released = false;
+            (Held, Pressed, Released, _reportedPosition) = replayed;
+            _reportedHeld = Held;
+            _replayed = null;
+        }
+        else
+        {
+            Pressed = _pressQueued;
+            Released = _releaseQueued;
+            Held = _reportedHeld || (_pressQueued && _releaseQueued);
+            if (Pressed && Released && _reportedHeld)
+            {
+                // Up and down again before this frame: the new press stands.
+                Released = false;
+            }
         }
 
         Position = _reportedPosition;

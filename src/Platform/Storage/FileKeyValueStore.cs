@@ -10,7 +10,7 @@ namespace Platform.Storage;
 /// one replacement. An int and a string under the same key are two separate values, as in
 /// <see cref="MemoryKeyValueStore"/>; HasKey sees either, DeleteKey removes both.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
 {
     public const string FileName = "store.json";
 
@@ -284,6 +284,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
             {
                 Persist();
             }
+        }
+    }
+
+    public StoreValues Snapshot()
+    {
+        lock (_gate)
+        {
+            return new StoreValues { Ints = new(_ints), Strings = new(_strings) };
         }
     }
 
