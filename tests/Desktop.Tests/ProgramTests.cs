@@ -103,7 +103,8 @@ public sealed class ProgramTests
         Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
 
-        var (code, _, stderr) = ProgramRunner.Run(["--autoplay", "--input", "keys", "--levels", "1", "--seed", "4", "--data-dir", folder.Path]);
+        // A capture run does not wait for the display between frames, so the level plays in a fraction of its game time.
+        var (code, _, stderr) = ProgramRunner.Run(["--autoplay", "--input", "keys", "--levels", "1", "--seed", "4", "--data-dir", folder.Path, "--screenshot", Path.Combine(folder.Path, "won.png")]);
 
         Assert.True(code == 0, stderr);
         var log = File.ReadAllText(Path.Combine(folder.Path, "brickrun.log"));
