@@ -16,7 +16,16 @@ public static class BossTemplate
     private static readonly Color Horn = new(0.92f, 0.88f, 0.75f);
     private static readonly Color Eye = new(1f, 0.85f, 0.1f);
 
-    /// <summary>Builds the boss under <paramref name="parent"/>, standing at <paramref name="position"/> and facing -z.</summary>
+    /// <summary>
+    /// How high the boss's origin sits above its feet. The flight lifts the origin to a fixed height, so an
+    /// origin at the middle of the body makes that a short hop and keeps the flying boss low enough for the
+    /// camera looking down on it.
+    /// </summary>
+    public const float Pivot = 1.3f;
+
+    private const float Scale = 0.85f;
+
+    /// <summary>Builds the boss under <paramref name="parent"/> with its origin at <paramref name="position"/> (<see cref="Pivot"/> above its feet), facing -z.</summary>
     public static GameObject Build(Transform parent, Vector3 position)
     {
         var world = parent.GameObject.World;
@@ -24,10 +33,11 @@ public static class BossTemplate
         root.Tag = WallBehaviour.Boss;
         root.Transform.Position = position;
         root.Transform.Rotation = MathUtil.Euler(0, 180, 0);
-        root.AddComponent(new BoxCollider { Size = new Vector3(1.6f, 2.7f, 1.0f), Center = new Vector3(0, 1.35f, 0), IsTrigger = true });
+        root.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 2.4f, 0.9f), Center = new Vector3(0, 1.2f - Pivot, 0), IsTrigger = true });
         root.AddComponent<Rigidbody>();
 
-        var rig = Shapes.Group(root.Transform, "Rig");
+        var rig = Shapes.Group(root.Transform, "Rig", new Vector3(0, -Pivot, 0));
+        rig.Transform.LocalScale = new Vector3(Scale);
         Leg(rig, "LegL", -0.38f);
         Leg(rig, "LegR", 0.38f);
 

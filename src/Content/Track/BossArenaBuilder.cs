@@ -25,7 +25,8 @@ internal static class BossArenaBuilder
         var boss = BossTemplate.Build(battle.Transform, layout.BossPosition);
 
         var hit = Shapes.Group(battle.Transform, "HitEffect");
-        hit.Transform.Position = Vector3.Lerp(layout.LandingPosition, layout.BossPosition, 0.55f) + new Vector3(0, 1.5f, 0);
+        var ground = layout.BossPosition - new Vector3(0, BossTemplate.Pivot, 0);
+        hit.Transform.Position = Vector3.Lerp(layout.LandingPosition, ground, 0.55f) + new Vector3(0, 1.5f, 0);
         hit.AddComponent(new ParticleEffect
         {
             Settings = new ParticleSettings
@@ -43,7 +44,7 @@ internal static class BossArenaBuilder
         hit.SetActive(false);
 
         var kick = Shapes.Group(battle.Transform, "FinalKickEffect");
-        kick.Transform.Position = layout.BossPosition + new Vector3(0, 1.4f, 0);
+        kick.Transform.Position = ground + new Vector3(0, 1.4f, 0);
         kick.AddComponent(new ParticleEffect
         {
             Settings = new ParticleSettings
@@ -66,6 +67,7 @@ internal static class BossArenaBuilder
         controller._playerPosition = Point(battle, "PlayerPosition", layout.PlayerPosition);
         controller._playerLandindPosition = Point(battle, "PlayerLandingPosition", layout.LandingPosition);
         controller._cameraPosition = Point(battle, "CameraPosition", layout.CameraPosition);
+        controller._cameraPosition.Rotation = MathUtil.Euler(layout.CameraRotation);
         for (var i = 0; i < layout.BossFlight.Count; i++)
         {
             controller._bossFlightPositions.Add(Point(battle, "BossFlight" + i, layout.BossFlight[i]));
