@@ -7,6 +7,9 @@ import json, math, os
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 
+# The characters' running speed in units per second (Tuning.ForwardSpeed in the game; a test keeps the two equal).
+RUN_SPEED = 7.0
+
 def r(v): return round(v, 2)
 
 def level(number, lid, character, segments, hammer_time):
@@ -110,6 +113,6 @@ levels = [
 for number, lid, ch, segs, ht in levels:
     data = level(number, lid, ch, segs, ht)
     count = sum(b["count"] for b in data["bricks"])
-    print(number, ch, "trigger", data["boss"]["trigger"], "secs", round(data["boss"]["trigger"] / 7, 1), "bricks", count)
+    print(number, ch, "trigger", data["boss"]["trigger"], "secs", round(data["boss"]["trigger"] / RUN_SPEED, 1), "bricks", count)
     with open(os.path.join(ROOT, "content", "levels", f"level{number:02d}.json"), "w") as f:
         f.write(pretty(data))

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Content.Sandbox;
+using Sandbox;
 using Platform;
 using Platform.Hosting;
 

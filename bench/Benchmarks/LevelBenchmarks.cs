@@ -1,13 +1,13 @@
 using Analytics;
 using BenchmarkDotNet.Attributes;
 using Content;
-using Content.Autoplay;
+using Autoplay;
 using Core.DISimple;
 using Core.Events;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 
 namespace Benchmarks;

@@ -1,4 +1,4 @@
-using Content.Autoplay;
+using Autoplay;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
@@ -76,7 +76,7 @@ public static class AutoplayRun
         Log.Info($"Autoplay ended after {frames} frames ({world.Clock.Time:0.0} s of game time): {bot.ResultsSeen} results, {bot.Wins} won, {bot.Losses} lost.");
         if (watch.Stuck(world))
         {
-            var message = $"brickrun: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
+            var message = $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
             Log.Error(message);
             Console.Error.WriteLine(message);
             return ExitUnfinished;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Platform.Hosting;
 
 namespace App;
 
@@ -12,8 +13,8 @@ public static class Cli
         var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds (headless default: 10)." };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
         var seed = new Option<int?>("--seed") { Description = "Seed for random numbers (default: from the clock, logged)." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 540 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 960 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWindow.Width };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultWindow.Height };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames)." };
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
@@ -22,7 +23,7 @@ public static class Cli
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
 
-        var root = new RootCommand("Brickrun: hold to run, drag to steer, rebuild your body brick by brick.")
+        var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
             dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose,
         };

@@ -1,10 +1,10 @@
 using Content;
-using Content.Sandbox;
+using Sandbox;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 
 namespace App;
@@ -25,13 +25,13 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-        var folder = DataFolder.Resolve(options.DataDir);
-        Log.OpenFile(Path.Combine(folder, "brickrun.log"));
+        var folder = DataFolder.Resolve(options.DataDir, Product.Name);
+        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
         KeyValueStore.Current = FileKeyValueStore.Open(folder);
         SdkSettings.DataFolder = folder;
         var seed = options.Seed ?? Environment.TickCount;
         GameRandom.Seed(seed);
-        Log.Info($"Brickrun starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
 
         try
         {
@@ -51,7 +51,7 @@ public static class Launcher
         catch (ContentException e)
         {
             Log.Error("Broken content: " + e.Message);
-            Console.Error.WriteLine($"brickrun: broken content: {e.Message}");
+            Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         finally
@@ -97,6 +97,8 @@ public static class Launcher
         {
             Width = options.Width,
             Height = options.Height,
+            Title = Product.Name,
+            ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
@@ -119,7 +121,7 @@ public static class Launcher
 
     private static int NoWindow(string problem)
     {
-        Console.Error.WriteLine(WindowUnavailableException.UserLine(problem));
+        Console.Error.WriteLine(WindowUnavailableException.UserLine(Product.CommandName, problem));
         return ExitNoWindow;
     }
 }

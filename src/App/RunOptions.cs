@@ -1,3 +1,5 @@
+using Platform.Hosting;
+
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
@@ -13,9 +15,9 @@ public sealed record RunOptions
 
     public int? Seed { get; init; }
 
-    public int Width { get; init; } = 540;
+    public int Width { get; init; } = DefaultWindow.Width;
 
-    public int Height { get; init; } = 960;
+    public int Height { get; init; } = DefaultWindow.Height;
 
     public bool Fullscreen { get; init; }
 

@@ -13,6 +13,9 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed unsafe class DesktopHost(DesktopOptions options)
 {
+    // The start-up log callback is a plain function pointer: it reads the program's name from here.
+    private static string _programName = "";
+
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
 
@@ -118,6 +121,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         // raylib carries on into a crash when the platform fails to start, so stop at its warning.
         SetTraceLogLevel(TraceLogLevel.Warning);
+        _programName = options.ProgramName;
         SetTraceLogCallback(&OnStartupLog);
         InitWindow(options.Width, options.Height, options.Title);
         SetTraceLogCallback(null);
@@ -145,7 +149,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
             Log.WriteToConsole = false;
             Log.Error($"raylib: GLFW error: {description}");
-            Console.Error.WriteLine(WindowUnavailableException.UserLine($"the window could not be created ({description})"));
+            Console.Error.WriteLine(WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
             Environment.Exit(WindowUnavailableException.ExitCode);
         }
         else if (level >= (int)TraceLogLevel.Error)

@@ -1,13 +1,18 @@
+using Platform.Hosting;
+
 namespace Platform.Desktop;
 
 /// <summary>How the window opens and how long it runs.</summary>
 public sealed class DesktopOptions
 {
-    public int Width { get; set; } = 540;
+    public int Width { get; set; } = DefaultWindow.Width;
 
-    public int Height { get; set; } = 960;
+    public int Height { get; set; } = DefaultWindow.Height;
 
-    public string Title { get; set; } = "Brickrun";
+    public string Title { get; set; } = "";
+
+    /// <summary>Starts the lines the host prints on stderr when it has to stop the program.</summary>
+    public string ProgramName { get; set; } = "";
 
     public bool Fullscreen { get; set; }
 

@@ -1,17 +1,12 @@
 using System.Numerics;
 using Platform.Animation;
+using static Core.Gameplay.AnimationParameters;
 
 namespace Content.Boss;
 
 /// <summary>The boss's moves: idle sway, three punches, three hit reactions and the death pose.</summary>
 public static class BossAnimations
 {
-    public const string Punch = "Punch";
-    public const string PunchType = "PunchType";
-    public const string ReceivePunch = "ReceivePunch";
-    public const string ReceivePunchType = "ReceivePunchType";
-    public const string Dead = "Dead";
-
     private static AnimatorController? _controller;
 
     /// <summary>Shared by every boss: a controller holds no per-animator state.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using static Core.Gameplay.AnimationParameters;
 
 namespace Content.Characters;
 
@@ -10,15 +11,6 @@ namespace Content.Characters;
 /// </summary>
 public static class CharacterAnimations
 {
-    public const string Speed = "Speed";
-    public const string Stumble = "Stumble";
-    public const string Jump = "Jump";
-    public const string Punch = "Punch";
-    public const string PunchType = "PunchType";
-    public const string ReceivePunch = "ReceivePunch";
-    public const string ReceivePunchType = "ReceivePunchType";
-    public const string FinalKick = "FinalKick";
-
     public const float RunThreshold = 0.1f;
 
     private static readonly string[] OneShots = ["Stumble", "Jump", "Punch0", "Punch1", "Punch2", "Hit0", "Hit1", "Hit2", "FinalKick"];

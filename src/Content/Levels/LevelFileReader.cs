@@ -9,7 +9,7 @@ namespace Content.Levels;
 /// <summary>Reads and checks one level file; anything wrong is reported with the file, the field and what was expected.</summary>
 public static class LevelFileReader
 {
-    public const float TrackHalfWidth = 1.7f;
+    private const float TrackHalfWidth = Core.PlayerModule.PlayerMovement.TrackHalfWidth;
     private const float MinTrackLength = 40f;
     private const float MaxTrackLength = 1000f;
 
@@ -170,7 +170,7 @@ public static class LevelFileReader
             var v = Vector(parent, field);
             return MathF.Abs(v.X) <= TrackHalfWidth && v.Z >= 0 && v.Z <= length + 20
                 ? v
-                : throw Fail(field, "a point on the track (x from -1.7 to 1.7, z from 0 to " + Num(length + 20) + ")");
+                : throw Fail(field, "a point on the track (x from " + Num(-TrackHalfWidth) + " to " + Num(TrackHalfWidth) + ", z from 0 to " + Num(length + 20) + ")");
         }
 
         public IReadOnlyList<T> List<T>(JsonElement parent, string field, Func<JsonElement, string, T> item)
@@ -217,7 +217,7 @@ public static class LevelFileReader
                 width = Number(e, f + ".width", 0, TrackHalfWidth);
                 if (MathF.Abs(x) + width > TrackHalfWidth)
                 {
-                    throw Fail(f + ".width", "a swing that stays on the track (|x| + width at most 1.7)");
+                    throw Fail(f + ".width", "a swing that stays on the track (|x| + width at most " + Num(TrackHalfWidth) + ")");
                 }
             }
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Core.DISimple;
 using Platform.Routines;
-using Platform.Sdk;
+using Sdk;
 
 namespace Analytics;
 

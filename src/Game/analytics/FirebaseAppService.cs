@@ -1,4 +1,4 @@
-using Platform.Sdk;
+using Sdk;
 
 namespace Analytics;
 

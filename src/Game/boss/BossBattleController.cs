@@ -27,6 +27,22 @@ public class BossBattleController : Component
     private const float CameraTurnTime = 0.8f;
     private const int PunchVariants = 3;
 
+    // The final kick and the boss's flight: the kick plays, the boss falls and turns away, rises,
+    // and flies off along one of two paths while the camera tilts down and rises to follow it.
+    private const float KickToFallDelay = 2f;
+    private const float FallTurnTime = 0.5f;
+    private const float FlightRiseY = 1.5f;
+    private const float FlightRiseTime = 0.5f;
+    private const float CameraTiltDegrees = 30f;
+    private const float CameraFlightY = 5.5f;
+    private const float CameraRiseTime = 1f;
+    private const float BossFlightDrop = 0.3f;
+
+    private static readonly Vector3 FallenBossEuler = new(0, 215, 0);
+
+    // Per flight path: how long the flight takes, and how long until the result.
+    private static readonly (float Duration, float ResultDelay)[] FlightPaths = [(2.5f, 4.5f), (3f, 5f)];
+
     // Waits keep no state, so one of each serves every routine of every controller.
     private static readonly WaitSeconds PunchCooldownWait = Wait.Seconds(PunchCooldown);
     private static readonly WaitSeconds BossPunchWait = Wait.Seconds(BossPunchInterval);
@@ -177,7 +193,7 @@ public class BossBattleController : Component
     {
         if (GameObject.Exists(_player))
         {
-            _playerAnimator?.SetTrigger("Jump");
+            _playerAnimator?.SetTrigger(AnimationParameters.Jump);
             if (_player!.GetComponent<Collider>() is { } collider)
             {
                 collider.IsTrigger = true;
@@ -257,10 +273,10 @@ public class BossBattleController : Component
         }
 
         var index = _playerPunchTypeIndex;
-        _playerAnimator?.SetInteger("PunchType", index);
+        _playerAnimator?.SetInteger(AnimationParameters.PunchType, index);
         StartCoroutine(BossReceivePunch(index));
         _playerPunchTypeIndex = Next(_playerPunchTypeIndex);
-        _playerAnimator?.SetTrigger("Punch");
+        _playerAnimator?.SetTrigger(AnimationParameters.Punch);
         _bossHP -= PlayerPunchDamage;
         PostHealth();
         if (_bossHP <= 0 || _playerHP <= 0)
@@ -275,9 +291,9 @@ public class BossBattleController : Component
     private IEnumerator BossReceivePunch(int index)
     {
         yield return HitDelayWait;
-        _bossAnimator?.SetInteger("ReceivePunchType", _bossReceivePunchTypeIndex);
+        _bossAnimator?.SetInteger(AnimationParameters.ReceivePunchType, _bossReceivePunchTypeIndex);
         _bossReceivePunchTypeIndex = Next(_bossReceivePunchTypeIndex);
-        _bossAnimator?.SetTrigger("ReceivePunch");
+        _bossAnimator?.SetTrigger(AnimationParameters.ReceivePunch);
         _hitParticle?.SetActive(true);
         var detector = Detector();
         switch (index)
@@ -315,9 +331,9 @@ public class BossBattleController : Component
                 yield break;
             }
 
-            _bossAnimator?.SetInteger("PunchType", _bossPunchTypeIndex);
+            _bossAnimator?.SetInteger(AnimationParameters.PunchType, _bossPunchTypeIndex);
             _bossPunchTypeIndex = Next(_bossPunchTypeIndex);
-            _bossAnimator?.SetTrigger("Punch");
+            _bossAnimator?.SetTrigger(AnimationParameters.Punch);
             StartCoroutine(PlayTolvikParticle());
             StartCoroutine(PlayerReceivePunch());
             _playerHP -= BossPunchDamage;
@@ -339,28 +355,28 @@ public class BossBattleController : Component
     private IEnumerator PlayerReceivePunch()
     {
         yield return HitDelayWait;
-        _playerAnimator?.SetInteger("ReceivePunchType", _playerReceivePunchTypeIndex);
+        _playerAnimator?.SetInteger(AnimationParameters.ReceivePunchType, _playerReceivePunchTypeIndex);
         _playerReceivePunchTypeIndex = Next(_playerReceivePunchTypeIndex);
-        _playerAnimator?.SetTrigger("ReceivePunch");
+        _playerAnimator?.SetTrigger(AnimationParameters.ReceivePunch);
     }
 
     private void PostHealth() => EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = _playerHP, BossHP = _bossHP });
 
     private void FinalKickHandler(object sender, FinalKickEvent eventData)
     {
-        _playerAnimator?.SetTrigger("FinalKick");
+        _playerAnimator?.SetTrigger(AnimationParameters.FinalKick);
         StartCoroutine(StartBossFlight());
     }
 
     private IEnumerator StartBossFlight()
     {
-        yield return Wait.Seconds(2f);
-        _bossAnimator?.SetTrigger("Dead");
-        _boss?.TweenRotation(new Vector3(0, 215, 0), 0.5f);
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(KickToFallDelay);
+        _bossAnimator?.SetTrigger(AnimationParameters.Dead);
+        _boss?.TweenRotation(FallenBossEuler, FallTurnTime);
+        yield return Wait.Seconds(FallTurnTime);
         EventAggregator.Post(this, new StartBossFlightEvent());
         _finalKickParticle?.SetActive(true);
-        _boss?.TweenPositionY(1.5f, 0.5f);
+        _boss?.TweenPositionY(FlightRiseY, FlightRiseTime);
         StartCoroutine(FlightAnimation());
     }
 
@@ -368,14 +384,13 @@ public class BossBattleController : Component
     {
         if (GameObject.Exists(_camera))
         {
-            _camera!.Transform.TweenRotation(_startRotation * MathUtil.Euler(30, 0, 0), 1f);
-            _camera.Transform.TweenPositionY(5.5f, 1f);
+            _camera!.Transform.TweenRotation(_startRotation * MathUtil.Euler(CameraTiltDegrees, 0, 0), CameraRiseTime);
+            _camera.Transform.TweenPositionY(CameraFlightY, CameraRiseTime);
         }
 
-        yield return Wait.Seconds(1f);
-        var path = GameRandom.Range(0, 2);
-        var duration = path == 0 ? 2.5f : 3f;
-        var wait = path == 0 ? 4.5f : 5f;
+        yield return Wait.Seconds(CameraRiseTime);
+        var path = GameRandom.Range(0, FlightPaths.Length);
+        var (duration, wait) = FlightPaths[path];
         if (GameObject.Exists(_camera) && path < _cameraFlightPositions.Count)
         {
             _camera!.Transform.TweenPosition(_cameraFlightPositions[path].Position, duration);
@@ -383,7 +398,7 @@ public class BossBattleController : Component
 
         if (_boss != null && path < _bossFlightPositions.Count)
         {
-            _boss.TweenPosition(_bossFlightPositions[path].Position - new Vector3(0, 0.3f, 0), duration);
+            _boss.TweenPosition(_bossFlightPositions[path].Position - new Vector3(0, BossFlightDrop, 0), duration);
         }
 
         yield return Wait.Seconds(wait);

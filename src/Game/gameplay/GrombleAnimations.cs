@@ -14,9 +14,6 @@ public class GrombleAnimations : Component
 {
     public const int LastCelebratedCount = 20;
 
-    private const string SpeedParameter = "Speed";
-    private const string StumbleParameter = "Stumble";
-
     private static readonly WaitSeconds CelebrationWait = Wait.Seconds(0.5f);
 
     internal Animator? _animator;
@@ -57,7 +54,7 @@ public class GrombleAnimations : Component
         EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
     }
 
-    protected override void Update() => _animator?.SetFloat(SpeedParameter, _playerSpeed);
+    protected override void Update() => _animator?.SetFloat(AnimationParameters.Speed, _playerSpeed);
 
     protected override void OnDestroy()
     {
@@ -91,7 +88,7 @@ public class GrombleAnimations : Component
                 break;
             case ObjectType.Obstakle:
                 _bricksCount = BrickCount.Apply(_bricksCount, ObjectType.Obstakle);
-                _animator?.SetTrigger(StumbleParameter);
+                _animator?.SetTrigger(AnimationParameters.Stumble);
                 StartCoroutine(HitParticle());
                 break;
         }

@@ -19,9 +19,6 @@ public class PlayerAnimations : Component
     public const float PickUpPulse = 0.07f;
     public const float UpgradePulse = 0.1f;
 
-    private const string SpeedParameter = "Speed";
-    private const string StumbleParameter = "Stumble";
-
     private static readonly WaitSeconds ShowBricksWait = Wait.Seconds(0.5f);
     private static readonly WaitSeconds FlightWait = Wait.Seconds(0.2f);
     private static readonly WaitSeconds HideBricksWait = Wait.Seconds(0.2f);
@@ -119,7 +116,7 @@ public class PlayerAnimations : Component
         EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
     }
 
-    protected override void Update() => _animator?.SetFloat(SpeedParameter, _playerSpeed);
+    protected override void Update() => _animator?.SetFloat(AnimationParameters.Speed, _playerSpeed);
 
     protected override void OnDestroy()
     {
@@ -153,7 +150,7 @@ public class PlayerAnimations : Component
                 break;
             case ObjectType.Obstakle:
                 _bricksCount = BrickCount.Apply(_bricksCount, ObjectType.Obstakle);
-                _animator?.SetTrigger(StumbleParameter);
+                _animator?.SetTrigger(AnimationParameters.Stumble);
                 _hitParticle?.Play();
                 break;
         }

@@ -13,8 +13,10 @@ namespace Core.PlayerModule;
 /// </summary>
 public class PlayerMovement : Component
 {
-    public const float LeftMaxPoint = -1.7f;
-    public const float RightMaxPoint = 1.7f;
+    /// <summary>How far the character may go sideways from the middle of the track; levels are checked against it.</summary>
+    public const float TrackHalfWidth = 1.7f;
+    public const float LeftMaxPoint = -TrackHalfWidth;
+    public const float RightMaxPoint = TrackHalfWidth;
 
     internal Rigidbody? _rigidbody;
     internal float _forwardSpeed;

@@ -7,7 +7,7 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(World world, float frameTime = DefaultFrameTime, int width = 540, int height = 960)
+    public HeadlessHost(World world, float frameTime = DefaultFrameTime, int width = DefaultWindow.Width, int height = DefaultWindow.Height)
     {
         World = world;
         FrameTime = frameTime;

@@ -1,31 +1,34 @@
 namespace Platform.Storage;
 
-/// <summary>Where the game keeps its files when the program is not told otherwise (--data-dir).</summary>
+/// <summary>Where a program keeps its files when it is not told otherwise (--data-dir).</summary>
 public static class DataFolder
 {
-    /// <summary>The override when one is given, else the platform's per-user data folder.</summary>
-    public static string Resolve(string? overridePath) =>
-        string.IsNullOrWhiteSpace(overridePath) ? Default() : Path.GetFullPath(overridePath);
+    /// <summary>The override when one is given, else the platform's per-user data folder for <paramref name="appName"/>.</summary>
+    public static string Resolve(string? overridePath, string appName) =>
+        string.IsNullOrWhiteSpace(overridePath) ? Default(appName) : Path.GetFullPath(overridePath);
 
-    public static string Default()
+    public static string Default(string appName)
     {
         if (OperatingSystem.IsWindows())
         {
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Brickrun");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), appName);
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (OperatingSystem.IsMacOS())
         {
-            return Path.Combine(home, "Library", "Application Support", "Brickrun");
+            return Path.Combine(home, "Library", "Application Support", appName);
         }
 
-        return ForLinux(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+        return ForLinux(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, appName);
     }
 
-    /// <summary>A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.</summary>
-    public static string ForLinux(string? xdgDataHome, string home) =>
-        !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
-            ? Path.Combine(xdgDataHome, "brickrun")
-            : Path.Combine(home, ".local", "share", "brickrun");
+    /// <summary>Lower-case, as Linux folders are; a relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.</summary>
+    public static string ForLinux(string? xdgDataHome, string home, string appName)
+    {
+        var folder = appName.ToLowerInvariant();
+        return !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? Path.Combine(xdgDataHome, folder)
+            : Path.Combine(home, ".local", "share", folder);
+    }
 }

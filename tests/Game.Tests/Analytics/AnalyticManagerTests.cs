@@ -1,5 +1,5 @@
 using Analytics;
-using Platform.Sdk;
+using Sdk;
 
 namespace Game.Tests.Analytics;
 

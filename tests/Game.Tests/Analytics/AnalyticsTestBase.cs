@@ -2,7 +2,7 @@ using System.Text.Json;
 using Analytics;
 using Game.Tests.Support;
 using Platform;
-using Platform.Sdk;
+using Sdk;
 
 namespace Game.Tests.Analytics;
 

@@ -1,7 +1,7 @@
 using Analytics;
 using Game.Tests.Support;
 using Platform;
-using Platform.Sdk;
+using Sdk;
 
 namespace Game.Tests.Analytics;
 

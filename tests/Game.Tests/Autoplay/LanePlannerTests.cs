@@ -1,5 +1,5 @@
 using System.Numerics;
-using Content.Autoplay;
+using Autoplay;
 
 namespace Game.Tests.Autoplay;
 

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using App;
-using Content.Autoplay;
+using Autoplay;
 using Core.Storage;
 using Game.Tests.Support;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 
 namespace Game.Tests.EndToEnd;

@@ -1,5 +1,5 @@
 using Content;
-using Content.Autoplay;
+using Autoplay;
 using Core.DISimple;
 using Core.Events;
 using Core.Level;

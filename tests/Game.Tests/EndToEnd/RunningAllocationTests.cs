@@ -1,5 +1,5 @@
 using Content;
-using Content.Autoplay;
+using Autoplay;
 using Core.Events;
 using Core.Gameplay;
 using Game.Tests.Support;

@@ -12,7 +12,7 @@ using Core.States;
 using Core.Storage;
 using Core.UI;
 using Game.Tests.Support;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 using Platform.UI;
 

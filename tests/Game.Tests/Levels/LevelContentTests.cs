@@ -1,3 +1,4 @@
+using System.Globalization;
 using Configuration;
 using Content;
 using Content.Levels;
@@ -27,6 +28,20 @@ public sealed class LevelContentTests : GameTestBase
         }
 
         Assert.Equal(Enum.GetValues<PlayerType>().Order(), Files.Select(f => f.Character).Distinct().Order());
+    }
+
+    [Fact]
+    public void Level_generator_lays_the_levels_out_for_the_games_running_speed()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Brickrun.slnx")))
+        {
+            dir = dir.Parent ?? throw new InvalidOperationException("no Brickrun.slnx above " + AppContext.BaseDirectory);
+        }
+
+        var generator = File.ReadAllLines(Path.Combine(dir.FullName, "tools", "generate_levels.py"));
+        var line = Assert.Single(generator, l => l.StartsWith("RUN_SPEED = ", StringComparison.Ordinal));
+        Assert.Equal(Tuning.ForwardSpeed, float.Parse(line["RUN_SPEED = ".Length..], CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Game.Tests.Support;
-using Platform.Sdk;
+using Sdk;
 
 namespace Game.Tests.Sdk;
 

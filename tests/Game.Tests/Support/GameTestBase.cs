@@ -4,7 +4,7 @@ using Core.Events;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Sdk;
+using Sdk;
 using Platform.Storage;
 
 namespace Game.Tests.Support;

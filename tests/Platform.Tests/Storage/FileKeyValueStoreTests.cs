@@ -218,14 +218,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void The_linux_data_folder_follows_xdg(string? xdg, string home, string expected)
     {
         Skip.IfNot(OperatingSystem.IsLinux());
-        Assert.Equal(expected, DataFolder.ForLinux(xdg, home));
+        Assert.Equal(expected, DataFolder.ForLinux(xdg, home, "Brickrun"));
     }
 
     [Fact]
     public void An_override_wins_over_the_default_folder()
     {
-        Assert.Equal(_temp.Path, DataFolder.Resolve(_temp.Path));
-        Assert.Equal(DataFolder.Default(), DataFolder.Resolve(null));
-        Assert.EndsWith(OperatingSystem.IsLinux() ? "brickrun" : "Brickrun", DataFolder.Default());
+        Assert.Equal(_temp.Path, DataFolder.Resolve(_temp.Path, "Brickrun"));
+        Assert.Equal(DataFolder.Default("Brickrun"), DataFolder.Resolve(null, "Brickrun"));
+        Assert.EndsWith(OperatingSystem.IsLinux() ? "brickrun" : "Brickrun", DataFolder.Default("Brickrun"));
     }
 }

@@ -1,4 +1,4 @@
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>Logs analytics events: one JSON line each, see <see cref="SdkSettings"/>.</summary>
 public static class AnalyticsService

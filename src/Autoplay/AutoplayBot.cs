@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>
 /// Plays the game through the pointer alone, as a person would: it looks at what the scene shows and

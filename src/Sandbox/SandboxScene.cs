@@ -4,7 +4,7 @@ using Platform.Effects;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Content.Sandbox;
+namespace Sandbox;
 
 /// <summary>
 /// A scene that exercises the engine without the game: a camera behind and above, a long track, bobbing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>
 /// Picks the track x to run at: toward bricks ahead, away from obstacles ahead. Fill it with what is on

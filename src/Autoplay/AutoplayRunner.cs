@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>The run: holds the pointer, drags toward bricks and around obstacles, and lets go when the boss trigger has the character.</summary>
 internal sealed class AutoplayRunner(AutoplayPointer pointer)

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Tweens;
 
-namespace Content.Sandbox;
+namespace Sandbox;
 
 /// <summary>Bobs its object up and down for ever on a yoyo tween.</summary>
 public sealed class SandboxBobber : Component

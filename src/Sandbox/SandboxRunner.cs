@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Input;
 
-namespace Content.Sandbox;
+namespace Sandbox;
 
 /// <summary>Runs forward while the pointer is held and steers with its horizontal drag, kept on the track.</summary>
 public sealed class SandboxRunner : Component

@@ -4,7 +4,7 @@ using Core.Level;
 using Platform;
 using Platform.Physics;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>What the bot knows of a level's track: the character, where the boss trigger begins, the bricks, obstacles and hammers.</summary>
 internal sealed class LevelScan

@@ -1,4 +1,4 @@
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>The analytics layer's application object and its start-up check.</summary>
 public sealed class AnalyticsApp

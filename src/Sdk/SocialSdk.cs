@@ -1,4 +1,4 @@
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>The social platform's layer: initialises at once and records app activations as event lines.</summary>
 public static class SocialSdk

@@ -1,6 +1,6 @@
 using Core.UI;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>The boss fight: taps to punch while the health bar shows, then taps the final-kick button.</summary>
 internal sealed class AutoplayFight(AutoplayOptions options, AutoplayPointer pointer)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>The bot's finger: holds, drags, lets go and taps on the world's pointer, in window pixels.</summary>
 internal sealed class AutoplayPointer

@@ -1,4 +1,4 @@
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>Outcome of the analytics layer's dependency check.</summary>
 public enum DependencyStatus

@@ -1,4 +1,4 @@
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>Where the local SDK layers write their events, and what they have written this run.</summary>
 public static class SdkSettings

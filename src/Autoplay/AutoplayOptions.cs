@@ -1,4 +1,4 @@
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>How the autoplay bot plays.</summary>
 public sealed record AutoplayOptions

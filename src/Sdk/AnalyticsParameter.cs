@@ -1,4 +1,4 @@
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>One named integer value carried by an analytics event.</summary>
 public sealed record AnalyticsParameter(string Name, long Value);

@@ -1,7 +1,7 @@
 using Core.UI;
 using Platform;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>Finds the screens and result windows once per scene and tells which of them shows.</summary>
 internal sealed class AutoplayScreens

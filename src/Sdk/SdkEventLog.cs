@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Platform.Sdk;
+namespace Sdk;
 
 /// <summary>Appends SDK events as JSON lines to analytics.jsonl; a folder that cannot be written is reported once.</summary>
 internal static class SdkEventLog
@@ -74,7 +74,7 @@ internal static class SdkEventLog
 
         if (failure != null)
         {
-            Diagnostics.Log.Error(failure);
+            Platform.Diagnostics.Log.Error(failure);
         }
     }
 

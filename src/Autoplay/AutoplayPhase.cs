@@ -1,4 +1,4 @@
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>What the bot last saw on the screen.</summary>
 public enum AutoplayPhase

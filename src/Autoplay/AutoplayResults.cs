@@ -1,7 +1,7 @@
 using Core.UI;
 using Platform.UI;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>Counts the result windows as they show and presses each one's button once, a moment after it shows.</summary>
 internal sealed class AutoplayResults(AutoplayOptions options, AutoplayPointer pointer)

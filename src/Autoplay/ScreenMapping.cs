@@ -1,15 +1,17 @@
 using System.Numerics;
+using Core.Gameplay;
+using Core.PlayerModule;
 using Platform.UI;
 
-namespace Content.Autoplay;
+namespace Autoplay;
 
 /// <summary>Where to put the pointer: widget rectangles and track positions in window pixels.</summary>
 public static class ScreenMapping
 {
-    /// <summary>Track x gained per screen width of sideways drag: 3.4 units of track times the joystick's 1.4.</summary>
-    public const float TrackPerScreenWidth = 4.76f;
+    public const float TrackHalfWidth = PlayerMovement.TrackHalfWidth;
 
-    public const float TrackHalfWidth = 1.7f;
+    /// <summary>Track x gained per screen width of sideways drag: the track's width times the joystick's multiplier.</summary>
+    public const float TrackPerScreenWidth = (PlayerMovement.RightMaxPoint - PlayerMovement.LeftMaxPoint) * JoystickDetector.MovementMultiplier;
 
     /// <summary>A point of the reference layout (1080 x 1920) in a window of the given size.</summary>
     public static Vector2 ReferenceToWindow(Vector2 reference, int windowWidth, int windowHeight)
@@ -24,7 +26,7 @@ public static class ScreenMapping
     /// <summary>
     /// The pointer x that holds the character at a track x. Steering is relative to the press, so pressing
     /// at the pointer x of the character's own position and dragging to this x for the target works
-    /// from any start, and every track position stays on the screen (1.7 / 4.76 is about 36 % each side).
+    /// from any start, and every track position stays on the screen (the half-width over the drag rate is about 36 % each side).
     /// </summary>
     public static float PointerXForTrackX(float trackX, int windowWidth)
     {

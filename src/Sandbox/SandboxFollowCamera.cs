@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Content.Sandbox;
+namespace Sandbox;
 
 /// <summary>Keeps the camera behind and above a target, looking down the track.</summary>
 public sealed class SandboxFollowCamera : Component
