@@ -21,22 +21,12 @@ public static class ContentValidator
             throw new ContentException("levels", "level templates", "at least one level");
         }
 
-        var seen = new Dictionary<int, string>();
+        var numbers = new LevelNumberCheck(levels.Count, "levelNumber");
         foreach (var template in levels)
         {
             var data = template.Prototype.GetComponent<LevelData>()
                 ?? throw new ContentException(template.Name, "LevelData", "a LevelData at the root of the level");
-            if (data._levelNumber < 1 || data._levelNumber > levels.Count)
-            {
-                throw new ContentException(template.Name, "levelNumber", $"a number from 1 to {levels.Count} (the count of level templates), but it is {data._levelNumber}");
-            }
-
-            if (seen.TryGetValue(data._levelNumber, out var other))
-            {
-                throw new ContentException(template.Name, "levelNumber", $"each number once, but {data._levelNumber} is also the number of {other}");
-            }
-
-            seen[data._levelNumber] = template.Name;
+            numbers.Add(template.Name, data._levelNumber);
             if (!Enum.IsDefined(data._playerType))
             {
                 throw new ContentException(template.Name, "playerType", $"one of {string.Join(", ", Enum.GetNames<PlayerType>())}, but it is {(int)data._playerType}");

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Analytics;
 using Configuration;
+using Content.Audio;
 using Content.Characters;
 using Content.Levels;
 using Content.Ui;
+using Core.Audio;
 using Core.Gameplay;
 using Core.Level;
 using Core.Resourses;
@@ -58,7 +60,9 @@ public static class GameScene
         var cameraFollow = cameraObject.AddComponent<CameraFollow>();
         cameraFollow._offset = CameraOffset;
 
+        GameSounds.AddTo(world.Audio);
         var services = world.CreateObject("Services");
+        services.AddComponent<GameAudio>();
         var joystick = services.AddComponent<JoystickDetector>();
         var analytics = services.AddComponent<AnalyticManager>();
         services.AddComponent<FirebaseAppService>();

@@ -42,6 +42,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     public void Run(World world)
     {
         using var window = new DesktopWindow(_options);
+        using var audio = RaylibAudio.Open();
+        world.Audio.Output = audio;
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose())
         {
@@ -60,6 +62,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         ElapsedSeconds = clock.Elapsed.TotalSeconds;
         world.SendApplicationQuit();
+        world.Audio.Output = null;
     }
 
     /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
@@ -77,6 +80,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         BeforeFrame?.Invoke(world);
         world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
+        world.Audio.Update();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);

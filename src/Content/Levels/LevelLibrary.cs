@@ -38,26 +38,12 @@ public static class LevelLibrary
         }
 
         var levels = new List<LevelFile>(paths.Length);
-        var byNumber = new Dictionary<int, LevelFile>();
+        var numbers = new LevelNumberCheck(paths.Length, "number");
         foreach (var path in paths)
         {
             var level = LevelFileReader.Read(path);
-            if (byNumber.TryGetValue(level.Number, out var other))
-            {
-                throw new ContentException(level.Path, "number", "a number no other level file has (" + level.Number + " is also in " + other.Path + ")");
-            }
-
-            byNumber.Add(level.Number, level);
+            numbers.Add(level.Path, level.Number);
             levels.Add(level);
-        }
-
-        // The level controller picks templates by number from 1 to their count.
-        foreach (var level in levels)
-        {
-            if (level.Number > levels.Count)
-            {
-                throw new ContentException(level.Path, "number", "a number from 1 to " + levels.Count + ", the count of level files, without gaps");
-            }
         }
 
         return levels;

@@ -16,17 +16,5 @@ public class HammerAnimation : Component
 
     protected override void Start() => StartAnimation();
 
-    protected override void OnDestroy() => Stop(_tweener);
-
-    internal static void Stop(Tween? tween)
-    {
-        if (tween == null)
-        {
-            return;
-        }
-
-        tween.SetLoops(0);
-        tween.Complete();
-        tween.Kill();
-    }
+    protected override void OnDestroy() => _tweener?.StopAtRest();
 }

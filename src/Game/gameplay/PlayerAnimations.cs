@@ -1,7 +1,5 @@
 using System.Collections;
 using Core.Events;
-using Core.Gameplay;
-using Platform.Animation;
 using Platform.Effects;
 using Platform.Routines;
 using Platform.Tweens;
@@ -13,7 +11,7 @@ namespace Core.PlayerModule;
 /// a stumble per obstacle, and every fifth brick loose bricks that fly into the body as it upgrades.
 /// Sits on the object whose scale pulses.
 /// </summary>
-public class PlayerAnimations : Component
+public class PlayerAnimations : RunnerAnimations
 {
     public const int MaxBricks = 8;
     public const float PickUpPulse = 0.07f;
@@ -23,32 +21,20 @@ public class PlayerAnimations : Component
     private static readonly WaitSeconds FlightWait = Wait.Seconds(0.2f);
     private static readonly WaitSeconds HideBricksWait = Wait.Seconds(0.2f);
 
-    internal Animator? _animator;
     internal GameObject? _pickUpParticle;
     internal GameObject? _upgradeParticle;
     internal ParticleEffect? _hitParticle;
     internal Transform? _center;
     internal List<GameObject> _bricks = [];
-    internal float _scaleAnimationSpeed = 0.1f;
 
     private readonly Tween?[] _tweens = new Tween?[MaxBricks];
     private readonly Vector3[] _startPositions = new Vector3[MaxBricks];
-    private ScalePulse? _pulse;
     private bool _startPositionsTaken;
-    private float _playerSpeed;
-    private int _bricksCount;
-    private bool _isUpgrading;
-
-    internal float PlayerSpeed => _playerSpeed;
-
-    internal int BricksCount => _bricksCount;
-
-    internal bool IsUpgrading => _isUpgrading;
 
     public IEnumerator UpgradeAnimation()
     {
         var count = Math.Min(_bricks.Count, MaxBricks);
-        _isUpgrading = true;
+        IsUpgrading = true;
 
         // Taken once: an upgrade that starts while the last one's bricks are in flight would take their
         // places in mid-air, and put them back there for good.
@@ -92,7 +78,7 @@ public class PlayerAnimations : Component
         }
 
         StartCoroutine(UpgradeParticle());
-        _pulse!.Run(UpgradePulse, _scaleAnimationSpeed);
+        Pulse!.Run(UpgradePulse, _scaleAnimationSpeed);
         yield return HideBricksWait;
 
         for (var i = 0; i < count; i++)
@@ -101,58 +87,27 @@ public class PlayerAnimations : Component
             _bricks[i].Transform.LocalPosition = _startPositions[i];
         }
 
-        _isUpgrading = false;
+        IsUpgrading = false;
     }
 
     public IEnumerator PickUpParticle() => ShortEffects.Show(_pickUpParticle);
 
     public IEnumerator UpgradeParticle() => ShortEffects.Show(_upgradeParticle);
 
-    protected override void Awake()
+    private protected override void OnBrick()
     {
-        _pulse = new ScalePulse(Transform);
-        EventAggregator.Subscribe<PlayerMovementEvent>(PlayerMovementHandler);
-        EventAggregator.Subscribe<PlayerPickupEvent>(PlayerPickupHandler);
-        EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
-    }
-
-    protected override void Update() => _animator?.SetFloat(AnimationParameters.Speed, _playerSpeed);
-
-    protected override void OnDestroy()
-    {
-        EventAggregator.Unsubscribe<PlayerMovementEvent>(PlayerMovementHandler);
-        EventAggregator.Unsubscribe<PlayerPickupEvent>(PlayerPickupHandler);
-        EventAggregator.Unsubscribe<StartBossBattleEvent>(StartBossBattleHandler);
-    }
-
-    private void PlayerMovementHandler(object sender, PlayerMovementEvent e) => _playerSpeed = e.Speed;
-
-    private void StartBossBattleHandler(object sender, StartBossBattleEvent e) => _playerSpeed = 0f;
-
-    private void PlayerPickupHandler(object sender, PlayerPickupEvent e)
-    {
-        switch (BrickCount.KindOf(e.PickUpElement))
+        StartCoroutine(PickUpParticle());
+        if (!IsUpgrading)
         {
-            case ObjectType.TolvikBrick:
-                StartCoroutine(PickUpParticle());
-                if (!_isUpgrading)
-                {
-                    _pulse!.Run(PickUpPulse, _scaleAnimationSpeed);
-                }
+            Pulse!.Run(PickUpPulse, _scaleAnimationSpeed);
+        }
 
-                _bricksCount = BrickCount.Apply(_bricksCount, ObjectType.TolvikBrick);
-                if (_bricksCount > 0 && _bricksCount % BrickCount.BricksPerStage == 0)
-                {
-                    EventAggregator.Post(this, new PlayerUpgradeAnimationEvent());
-                    StartCoroutine(UpgradeAnimation());
-                }
-
-                break;
-            case ObjectType.Obstakle:
-                _bricksCount = BrickCount.Apply(_bricksCount, ObjectType.Obstakle);
-                _animator?.SetTrigger(AnimationParameters.Stumble);
-                _hitParticle?.Play();
-                break;
+        if (CountBrick())
+        {
+            EventAggregator.Post(this, new PlayerUpgradeAnimationEvent());
+            StartCoroutine(UpgradeAnimation());
         }
     }
+
+    private protected override void OnObstacle() => _hitParticle?.Play();
 }

@@ -31,11 +31,7 @@ public class TolvikBrickAnimation : Component
 
     protected override void OnDestroy()
     {
-        _brickAnimation?.SetLoops(0);
-        _circleAnimation?.SetLoops(0);
-        _brickAnimation?.Complete();
-        _circleAnimation?.Complete();
-        _brickAnimation?.Kill();
-        _circleAnimation?.Kill();
+        _brickAnimation?.StopAtRest();
+        _circleAnimation?.StopAtRest();
     }
 }

@@ -1,3 +1,4 @@
+using Core.Audio;
 using Platform.Physics;
 using Platform.Rendering;
 
@@ -18,6 +19,7 @@ public class WallBehaviour : Component
     {
         if (other.IsAlive && other.CompareTag(Boss) && Component.Exists(_canvas))
         {
+            GameObject.World.Audio.Play(GameCues.WallBreak);
             GameObject.Destroy(_canvas!.GameObject, LabelRemoveDelay);
         }
     }

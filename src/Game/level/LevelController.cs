@@ -125,8 +125,8 @@ public class LevelController
     {
         EventAggregator.Subscribe<LevelRestarEvent>(LevelRestartHandler);
         _gameScreen.LevelNumber.GameObject.SetActive(false);
-        StopPulse(_tapTextTweener);
-        StopPulse(_finalKickButtonTweener);
+        _tapTextTweener?.StopAtRest();
+        _finalKickButtonTweener?.StopAtRest();
     }
 
     public void OnFinishStateExit()
@@ -135,18 +135,6 @@ public class LevelController
         _gameScreen.LevelNumber.GameObject.SetActive(true);
         _levelMap!.BossBattleController.SetCameraBack();
         _levelMap.BossBattleController.DestroyPlayer();
-    }
-
-    private static void StopPulse(Tween? pulse)
-    {
-        if (pulse == null)
-        {
-            return;
-        }
-
-        pulse.SetLoops(0);
-        pulse.Complete();
-        pulse.Kill();
     }
 
     private static int PlayerIndex(PlayerType type) => type switch
@@ -215,13 +203,13 @@ public class LevelController
         if (eventData.PlayerHP != _playerHP)
         {
             _playerHP = eventData.PlayerHP;
-            CoroutineManager.StartCoroutineInner(PlayerHPDecrease());
+            CoroutineManager.StartCoroutineInner(HPDecrease(player: true));
         }
 
         if (eventData.BossHP != _bossHP)
         {
             _bossHP = eventData.BossHP;
-            CoroutineManager.StartCoroutineInner(BossHPDecrease());
+            CoroutineManager.StartCoroutineInner(HPDecrease(player: false));
         }
 
         if (_playerHP <= 0f)
@@ -264,27 +252,25 @@ public class LevelController
             .SetLoops(-1, LoopType.Yoyo)
             .SetEase(Ease.Linear);
 
-    private IEnumerator PlayerHPDecrease()
+    /// <summary>
+    /// After a short delay the bar drops to the new health and its red trail runs down after it. The health
+    /// is read as the drain goes, so a hit during the drain carries it on to the newer value.
+    /// </summary>
+    private IEnumerator HPDecrease(bool player)
     {
+        var (bar, trail, trailStart) = player
+            ? (_gameScreen.PlayerHP, _gameScreen.PlayerRedHP, PlayerTrailStart)
+            : (_gameScreen.BossHP, _gameScreen.BossRedHP, BossTrailStart);
         yield return BarDelayWait;
-        _gameScreen.PlayerHP.Value = _playerHP;
-        for (var i = _playerHP + PlayerTrailStart; i >= _playerHP - 1f; i -= 1f)
+        bar.Value = HP(player);
+        for (var i = HP(player) + trailStart; i >= HP(player) - 1f; i -= 1f)
         {
-            _gameScreen.PlayerRedHP.Value = i;
+            trail.Value = i;
             yield return TrailStepWait;
         }
     }
 
-    private IEnumerator BossHPDecrease()
-    {
-        yield return BarDelayWait;
-        _gameScreen.BossHP.Value = _bossHP;
-        for (var i = _bossHP + BossTrailStart; i >= _bossHP - 1f; i -= 1f)
-        {
-            _gameScreen.BossRedHP.Value = i;
-            yield return TrailStepWait;
-        }
-    }
+    private float HP(bool player) => player ? _playerHP : _bossHP;
 
     private IEnumerator ShowFinalKickUI()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Effects;
 using Platform.Input;
 using Platform.Physics;
@@ -46,6 +47,7 @@ public sealed partial class World
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
         Ui = new UiEvents(this);
+        Audio = new AudioPlayer(this);
         if (!dormant)
         {
             _current = this;
@@ -75,6 +77,8 @@ public sealed partial class World
     public TriggerSystem Physics { get; }
 
     public UiEvents Ui { get; }
+
+    public AudioPlayer Audio { get; }
 
     public SceneEnvironment Environment { get; } = new();
 

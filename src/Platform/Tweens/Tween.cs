@@ -106,6 +106,14 @@ public sealed class Tween
     /// <summary>Stops where it is, without the completion callback.</summary>
     public void Kill() => IsActive = false;
 
+    /// <summary>Ends an endless tween at its rest value (a yoyo back at its start), as if this were its last pass.</summary>
+    public void StopAtRest()
+    {
+        SetLoops(0);
+        Complete();
+        Kill();
+    }
+
     internal void Step(float dt)
     {
         if (!IsActive)

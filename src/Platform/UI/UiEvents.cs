@@ -20,6 +20,9 @@ public sealed class UiEvents
     /// <summary>Active canvases, lowest sort order first (the draw order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>Raised after a control's own click (a button's listeners, a toggle's change).</summary>
+    public event Action<Control>? Clicked;
+
     /// <summary>The pointer position in reference pixels this frame.</summary>
     public Vector2 PointerReference { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class UiEvents
             if (pressed != null && pressed.IsActiveAndEnabled && pressed.Interactable && pressed.Rect.Contains(PointerReference))
             {
                 pressed.Click();
+                Clicked?.Invoke(pressed);
             }
         }
     }

@@ -1,0 +1,159 @@
+using Core.Audio;
+using Platform.Audio;
+
+namespace Content.Audio;
+
+/// <summary>
+/// The recipes of the game's sound effects, made once per process at start-up (nothing is read from disk)
+/// and shared by every world, since a clip never changes.
+/// </summary>
+public static class GameSounds
+{
+    private static readonly Lazy<AudioClip[]> CueClips = new(MakeCues);
+    private static readonly Lazy<AudioClip[]> TrackClips = new(GameMusic.MakeTracks);
+
+    public static IReadOnlyList<AudioClip> Cues => CueClips.Value;
+
+    public static IReadOnlyList<AudioClip> Tracks => TrackClips.Value;
+
+    /// <summary>Gives the world's audio every cue and track of the game.</summary>
+    public static void AddTo(AudioPlayer audio)
+    {
+        foreach (var clip in Cues)
+        {
+            audio.AddCue(clip);
+        }
+
+        foreach (var clip in Tracks)
+        {
+            audio.AddTrack(clip);
+        }
+    }
+
+    private static AudioClip[] MakeCues() =>
+    [
+        Pickup(), Upgrade(), Stumble(), Jump(), SlowMotion(), Punch(), BossPunch(), BossHurt(), PlayerHurt(),
+        FinalKick(), BossFlight(), WallBreak(), Win(), Lose(), Click(),
+    ];
+
+    // A bright two-partial blip that glides up a fifth; the game raises its pitch brick by brick.
+    private static AudioClip Pickup() => new SynthBuffer(0.16f)
+        .Add(0, 0.14f, new Voice(Waveform.Sine, 880, 1320, 1f, Envelope.Pluck))
+        .Add(0, 0.1f, new Voice(Waveform.Triangle, 1760, 2640, 0.35f, Envelope.Pluck))
+        .Normalize(0.5f).ToClip(GameCues.Pickup);
+
+    // A rising major arpeggio with a shimmer on top: a new body part.
+    private static AudioClip Upgrade()
+    {
+        var buffer = new SynthBuffer(0.7f);
+        float[] notes = [Notes.C5, Notes.E5, Notes.G5, Notes.C6];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            buffer.Add(i * 0.07f, i == notes.Length - 1 ? 0.4f : 0.12f, new Voice(Waveform.Square, notes[i], notes[i], 0.6f, Envelope.Pluck, 3000));
+        }
+
+        return buffer.Add(0.21f, 0.45f, new Voice(Waveform.Sine, Notes.C6 * 2, Notes.C6 * 2, 0.3f, Envelope.Pad))
+            .Normalize(0.6f).ToClip(GameCues.Upgrade);
+    }
+
+    // A dull thud and a scuff of noise.
+    private static AudioClip Stumble() => new SynthBuffer(0.3f)
+        .Add(0, 0.25f, new Voice(Waveform.Sine, 180, 55, 1f, Envelope.Hit))
+        .Add(0, 0.16f, new Voice(Waveform.Noise, 0, 0, 0.6f, Envelope.Hit, 900))
+        .Normalize(0.7f).ToClip(GameCues.Stumble);
+
+    // An upward swoosh.
+    private static AudioClip Jump() => new SynthBuffer(0.45f)
+        .Add(0, 0.4f, new Voice(Waveform.Triangle, 220, 660, 0.6f, new Envelope(0.02f, 0.2f, 0.5f, 0.15f)))
+        .Add(0, 0.35f, new Voice(Waveform.Noise, 0, 0, 0.4f, new Envelope(0.08f, 0.1f, 0.6f, 0.15f), 2200))
+        .Normalize(0.6f).ToClip(GameCues.Jump);
+
+    // Time stretching out: a deep falling sweep.
+    private static AudioClip SlowMotion() => new SynthBuffer(0.9f)
+        .Add(0, 0.85f, new Voice(Waveform.Saw, 420, 90, 0.8f, Envelope.Pad, 900))
+        .Add(0, 0.85f, new Voice(Waveform.Sine, 210, 45, 0.6f, Envelope.Pad))
+        .Normalize(0.55f).ToClip(GameCues.SlowMotion);
+
+    private static AudioClip Punch() => new SynthBuffer(0.14f)
+        .Add(0, 0.08f, new Voice(Waveform.Noise, 0, 0, 0.8f, Envelope.Hit, 2500))
+        .Add(0, 0.12f, new Voice(Waveform.Sine, 160, 70, 1f, Envelope.Hit))
+        .Normalize(0.7f).ToClip(GameCues.Punch);
+
+    // Heavier and lower than the player's.
+    private static AudioClip BossPunch() => new SynthBuffer(0.25f)
+        .Add(0, 0.15f, new Voice(Waveform.Noise, 0, 0, 0.8f, Envelope.Hit, 1200))
+        .Add(0, 0.22f, new Voice(Waveform.Sine, 110, 40, 1f, Envelope.Hit))
+        .Normalize(0.8f).ToClip(GameCues.BossPunch);
+
+    // A low grunt.
+    private static AudioClip BossHurt() => new SynthBuffer(0.2f)
+        .Add(0, 0.18f, new Voice(Waveform.Square, 240, 150, 1f, Envelope.Hit, 1100))
+        .Normalize(0.5f).ToClip(GameCues.BossHurt);
+
+    // A higher yelp.
+    private static AudioClip PlayerHurt() => new SynthBuffer(0.22f)
+        .Add(0, 0.2f, new Voice(Waveform.Triangle, 620, 340, 1f, Envelope.Hit))
+        .Normalize(0.5f).ToClip(GameCues.PlayerHurt);
+
+    private static AudioClip FinalKick() => new SynthBuffer(0.5f)
+        .Add(0, 0.3f, new Voice(Waveform.Noise, 0, 0, 0.7f, Envelope.Hit, 3500))
+        .Add(0, 0.45f, new Voice(Waveform.Sine, 220, 38, 1f, new Envelope(0.002f, 0.2f, 0.4f, 0.2f)))
+        .Add(0.02f, 0.12f, new Voice(Waveform.Square, 880, 880, 0.25f, Envelope.Pluck, 4000))
+        .Normalize(0.85f).ToClip(GameCues.FinalKick);
+
+    // The boss sailing off: a long whoosh that falls away.
+    private static AudioClip BossFlight() => new SynthBuffer(1.6f)
+        .Add(0, 1.55f, new Voice(Waveform.Noise, 0, 0, 0.7f, new Envelope(0.15f, 0.3f, 0.6f, 0.8f), 1400))
+        .Add(0, 1.5f, new Voice(Waveform.Sine, 700, 180, 0.3f, new Envelope(0.1f, 0.3f, 0.5f, 0.8f)))
+        .Normalize(0.55f).ToClip(GameCues.BossFlight);
+
+    // A crash of rubble.
+    private static AudioClip WallBreak()
+    {
+        var buffer = new SynthBuffer(0.6f)
+            .Add(0, 0.5f, new Voice(Waveform.Noise, 0, 0, 1f, new Envelope(0.002f, 0.15f, 0.3f, 0.3f), 4000))
+            .Add(0, 0.3f, new Voice(Waveform.Sine, 90, 40, 0.9f, Envelope.Hit));
+        for (var i = 0; i < 4; i++)
+        {
+            buffer.Add(0.06f + (i * 0.07f), 0.06f, new Voice(Waveform.Noise, 0, 0, 0.5f, Envelope.Hit, 1500 + (i * 400)));
+        }
+
+        return buffer.Normalize(0.8f).ToClip(GameCues.WallBreak);
+    }
+
+    // Up the major chord, then the chord held.
+    private static AudioClip Win()
+    {
+        var buffer = new SynthBuffer(1.3f);
+        float[] notes = [Notes.C5, Notes.E5, Notes.G5, Notes.C6];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            buffer.Add(i * 0.12f, 0.14f, new Voice(Waveform.Square, notes[i], notes[i], 0.5f, Envelope.Pluck, 3500));
+        }
+
+        foreach (var note in new[] { Notes.C5, Notes.E5, Notes.G5, Notes.C6 })
+        {
+            buffer.Add(0.5f, 0.75f, new Voice(Waveform.Triangle, note, note, 0.4f, new Envelope(0.01f, 0.2f, 0.6f, 0.4f)));
+        }
+
+        return buffer.Normalize(0.65f).ToClip(GameCues.Win);
+    }
+
+    // Down by semitones to a long low note.
+    private static AudioClip Lose()
+    {
+        var buffer = new SynthBuffer(1.3f);
+        float[] notes = [Notes.G4, Notes.Fs4, Notes.F4];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            buffer.Add(i * 0.22f, 0.2f, new Voice(Waveform.Square, notes[i], notes[i], 0.5f, Envelope.Pluck, 1800));
+        }
+
+        return buffer.Add(0.66f, 0.6f, new Voice(Waveform.Square, Notes.E4, Notes.E4 * 0.97f, 0.5f, new Envelope(0.01f, 0.2f, 0.6f, 0.3f), 1500))
+            .Normalize(0.6f).ToClip(GameCues.Lose);
+    }
+
+    private static AudioClip Click() => new SynthBuffer(0.05f)
+        .Add(0, 0.04f, new Voice(Waveform.Sine, 1400, 1000, 1f, new Envelope(0.001f, 0.02f, 0.2f, 0.015f)))
+        .Normalize(0.35f).ToClip(GameCues.Click);
+}

@@ -1,0 +1,176 @@
+using Platform.Diagnostics;
+
+namespace Platform.Audio;
+
+/// <summary>
+/// The world's sounds: named cues and looping music tracks, each with an on/off switch and a volume from
+/// 0 to 1; music can be ducked (played quieter) for a moment. What actually plays is recorded in
+/// <see cref="Played"/>, so a headless run can be checked for which sound followed which event.
+/// </summary>
+public sealed class AudioPlayer
+{
+    /// <summary>How loud ducked music plays, as a share of its volume.</summary>
+    public const float DuckLevel = 0.3f;
+
+    private const int RecordLimit = 4096;
+
+    private readonly Dictionary<string, AudioClip> _cues = [];
+    private readonly Dictionary<string, AudioClip> _tracks = [];
+    private readonly HashSet<string> _unknown = [];
+    private readonly List<AudioEvent> _played = [];
+    private readonly World _world;
+    private IAudioOutput? _output;
+    private bool _musicOn = true;
+    private float _musicVolume = 1f;
+    private float _soundVolume = 1f;
+    private bool _ducked;
+
+    internal AudioPlayer(World world) => _world = world;
+
+    /// <summary>Set by the host that has a sound device; without one the world is silent but still records.</summary>
+    public IAudioOutput? Output
+    {
+        get => _output;
+        set
+        {
+            _output = value;
+            if (value != null && CurrentMusic != null && _musicOn)
+            {
+                value.PlayMusic(_tracks[CurrentMusic], EffectiveMusicVolume);
+            }
+        }
+    }
+
+    public bool SoundOn { get; set; } = true;
+
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set => _soundVolume = Volume(value);
+    }
+
+    public bool MusicOn
+    {
+        get => _musicOn;
+        set
+        {
+            if (value == _musicOn)
+            {
+                return;
+            }
+
+            _musicOn = value;
+            if (CurrentMusic != null)
+            {
+                var clip = value ? _tracks[CurrentMusic] : null;
+                _output?.PlayMusic(clip, EffectiveMusicVolume);
+                Record(AudioEventKind.Music, clip?.Name ?? "", 1f);
+            }
+        }
+    }
+
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Volume(value);
+            _output?.SetMusicVolume(EffectiveMusicVolume);
+        }
+    }
+
+    /// <summary>Plays music at <see cref="DuckLevel"/> of its volume (slow motion, a pause).</summary>
+    public bool Ducked
+    {
+        get => _ducked;
+        set
+        {
+            if (value != _ducked)
+            {
+                _ducked = value;
+                _output?.SetMusicVolume(EffectiveMusicVolume);
+            }
+        }
+    }
+
+    /// <summary>The track asked for last, whether or not music is on; null when none.</summary>
+    public string? CurrentMusic { get; private set; }
+
+    public float EffectiveMusicVolume => _musicVolume * (_ducked ? DuckLevel : 1f);
+
+    /// <summary>The sounds played, oldest first (the most recent few thousand).</summary>
+    public IReadOnlyList<AudioEvent> Played => _played;
+
+    public IEnumerable<AudioClip> Cues => _cues.Values;
+
+    public IEnumerable<AudioClip> Tracks => _tracks.Values;
+
+    public void AddCue(AudioClip clip) => _cues[clip.Name] = clip;
+
+    public void AddTrack(AudioClip clip) => _tracks[clip.Name] = clip;
+
+    /// <summary>Plays a cue at a pitch (1 is as made, 2 an octave up); nothing while sound is off.</summary>
+    public void Play(string cue, float pitch = 1f)
+    {
+        if (!SoundOn || _soundVolume <= 0)
+        {
+            return;
+        }
+
+        if (!_cues.TryGetValue(cue, out var clip))
+        {
+            if (_unknown.Add(cue))
+            {
+                Log.Error($"No sound named \"{cue}\"; it is not played.");
+            }
+
+            return;
+        }
+
+        _output?.PlayCue(clip, _soundVolume, pitch);
+        Record(AudioEventKind.Cue, cue, pitch);
+    }
+
+    /// <summary>Loops a track from its start; the same track again carries on; null stops the music.</summary>
+    public void PlayMusic(string? track)
+    {
+        if (track == CurrentMusic)
+        {
+            return;
+        }
+
+        if (track != null && !_tracks.ContainsKey(track))
+        {
+            if (_unknown.Add(track))
+            {
+                Log.Error($"No music named \"{track}\"; it is not played.");
+            }
+
+            return;
+        }
+
+        CurrentMusic = track;
+        if (_musicOn)
+        {
+            _output?.PlayMusic(track == null ? null : _tracks[track], EffectiveMusicVolume);
+            Record(AudioEventKind.Music, track ?? "", 1f);
+        }
+    }
+
+    /// <summary>Called by the host once a frame.</summary>
+    public void Update() => _output?.Update();
+
+    public void ClearPlayed() => _played.Clear();
+
+    private static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+
+    private void Record(AudioEventKind kind, string name, float pitch)
+    {
+        if (_played.Count >= RecordLimit)
+        {
+            _played.RemoveRange(0, RecordLimit / 4);
+        }
+
+        _played.Add(new AudioEvent(kind, name, pitch, _world.Clock.Time));
+    }
+}

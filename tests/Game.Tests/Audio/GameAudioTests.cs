@@ -1,0 +1,90 @@
+using Autoplay;
+using Core.Audio;
+using Game.Tests.EndToEnd;
+using Game.Tests.Support;
+using Platform.Audio;
+
+namespace Game.Tests.Audio;
+
+/// <summary>Whole levels played headless, with the sounds they played recorded.</summary>
+public class GameAudioTests : GameTestBase
+{
+    private const float LevelBudget = 300f;
+
+    [Fact]
+    public void A_won_level_sounds_its_road_in_order_and_the_music_follows_the_fight()
+    {
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
+
+        Assert.True(game.PlayUntilFinished(LevelBudget));
+
+        var cues = Cues();
+        string[] road = [GameCues.Pickup, GameCues.Jump, GameCues.SlowMotion, GameCues.Punch, GameCues.BossHurt, GameCues.FinalKick, GameCues.BossFlight, GameCues.Win];
+        AssertInOrder(cues, road);
+        Assert.Contains(GameCues.Upgrade, cues);
+        Assert.Contains(GameCues.BossPunch, cues);
+        Assert.Contains(GameCues.PlayerHurt, cues);
+        Assert.Contains(GameCues.Click, cues);
+        Assert.DoesNotContain(GameCues.Lose, cues);
+        Assert.Equal(cues.Count(c => c == GameCues.Punch), cues.Count(c => c == GameCues.BossHurt));
+
+        // A hit reaction follows its punch by the fight's hit delay.
+        var punch = World.Audio.Played.First(p => p.Name == GameCues.Punch);
+        var hurt = World.Audio.Played.First(p => p.Name == GameCues.BossHurt);
+        Assert.InRange(hurt.Time - punch.Time, GameAudio.HitReactionDelay - 0.001f, GameAudio.HitReactionDelay + (2 * Host.FrameTime));
+
+        // Pick-ups climb toward each body part and start low again after it.
+        var pitches = World.Audio.Played.Where(p => p.Name == GameCues.Pickup).Select(p => p.Pitch).Take(5).ToArray();
+        Assert.Equal(Enumerable.Range(1, 5).Select(GameCues.PickupPitch), pitches);
+
+        Assert.Equal([GameCues.RunMusic, GameCues.FightMusic, "", GameCues.RunMusic], Music());
+        Assert.True(TimeOf(GameCues.FightMusic) < TimeOf(GameCues.Punch));
+    }
+
+    [Fact]
+    public void A_lost_level_ends_in_the_lose_sting_and_never_in_the_jingle()
+    {
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1, Lose = true }));
+
+        Assert.True(game.PlayUntilFinished(LevelBudget));
+
+        var cues = Cues();
+        AssertInOrder(cues, [GameCues.Jump, GameCues.BossPunch, GameCues.PlayerHurt, GameCues.Lose]);
+        Assert.DoesNotContain(GameCues.Punch, cues);
+        Assert.DoesNotContain(GameCues.Win, cues);
+        Assert.DoesNotContain(GameCues.FinalKick, cues);
+        Assert.Equal(10, cues.Count(c => c == GameCues.BossPunch));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Sound_off_or_music_off_silences_it_for_a_whole_level(bool soundOn, bool musicOn)
+    {
+        World.Audio.SoundOn = soundOn;
+        World.Audio.MusicOn = musicOn;
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
+
+        Assert.True(game.PlayUntilFinished(LevelBudget));
+
+        Assert.Equal(soundOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue));
+        Assert.Equal(musicOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Music));
+    }
+
+    private static void AssertInOrder(List<string> cues, string[] road)
+    {
+        var at = -1;
+        foreach (var name in road)
+        {
+            var next = cues.IndexOf(name, at + 1);
+            Assert.True(next > at, $"{name} does not follow in: {string.Join(" ", cues)}");
+            at = next;
+        }
+    }
+
+    private List<string> Cues() => [.. World.Audio.Played.Where(p => p.Kind == AudioEventKind.Cue).Select(p => p.Name)];
+
+    private List<string> Music() => [.. World.Audio.Played.Where(p => p.Kind == AudioEventKind.Music).Select(p => p.Name)];
+
+    private float TimeOf(string name) => World.Audio.Played.First(p => p.Name == name).Time;
+}

@@ -1,0 +1,99 @@
+using Platform.Audio;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Audio;
+
+public sealed class AudioPlayerTests
+{
+    private readonly World _world = new();
+    private readonly FakeOutput _output = new();
+
+    public AudioPlayerTests()
+    {
+        _world.Audio.AddCue(new AudioClip("beep", [0.5f]));
+        _world.Audio.AddTrack(new AudioClip("tune", [0.5f]));
+        _world.Audio.AddTrack(new AudioClip("other", [0.5f]));
+        _world.Audio.Output = _output;
+    }
+
+    [Fact]
+    public void Cues_and_music_reach_the_output_and_the_record()
+    {
+        _world.Audio.Play("beep", 1.5f);
+        _world.Audio.PlayMusic("tune");
+        _world.Audio.PlayMusic("tune");
+        _world.Audio.PlayMusic(null);
+
+        Assert.Equal(["cue beep 1.5", "music tune", "music -"], _output.Calls);
+        Assert.Equal(
+            [(AudioEventKind.Cue, "beep"), (AudioEventKind.Music, "tune"), (AudioEventKind.Music, "")],
+            _world.Audio.Played.Select(p => (p.Kind, p.Name)));
+    }
+
+    [Fact]
+    public void Sound_off_plays_and_records_no_cue_and_music_off_stops_the_track_until_it_is_on_again()
+    {
+        _world.Audio.SoundOn = false;
+        _world.Audio.Play("beep");
+        _world.Audio.PlayMusic("tune");
+        _world.Audio.MusicOn = false;
+        _world.Audio.PlayMusic("other");
+        Assert.Equal("other", _world.Audio.CurrentMusic);
+        _world.Audio.MusicOn = true;
+
+        Assert.Equal(["music tune", "music -", "music other"], _output.Calls);
+        Assert.DoesNotContain(_world.Audio.Played, p => p.Kind == AudioEventKind.Cue);
+    }
+
+    [Fact]
+    public void Volumes_stay_between_0_and_1_and_ducking_lowers_the_music()
+    {
+        _world.Audio.MusicVolume = 3f;
+        Assert.Equal(1f, _world.Audio.MusicVolume);
+        _world.Audio.SoundVolume = float.NaN;
+        Assert.Equal(0f, _world.Audio.SoundVolume);
+        _world.Audio.Play("beep");
+        Assert.Empty(_world.Audio.Played);
+
+        _world.Audio.MusicVolume = 0.8f;
+        _world.Audio.Ducked = true;
+        Assert.Equal(0.8f * AudioPlayer.DuckLevel, _output.MusicVolume, 4);
+        _world.Audio.Ducked = false;
+        Assert.Equal(0.8f, _output.MusicVolume, 4);
+    }
+
+    [Fact]
+    public void An_unknown_name_is_reported_once_and_plays_nothing()
+    {
+        using var log = new LogCapture();
+
+        _world.Audio.Play("nope");
+        _world.Audio.Play("nope");
+        _world.Audio.PlayMusic("nothing");
+
+        Assert.Empty(_output.Calls);
+        Assert.Single(log.Errors, e => e.Contains("\"nope\""));
+        Assert.Single(log.Errors, e => e.Contains("\"nothing\""));
+    }
+
+    private sealed class FakeOutput : IAudioOutput
+    {
+        public List<string> Calls { get; } = [];
+
+        public float MusicVolume { get; private set; }
+
+        public void PlayCue(AudioClip clip, float volume, float pitch) => Calls.Add($"cue {clip.Name} {pitch.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
+        public void PlayMusic(AudioClip? clip, float volume)
+        {
+            Calls.Add("music " + (clip?.Name ?? "-"));
+            MusicVolume = volume;
+        }
+
+        public void SetMusicVolume(float volume) => MusicVolume = volume;
+
+        public void Update()
+        {
+        }
+    }
+}
