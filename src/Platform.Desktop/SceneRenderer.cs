@@ -275,7 +275,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
                 var position = o.Transform.Position;
                 var depth = Vector3.Dot(position - _cameraPosition, _cameraForward);
-                if (depth <= 0.05f)
+                if (depth <= 0.05f || depth > label.MaxDistance)
                 {
                     continue;
                 }

@@ -31,6 +31,8 @@ internal static class GameScreenLayout
         coin.OutlineWidth = 5f;
         coin.OutlineColor = new Color(0.8f, 0.55f, 0.05f);
         screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, Anchor.Right, new Vector2(-95, 0), new Vector2(160, 104), "0", 64, Color.White, TextAlign.Right);
+        screen._coinsCounter = screen._coinsAmount.GameObject.AddComponent<CountingText>();
+        screen._coinsCounter._text = screen._coinsAmount;
 
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);
@@ -57,6 +59,9 @@ internal static class GameScreenLayout
         var knob = UiKit.Box(world, "Knob", track.Transform, Anchor.Center, Vector2.Zero, new Vector2(110, 110), Color.White, ImageShape.Circle);
         knob.OutlineWidth = 6f;
         knob.OutlineColor = UiKit.Gold;
+        var follow = knob.GameObject.AddComponent<SteeringKnob>();
+        follow._knob = knob;
+        follow._travel = (track.Size.X / 2) - 150;
         UiKit.Label(world, "SteerCaption", track.Transform, Anchor.Top, new Vector2(0, -50), new Vector2(760, 70), "DRAG TO STEER", 48, Color.White);
         return track.GameObject;
     }

@@ -82,7 +82,7 @@ internal static class UiKit
     /// <summary>A dimmed backdrop over the whole screen and a framed panel in the middle of it.</summary>
     public static Image WindowPanel(World world, Transform view, Vector2 size, Color frame)
     {
-        Box(world, "Backdrop", view, Anchor.Center, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Shade, ImageShape.Rectangle);
+        Box(world, "Backdrop", view, Anchor.Center, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Shade, ImageShape.Rectangle).FillsWindow = true;
         var panel = Box(world, "Panel", view, Anchor.Center, new Vector2(0, -40), size, Panel);
         panel.OutlineWidth = 8f;
         panel.OutlineColor = frame;

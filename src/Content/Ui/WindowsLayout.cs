@@ -16,7 +16,13 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
         var window = root.AddComponent<LevelCompletedWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Stars", panel.Transform, Anchor.Top, new Vector2(0, 110), new Vector2(800, 110), "* * *", 110, UiKit.Gold);
+        for (var i = -1; i <= 1; i++)
+        {
+            // The middle star stands a little higher and larger, as on a podium.
+            var size = i == 0 ? 150 : 120;
+            UiKit.Box(world, "Star", panel.Transform, Anchor.Top, new Vector2(i * 170, i == 0 ? 105 : 125), new Vector2(size, size), UiKit.Gold, ImageShape.Star);
+        }
+
         window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, Anchor.Top, new Vector2(0, 250), new Vector2(840, 120), "Level 1 completed!", 84, Color.White);
         var reward = UiKit.Box(world, "Reward", panel.Transform, Anchor.Center, new Vector2(0, 20), new Vector2(660, 130), UiKit.PanelLight);
         UiKit.Box(world, "RewardCoin", reward.Transform, Anchor.Left, new Vector2(75, 0), new Vector2(86, 86), UiKit.Gold, ImageShape.Circle);

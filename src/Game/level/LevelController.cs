@@ -129,6 +129,9 @@ public class LevelController
         _finalKickButtonTweener?.StopAtRest();
     }
 
+    /// <summary>Counts the coin counter up to the wallet's balance, to show a reward arriving.</summary>
+    public void CountCoinsUp() => _gameScreen.CoinsCounter.CountTo(_wallet.GetMoneyCount(MoneyType.Coins));
+
     public void OnFinishStateExit()
     {
         EventAggregator.Unsubscribe<LevelRestarEvent>(LevelRestartHandler);
@@ -169,7 +172,7 @@ public class LevelController
         _isRestarted = false;
         _lobbyScreen.ProgressBar.InitProgressBar(currentLevel);
         _gameScreen.LevelNumber.Content = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
-        _gameScreen.CoinsAmount.Content = _wallet.GetMoneyCount(MoneyType.Coins).ToString(CultureInfo.InvariantCulture);
+        _gameScreen.CoinsCounter.Show(_wallet.GetMoneyCount(MoneyType.Coins));
         _levelMap = _levelData.GetComponent<LevelMap>();
     }
 

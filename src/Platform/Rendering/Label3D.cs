@@ -9,4 +9,7 @@ public sealed class Label3D : Component
     public float Height { get; set; } = 0.5f;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Farther from the camera than this (along its view) the label is not drawn: labels draw over everything, so far ones would pile up on what stands before them.</summary>
+    public float MaxDistance { get; set; } = float.PositiveInfinity;
 }

@@ -22,4 +22,7 @@ public sealed class Image : Widget
     public float OutlineWidth { get; set; }
 
     public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Drawn over the whole window, whatever its shape, not only the reference layout fitted into it (a dimmed backdrop).</summary>
+    public bool FillsWindow { get; set; }
 }

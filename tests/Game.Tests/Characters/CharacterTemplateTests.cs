@@ -95,18 +95,9 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
             shapes.Add(VisibleShapes(root));
         }
 
-        for (var stage = 1; stage <= 3; stage++)
+        for (var stage = 1; stage <= 4; stage++)
         {
             Assert.True(shapes[stage] > shapes[stage - 1], $"stage {stage}: {string.Join(",", shapes)}");
-        }
-
-        if (type == PlayerType.Brontor)
-        {
-            Assert.Equal(shapes[3], shapes[4]);
-        }
-        else
-        {
-            Assert.True(shapes[4] > shapes[3], string.Join(",", shapes));
         }
 
         Assert.Empty(CharacterErrors());
