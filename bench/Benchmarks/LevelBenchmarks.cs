@@ -1,14 +1,8 @@
-using Analytics;
 using BenchmarkDotNet.Attributes;
 using Content;
 using Autoplay;
-using Core.DISimple;
-using Core.Events;
 using Platform;
-using Platform.Diagnostics;
 using Platform.Hosting;
-using Sdk;
-using Platform.Storage;
 
 namespace Benchmarks;
 
@@ -60,14 +54,10 @@ public class LevelBenchmarks
     /// <summary>A fresh game in the lobby, with the bot at the pointer, for one level.</summary>
     public static HeadlessHost NewGame(out AutoplayBot bot)
     {
-        ServiceLocator.Reset();
-        EventAggregator.Reset();
-        SdkSettings.Reset();
-        FirebaseAppService.Reset();
-        KeyValueStore.Current = new MemoryKeyValueStore();
-        Log.WriteToConsole = false;
+        // A fresh world has an empty store and registries of its own; loading it empty makes it current.
         var world = new World();
-        World.Current = world;
+        world.Load(static _ => { });
+        world.Log.WriteToConsole = false;
         GameScene.Build(world, new GameSceneOptions());
         var player = new AutoplayBot(new AutoplayOptions { Levels = 1 });
         bot = player;

@@ -20,13 +20,14 @@ public static class AutoplayRun
     public static AutoplayBot CreateBot(RunOptions options) =>
         new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose });
 
-    public static int Headless(World world, RunOptions options)
+    public static int Headless(World world, RunOptions options, FrameStats? stats = null)
     {
         var bot = CreateBot(options);
         var watch = new LevelWatch(bot);
         var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height)
         {
             BeforeFrame = h => bot.BeforeFrame(h.World),
+            Stats = stats,
         };
         var limit = options.Frames
             ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)

@@ -6,14 +6,13 @@ namespace App;
 /// <summary>--bench-fps: the sandbox with the frame cap off, against a bare raylib loop with the same draws.</summary>
 internal static class Bench
 {
-    public static int Run(RunOptions options, float seconds)
+    public static int Run(World world, RunOptions options, float seconds)
     {
-        var world = new World();
         world.Load(Sandbox.SandboxScene.Build);
         var result = DesktopBench.Run(world, new DesktopOptions { Width = options.Width, Height = options.Height, Title = Product.Name, ProgramName = Product.CommandName }, seconds);
         Console.WriteLine(FormattableString.Invariant($"engine: {result.EngineFps:F1} fps ({result.EngineFrames} frames in {result.EngineSeconds:F1} s), {result.EngineBytesPerFrame:F0} bytes allocated per frame"));
         Console.WriteLine(FormattableString.Invariant($"bare raylib loop: {result.BareFps:F1} fps ({result.BareFrames} frames in {result.BareSeconds:F1} s), {result.BareBytesPerFrame:F0} bytes allocated per frame"));
-        Console.WriteLine(FormattableString.Invariant($"shapes per frame: {result.ShapesPerFrame}; engine at {result.Ratio:P0} of the bare loop"));
+        Console.WriteLine(FormattableString.Invariant($"draw calls per frame: {result.DrawsPerFrame} ({result.InstancesPerFrame} shapes); engine at {result.Ratio:P0} of the bare loop"));
         return 0;
     }
 }

@@ -26,23 +26,37 @@ public static class Launcher
         }
 
         var folder = DataFolder.Resolve(options.DataDir, Product.Name);
-        Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
-        KeyValueStore.Current = FileKeyValueStore.Open(folder);
-        SdkSettings.DataFolder = folder;
-        var seed = options.Seed ?? Environment.TickCount;
-        GameRandom.Seed(seed);
-        Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        var world = new World();
+        world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
+
+        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+        world.Load(w =>
+        {
+            w.Store = FileKeyValueStore.Open(folder);
+            SdkSettings.DataFolder = folder;
+            var seed = options.Seed ?? Environment.TickCount;
+            w.Random.Seed(seed);
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+        });
 
         try
         {
             if (options.BenchFps is { } benchSeconds)
             {
-                return Bench.Run(options, benchSeconds);
+                return Bench.Run(world, options, benchSeconds);
             }
 
-            var world = new World();
             world.Load(ChooseScene(options));
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            var stats = options.FrameStats ? new FrameStats() : null;
+            var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            if (stats != null)
+            {
+                var line = stats.Line();
+                Console.WriteLine(line);
+                Log.Info(line);
+            }
+
+            return code;
         }
         catch (WindowUnavailableException e)
         {
@@ -56,7 +70,7 @@ public static class Launcher
         }
         finally
         {
-            Log.CloseFile();
+            world.Log.CloseFile();
         }
     }
 
@@ -64,7 +78,7 @@ public static class Launcher
     public static Action<World> ChooseScene(RunOptions options) =>
         options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
-    private static int RunHeadless(World world, RunOptions options)
+    private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
         if (options.Screenshot != null)
         {
@@ -73,10 +87,10 @@ public static class Launcher
 
         if (options.Autoplay)
         {
-            return AutoplayRun.Headless(world, options);
+            return AutoplayRun.Headless(world, options, stats);
         }
 
-        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
+        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height) { Stats = stats };
         if (options.Frames is { } frames)
         {
             host.RunFrames(frames);
@@ -91,7 +105,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, RunOptions options)
+    private static int RunWindow(World world, RunOptions options, FrameStats? stats)
     {
         var desktop = new DesktopOptions
         {
@@ -109,7 +123,7 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop);
+        var host = new DesktopHost(desktop) { Stats = stats };
         if (options.Autoplay)
         {
             return AutoplayRun.Window(host, desktop, world, options);

@@ -32,4 +32,6 @@ public sealed record RunOptions
     public int? Levels { get; init; }
 
     public bool Lose { get; init; }
+
+    public bool FrameStats { get; init; }
 }

@@ -6,7 +6,8 @@ public sealed record BenchResult(
     double EngineSeconds,
     int BareFrames,
     double BareSeconds,
-    int ShapesPerFrame,
+    int DrawsPerFrame,
+    int InstancesPerFrame,
     double EngineBytesPerFrame,
     double BareBytesPerFrame)
 {

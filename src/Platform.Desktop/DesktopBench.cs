@@ -29,7 +29,8 @@ public static class DesktopBench
         window.Scene.StartRecording();
         host.RunFrame(world, window, 0);
         window.Scene.StopRecording();
-        var shapes = window.Scene.RecordedShapes.Length;
+        var draws = host.LastDrawCalls;
+        var instances = window.Scene.RecordedDraws.Sum(d => d.Instances.Length);
 
         int engineFrames = 0, bareFrames = 0;
         double engineSeconds = 0, bareSeconds = 0;
@@ -50,7 +51,7 @@ public static class DesktopBench
         }
 
         world.SendApplicationQuit();
-        return new BenchResult(engineFrames, engineSeconds, bareFrames, bareSeconds, shapes, (double)engineBytes / engineFrames, (double)bareBytes / bareFrames);
+        return new BenchResult(engineFrames, engineSeconds, bareFrames, bareSeconds, draws, instances, (double)engineBytes / engineFrames, (double)bareBytes / bareFrames);
     }
 
     private static (int Frames, double Seconds, long Bytes) Measure(float seconds, Action frame)

@@ -25,8 +25,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Wall-clock seconds the loop ran, from the first frame to the last.</summary>
     public double ElapsedSeconds { get; private set; }
 
-    /// <summary>Shapes drawn in the last frame.</summary>
+    /// <summary>Draw calls issued in the last frame.</summary>
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>When set, each frame's wall-clock time (the wait for the display included) and draw calls are added.</summary>
+    public FrameStats? Stats { get; set; }
 
     /// <summary>Called before each frame, after the window's pointer (if any) is reported: bots steer the pointer here.</summary>
     public Action<World>? BeforeFrame { get; set; }
@@ -68,6 +71,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
     internal bool RunFrame(World world, DesktopWindow window, double elapsed)
     {
+        var start = Stopwatch.GetTimestamp();
         HandleShortcuts();
         HandlePause(world);
         var width = GetScreenWidth();
@@ -81,6 +85,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         BeforeFrame?.Invoke(world);
         world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         world.Audio.Update();
+        window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
@@ -96,8 +101,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         EndDrawing();
+        window.Draws.Flush();
         world.EndFrame();
-        LastDrawCalls = window.Scene.DrawCalls;
+        LastDrawCalls = window.Draws.Count;
+        Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
         return last;
     }
 
@@ -177,6 +184,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private static void DrawPaused(DesktopWindow window, int width, int height)
     {
         DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 110));
+        window.Draws.Added();
         window.Text.DrawCentered("Paused", new System.Numerics.Vector2(width / 2f, height / 2f), MathF.Max(24f, height / 14f), Color.White, true);
     }
 

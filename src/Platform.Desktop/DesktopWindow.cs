@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Desktop;
@@ -9,11 +10,14 @@ internal sealed class DesktopWindow : IDisposable
     {
         DesktopHost.OpenWindow(options);
         Text = new TextDrawer();
-        Scene = new SceneRenderer(Text);
-        Widgets = new WidgetRenderer(Text);
+        Scene = new SceneRenderer(Text, Draws);
+        Widgets = new WidgetRenderer(Text, Draws);
     }
 
     public TextDrawer Text { get; }
+
+    /// <summary>The draw calls of the frame being drawn.</summary>
+    public DrawCounter Draws { get; } = new();
 
     public SceneRenderer Scene { get; }
 

@@ -3,5 +3,5 @@ using Platform.Rendering;
 
 namespace Platform.Desktop;
 
-/// <summary>One mesh draw as raylib received it: which mesh, its model matrix, its colour, lit or not.</summary>
-internal readonly record struct DrawRecord(Shape Shape, Matrix4x4 Transform, Raylib_cs.Color Color, float Unlit);
+/// <summary>One instanced mesh draw as raylib received it: which mesh, and each instance's packed model matrix.</summary>
+internal readonly record struct DrawRecord(Shape Shape, Matrix4x4[] Instances);

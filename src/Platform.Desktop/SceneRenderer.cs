@@ -5,11 +5,16 @@ using static Raylib_cs.Raylib;
 
 namespace Platform.Desktop;
 
-/// <summary>Draws the 3D scene: every active shape through the lit shader, then labels over it.</summary>
+/// <summary>
+/// Draws the 3D scene: what the frame's <see cref="DrawList"/> keeps after culling, one instanced call per
+/// mesh batch through the lit shader, then labels over it.
+/// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+
+    private static readonly Matrix4x4 CylinderBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
     private readonly Shader _shader;
     private readonly Material _material;
@@ -22,57 +27,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locViewPos;
     private readonly int _locFogColor;
     private readonly int _locFogRange;
-    private readonly int _locUnlit;
     private readonly TextDrawer _text;
-    private readonly ParticleDrawer _particles;
+    private readonly DrawCounter _draws;
+    private Matrix4x4[] _instances = GC.AllocateArray<Matrix4x4>(256, pinned: true);
     private Camera3D _camera;
-    private Vector3 _cameraPosition;
-    private Vector3 _cameraForward;
-    private float _unlit = -1f;
-    private DrawRecord[]? _record;
-    private int _recorded;
+    private List<DrawRecord>? _record;
     private LabelRecord[]? _labels;
     private int _recordedLabels;
     private bool _recording;
 
-    public SceneRenderer(TextDrawer text)
+    public SceneRenderer(TextDrawer text, DrawCounter draws)
     {
         _text = text;
+        _draws = draws;
         _shader = LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault())
+        if (_shader.Id == Rlgl.GetShaderIdDefault() || _shader.Locs == null)
         {
-            Diagnostics.Log.Error("The scene shader did not compile; shapes are drawn unlit.");
+            throw new WindowUnavailableException("the scene shader did not compile (no usable OpenGL 3.3)");
         }
 
+        // The per-instance model matrix is an attribute, where raylib's instanced draw looks for it.
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
         _locLightDir = GetShaderLocation(_shader, "lightDir");
         _locLightColor = GetShaderLocation(_shader, "lightColor");
         _locAmbient = GetShaderLocation(_shader, "ambientColor");
         _locViewPos = GetShaderLocation(_shader, "viewPos");
         _locFogColor = GetShaderLocation(_shader, "fogColor");
         _locFogRange = GetShaderLocation(_shader, "fogRange");
-        _locUnlit = GetShaderLocation(_shader, "unlit");
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
         _cube = GenMeshCube(1, 1, 1);
         _sphere = GenMeshSphere(0.5f, 16, 24);
         _cylinder = GenMeshCylinder(0.5f, 1f, 24);
-        _particles = new ParticleDrawer(this);
     }
 
-    /// <summary>Shapes drawn in the last frame (for the benchmark's report).</summary>
-    public int DrawCalls { get; private set; }
+    /// <summary>What the frame draws; built at the start of <see cref="Draw"/>.</summary>
+    public DrawList List { get; } = new();
 
     /// <summary>What the last recorded frame drew, for the benchmark's bare loop to issue again.</summary>
-    public ReadOnlySpan<DrawRecord> RecordedShapes => _record.AsSpan(0, _recorded);
+    public IReadOnlyList<DrawRecord> RecordedDraws => _record ?? [];
 
     public ReadOnlySpan<LabelRecord> RecordedLabels => _labels.AsSpan(0, _recordedLabels);
 
     /// <summary>Keeps the draws of the next frame, until <see cref="StopRecording"/>; each frame replaces the last.</summary>
-    public void StartRecording(int capacity = 8192)
+    public void StartRecording()
     {
-        _record = new DrawRecord[capacity];
+        _record = [];
         _labels = new LabelRecord[64];
-        _recorded = 0;
         _recordedLabels = 0;
         _recording = true;
     }
@@ -82,49 +83,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        DrawCalls = 0;
         if (_recording)
         {
-            _recorded = 0;
+            _record!.Clear();
             _recordedLabels = 0;
         }
+
+        List.Build(world, width, height);
         var env = world.Environment;
         DrawSky(env, width, height);
-        var camera = world.MainCamera;
-        if (camera == null || !camera.IsActiveAndEnabled)
+        var camera = List.Camera;
+        if (camera == null)
         {
             return;
         }
 
         SetCamera(camera);
         Begin3D(env, camera.Near, camera.Far);
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var batch in List.Batches)
         {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy)
+            if (batch.Count > 0)
             {
-                continue;
-            }
-
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is ShapeRenderer { Enabled: true } shape)
-                {
-                    DrawShape(shape.Shape, shape.Size, shape.Offset, shape.Color, shape.Unlit, o.Transform.WorldMatrix);
-                }
+                DrawBatch(batch);
             }
         }
 
-        _particles.Draw(world);
         End3D();
-        DrawLabels(world, height);
+        DrawLabels();
     }
 
     /// <summary>
-    /// The benchmark's bare loop: the same raylib calls as the recorded frame (sky, uniforms, every mesh with
-    /// its matrix and colour, labels), with no scene to walk.
+    /// The benchmark's bare loop: the same raylib calls as the recorded frame (sky, uniforms, every instanced
+    /// mesh draw with its matrices, labels), with no scene to walk.
     /// </summary>
     public void Replay(World world, int width, int height)
     {
@@ -132,13 +122,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawSky(env, width, height);
         var camera = world.MainCamera!;
         Begin3D(env, camera.Near, camera.Far);
-        var shapes = RecordedShapes;
-        for (var i = 0; i < shapes.Length; i++)
+        foreach (var draw in RecordedDraws)
         {
-            ref readonly var d = ref shapes[i];
-            SetUnlit(d.Unlit);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Color;
-            DrawMesh(MeshOf(d.Shape), _material, d.Transform);
+            DrawMeshInstanced(MeshOf(draw.Shape), _material, draw.Instances, draw.Instances.Length);
         }
 
         End3D();
@@ -147,38 +133,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly var l = ref labels[i];
             _text.DrawCentered(l.Text, l.Position, l.Size, l.Color, outline: true);
-        }
-    }
-
-    /// <summary>One shape in the game's space; also used for particles.</summary>
-    public void DrawShape(Shape kind, Vector3 size, Vector3 offset, Color color, bool unlit, in Matrix4x4 world)
-    {
-        Matrix4x4 local;
-        var mesh = MeshOf(kind);
-        switch (kind)
-        {
-            case Shape.Sphere:
-                local = Matrix4x4.CreateScale(size.X) * Matrix4x4.CreateTranslation(offset);
-                break;
-            case Shape.Cylinder:
-                // raylib's cylinder stands on its base; ours is centred.
-                local = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(size.X, size.Y, size.X) * Matrix4x4.CreateTranslation(offset);
-                break;
-            default:
-                local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset);
-                break;
-        }
-
-        var value = unlit ? 1f : 0f;
-        SetUnlit(value);
-        var rlColor = Colors.ToRaylib(color);
-        var transform = Handedness.ToRaylib(local * world);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = rlColor;
-        DrawMesh(mesh, _material, transform);
-        DrawCalls++;
-        if (_recording && _recorded < _record!.Length)
-        {
-            _record[_recorded++] = new DrawRecord(kind, transform, rlColor, value);
         }
     }
 
@@ -192,12 +146,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadMaterial(_material);
     }
 
-    private void SetUnlit(float value)
+    private void DrawBatch(DrawBatch batch)
     {
-        if (value != _unlit)
+        var instances = batch.Instances;
+        if (_instances.Length < instances.Length)
         {
-            _unlit = value;
-            SetShaderValue(_shader, _locUnlit, value, ShaderUniformDataType.Float);
+            _instances = GC.AllocateArray<Matrix4x4>(Math.Max(instances.Length, _instances.Length * 2), pinned: true);
+        }
+
+        var cylinder = batch.Shape == Shape.Cylinder;
+        for (var i = 0; i < instances.Length; i++)
+        {
+            ref readonly var instance = ref instances[i];
+
+            // raylib's cylinder stands on its base; ours is centred.
+            var m = Handedness.ToRaylib(cylinder ? CylinderBase * instance.Transform : instance.Transform);
+            var c = instance.Color;
+            m.M41 = MathUtil.Clamp01(c.R);
+            m.M42 = MathUtil.Clamp01(c.G);
+            m.M43 = MathUtil.Clamp01(c.B);
+            m.M44 = MathUtil.Clamp01(c.A) + (instance.Unlit ? 2f : 0f);
+            _instances[i] = m;
+        }
+
+        fixed (Matrix4x4* p = _instances)
+        {
+            DrawMeshInstanced(MeshOf(batch.Shape), _material, p, instances.Length);
+        }
+
+        _draws.Direct();
+        if (_recording)
+        {
+            _record!.Add(new DrawRecord(batch.Shape, _instances[..instances.Length]));
         }
     }
 
@@ -212,6 +192,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ClearBackground(Colors.ToRaylib(env.SkyBottom));
         DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(env.SkyTop), Colors.ToRaylib(env.SkyBottom));
+        _draws.Added();
     }
 
     private void Begin3D(SceneEnvironment env, float near, float far)
@@ -219,6 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetLighting(env);
         Rlgl.SetClipPlanes(near, far);
         BeginMode3D(_camera);
+        _draws.Flush();
         Rlgl.SetCullFace(CullFront);
     }
 
@@ -232,11 +214,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetCamera(Camera camera)
     {
         var t = camera.Transform;
-        _cameraPosition = t.Position;
-        _cameraForward = t.Forward;
-        var position = Handedness.Mirror(_cameraPosition);
+        var position = Handedness.Mirror(t.Position);
         _camera.Position = position;
-        _camera.Target = position + Handedness.Mirror(_cameraForward);
+        _camera.Target = position + Handedness.Mirror(t.Forward);
         _camera.Up = Handedness.Mirror(t.Up);
         _camera.FovY = camera.FieldOfView;
         _camera.Projection = CameraProjection.Perspective;
@@ -253,15 +233,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetShaderValue(_shader, _locFogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
     }
 
-    private void DrawLabels(World world, int height)
+    private void DrawLabels()
     {
-        var objects = world.Objects;
-        var focal = height / (2f * MathF.Tan(_camera.FovY * MathUtil.Deg2Rad / 2f));
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var shown in List.Labels)
         {
-            var o = objects[i];
-            if (!o.ActiveInHierarchy)
+            var screen = GetWorldToScreen(Handedness.Mirror(shown.Position), _camera);
+            _text.DrawCentered(shown.Label.Text, screen, shown.Size, shown.Label.Color, outline: true);
+            _draws.Added();
+            if (_recording && _recordedLabels < _labels!.Length)
             {
+<<<<<<< HEAD
                 continue;
             }
 
@@ -291,6 +272,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
                         _labels[_recordedLabels++] = new LabelRecord(label.Text, screen, size, label.Color);
                     }
                 }
+=======
+                _labels[_recordedLabels++] = new LabelRecord(shown.Label.Text, screen, shown.Size, shown.Label.Color);
+>>>>>>> main
             }
         }
     }

@@ -31,6 +31,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (_loaded)
         {
             SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            ShareAtlasWithShapes(_font.Texture);
         }
         else
         {
@@ -68,8 +69,27 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         if (_loaded)
         {
+            SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
             UnloadFont(_font);
         }
+    }
+
+    /// <summary>
+    /// Shapes take their white from a corner of the font's atlas, so shapes and text share one texture and go out
+    /// in one draw call (raylib does the same with its own font).
+    /// </summary>
+    private static void ShareAtlasWithShapes(Texture2D atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return;
+        }
+
+        // The atlas leaves its bottom-right corner free; make a 3 x 3 white block there and sample its middle.
+        var white = stackalloc byte[3 * 3 * 2];
+        new Span<byte>(white, 3 * 3 * 2).Fill(255);
+        UpdateTextureRec(atlas, new Rectangle(atlas.Width - 3, atlas.Height - 3, 3, 3), white);
+        SetShapesTexture(atlas, new Rectangle(atlas.Width - 2, atlas.Height - 2, 1, 1));
     }
 
     private static float Spacing(float size) => size / 20f;

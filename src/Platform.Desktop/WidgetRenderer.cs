@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,12 +8,13 @@ using UiImage = Platform.UI.Image;
 namespace Platform.Desktop;
 
 /// <summary>Draws the widgets of every active canvas, depth first, mapped from the reference layout to the window.</summary>
-internal sealed class WidgetRenderer(TextDrawer text)
+internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
 {
     private const float Roundness = 0.45f;
     private const int Segments = 12;
 
     private readonly TextDrawer _text = text;
+    private readonly DrawCounter _draws = draws;
     private float _scale;
     private Vector2 _offset;
     private Rectangle _window;
@@ -71,30 +73,37 @@ internal sealed class WidgetRenderer(TextDrawer text)
         var rect = image.FillsWindow ? _window : ToWindow(image.Rect);
         var color = Colors.ToRaylib(image.Color);
         var fill = image.FillAmount;
-        if (fill > 0f && color.A > 0)
+        if (image.ShowsFill)
         {
             if (fill >= 1f)
             {
                 FillShape(image.Shape, rect, color);
+                _draws.Added();
             }
             else
             {
                 var crop = Crop(rect, fill, image.FillMethod);
-                if (image.Shape == ImageShape.Rectangle)
+                if (!image.ClipsFill)
                 {
                     DrawRectangleRec(crop, color);
+                    _draws.Added();
                 }
                 else
                 {
+                    // The clip rectangle flushes raylib's batch on the way in and out.
+                    _draws.Flush();
                     BeginScissorMode((int)MathF.Floor(crop.X), (int)MathF.Floor(crop.Y), (int)MathF.Ceiling(crop.Width), (int)MathF.Ceiling(crop.Height));
                     FillShape(image.Shape, rect, color);
+                    _draws.Added();
                     EndScissorMode();
+                    _draws.Flush();
                 }
             }
         }
 
         if (image.OutlineWidth > 0f)
         {
+            _draws.Added();
             var width = MathF.Max(1f, image.OutlineWidth * _scale);
             var outline = Colors.ToRaylib(image.OutlineColor);
             switch (image.Shape)
@@ -169,10 +178,12 @@ internal sealed class WidgetRenderer(TextDrawer text)
 
     private void DrawText(Text text)
     {
-        if (text.Content.Length == 0 || text.Color.A <= 0f)
+        if (!text.Shows)
         {
             return;
         }
+
+        _draws.Added();
 
         var rect = ToWindow(text.Rect);
         var size = MathF.Max(1f, text.FontSize * _scale * text.Transform.LossyScale.Y);

@@ -4,20 +4,20 @@ using System.Text.Json;
 namespace Sdk;
 
 /// <summary>Appends SDK events as JSON lines to analytics.jsonl; a folder that cannot be written is reported once.</summary>
-internal static class SdkEventLog
+internal sealed class SdkEventLog
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly object Gate = new();
-    private static readonly List<string> WrittenLines = [];
-    private static string? _folder;
-    private static bool _failed;
+    private readonly object _gate = new();
+    private readonly List<string> _writtenLines = [];
+    private string? _folder;
+    private bool _failed;
 
-    public static string? Folder
+    public string? Folder
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
                 return _folder;
             }
@@ -25,7 +25,7 @@ internal static class SdkEventLog
 
         set
         {
-            lock (Gate)
+            lock (_gate)
             {
                 _folder = value;
                 _failed = false;
@@ -33,24 +33,24 @@ internal static class SdkEventLog
         }
     }
 
-    public static IReadOnlyList<string> Lines
+    public IReadOnlyList<string> Lines
     {
         get
         {
-            lock (Gate)
+            lock (_gate)
             {
-                return [.. WrittenLines];
+                return [.. _writtenLines];
             }
         }
     }
 
-    public static void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         var line = Format(name, parameters, DateTime.UtcNow);
         string? failure = null;
-        lock (Gate)
+        lock (_gate)
         {
-            WrittenLines.Add(line);
+            _writtenLines.Add(line);
             if (_folder == null || _failed)
             {
                 return;
@@ -99,11 +99,11 @@ internal static class SdkEventLog
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    public static void Reset()
+    public void Reset()
     {
-        lock (Gate)
+        lock (_gate)
         {
-            WrittenLines.Clear();
+            _writtenLines.Clear();
             _folder = null;
             _failed = false;
         }

@@ -1,26 +1,32 @@
 namespace Sdk;
 
-/// <summary>Where the local SDK layers write their events, and what they have written this run.</summary>
+/// <summary>Where the current world's SDK layers write their events, and what they have written this run.</summary>
 public static class SdkSettings
 {
     /// <summary>The folder that receives analytics.jsonl; null keeps events in memory only. Set by the program at start.</summary>
     public static string? DataFolder
     {
-        get => SdkEventLog.Folder;
-        set => SdkEventLog.Folder = value;
+        get => SdkLayers.Current.Events.Folder;
+        set => SdkLayers.Current.Events.Folder = value;
     }
 
     /// <summary>Every event line written this run, oldest first, whether or not it reached a file.</summary>
-    public static IReadOnlyList<string> WrittenLines => SdkEventLog.Lines;
+    public static IReadOnlyList<string> WrittenLines => SdkLayers.Current.Events.Lines;
 
     /// <summary>Replaces the dependency check of the analytics layer (tests decide when and how it completes).</summary>
-    public static Func<Task<DependencyStatus>>? DependencyCheck { get; set; }
+    public static Func<Task<DependencyStatus>>? DependencyCheck
+    {
+        get => SdkLayers.Current.DependencyCheck;
+        set => SdkLayers.Current.DependencyCheck = value;
+    }
 
     /// <summary>Back to a fresh run: no folder, no lines, the default dependency check, the social layer not initialised.</summary>
     public static void Reset()
     {
-        DependencyCheck = null;
-        SdkEventLog.Reset();
-        SocialSdk.Reset();
+        var layers = SdkLayers.Current;
+        layers.DependencyCheck = null;
+        layers.Events.Reset();
+        layers.SocialInitialized = false;
+        layers.VisibilityCallback = null;
     }
 }

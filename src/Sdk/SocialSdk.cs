@@ -5,26 +5,19 @@ public static class SocialSdk
 {
     public const string ActivateAppEvent = "fb_mobile_activate_app";
 
-    private static Action<bool>? _visibilityCallback;
-
-    public static bool IsInitialized { get; private set; }
+    public static bool IsInitialized => SdkLayers.Current.SocialInitialized;
 
     /// <summary>Initialises at once and calls <paramref name="onInitComplete"/> before returning.</summary>
     public static void Init(Action? onInitComplete, Action<bool>? onVisibilityChanged)
     {
-        IsInitialized = true;
-        _visibilityCallback = onVisibilityChanged;
+        var layers = SdkLayers.Current;
+        layers.SocialInitialized = true;
+        layers.VisibilityCallback = onVisibilityChanged;
         onInitComplete?.Invoke();
     }
 
-    public static void ActivateApp() => SdkEventLog.Write(ActivateAppEvent, []);
+    public static void ActivateApp() => SdkLayers.Current.Events.Write(ActivateAppEvent, []);
 
     /// <summary>The layer covering (false) or uncovering (true) the game; the real layer never covers it.</summary>
-    public static void SetGameShown(bool isGameShown) => _visibilityCallback?.Invoke(isGameShown);
-
-    internal static void Reset()
-    {
-        IsInitialized = false;
-        _visibilityCallback = null;
-    }
+    public static void SetGameShown(bool isGameShown) => SdkLayers.Current.VisibilityCallback?.Invoke(isGameShown);
 }

@@ -5,36 +5,42 @@ namespace Analytics;
 /// <summary>Starts the analytics layer when the scene is created.</summary>
 public class FirebaseAppService : Component
 {
-    // Written by the dependency check's continuation on a worker thread, read by the main thread each frame.
-    private static int _isInitialied;
-    private static int _generation;
     private volatile AnalyticsApp? _app;
 
-    public static bool IsInitialied => Volatile.Read(ref _isInitialied) != 0;
+    public static bool IsInitialied => Volatile.Read(ref World.Current.Local<StartState>().Initialized) != 0;
 
     public AnalyticsApp? app => _app;
 
-    /// <summary>Forgets an earlier start, so a test or a second run starts with the layer not started.</summary>
+    /// <summary>Forgets an earlier start in the current world, so a test or a second run starts with the layer not started.</summary>
     internal static void Reset()
     {
-        Interlocked.Increment(ref _generation);
-        Volatile.Write(ref _isInitialied, 0);
+        var state = World.Current.Local<StartState>();
+        Interlocked.Increment(ref state.Generation);
+        Volatile.Write(ref state.Initialized, 0);
     }
 
     protected override void Awake()
     {
         // A check still running from before a reset must not start the layer of the next run.
-        var generation = Volatile.Read(ref _generation);
+        var state = GameObject.World.Local<StartState>();
+        var generation = Volatile.Read(ref state.Generation);
         AnalyticsApp.CheckAndFixDependenciesAsync().ContinueWith(
             task =>
             {
-                if (task.IsCompletedSuccessfully && task.Result == DependencyStatus.Available && generation == Volatile.Read(ref _generation))
+                if (task.IsCompletedSuccessfully && task.Result == DependencyStatus.Available && generation == Volatile.Read(ref state.Generation))
                 {
                     _app = AnalyticsApp.DefaultInstance;
-                    Volatile.Write(ref _isInitialied, 1);
+                    Volatile.Write(ref state.Initialized, 1);
                     Log.Info("Firebase was initialized");
                 }
             },
             TaskScheduler.Default);
+    }
+
+    // Written by the dependency check's continuation on a worker thread, read by the game thread each frame.
+    private sealed class StartState
+    {
+        public int Initialized;
+        public int Generation;
     }
 }

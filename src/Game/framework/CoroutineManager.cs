@@ -6,7 +6,11 @@ namespace Core.DISimple;
 /// <summary>Runs routines for plain objects on a scene object of its own, made on first use.</summary>
 public class CoroutineManager : Component
 {
-    private static CoroutineManager? _instanceInner;
+    private static CoroutineManager? _instanceInner
+    {
+        get => World.Current.Local<Holder>().Manager;
+        set => World.Current.Local<Holder>().Manager = value;
+    }
 
     private static CoroutineManager _instance
     {
@@ -42,5 +46,13 @@ public class CoroutineManager : Component
     {
         yield return Wait.For(asyncOperation);
         action?.Invoke();
+    }
+
+    /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
+    internal static void Reset() => World.Current.Local<Holder>().Manager = null;
+
+    private sealed class Holder
+    {
+        public CoroutineManager? Manager { get; set; }
     }
 }

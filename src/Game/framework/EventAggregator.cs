@@ -1,14 +1,14 @@
 namespace Core.Events;
 
-/// <summary>A typed publish/subscribe bus; each post calls every subscriber of its type, synchronously.</summary>
+/// <summary>A typed publish/subscribe bus of the current world; each post calls every subscriber of its type, synchronously.</summary>
 public static class EventAggregator
 {
-    public static void Subscribe<TEvent>(Action<object, TEvent> eventHandler) => EventHolder<TEvent>.Subscribe(eventHandler);
+    public static void Subscribe<TEvent>(Action<object, TEvent> eventHandler) => EventHolderRegistry.Holder<TEvent>().Subscribe(eventHandler);
 
-    public static void Unsubscribe<TEvent>(Action<object, TEvent> eventHandler) => EventHolder<TEvent>.Unsubscribe(eventHandler);
+    public static void Unsubscribe<TEvent>(Action<object, TEvent> eventHandler) => EventHolderRegistry.Holder<TEvent>().Unsubscribe(eventHandler);
 
-    public static void Post<TEvent>(object sender, TEvent eventData) => EventHolder<TEvent>.Post(sender, eventData);
+    public static void Post<TEvent>(object sender, TEvent eventData) => EventHolderRegistry.Holder<TEvent>().Post(sender, eventData);
 
-    /// <summary>Drops every subscriber of every event type, so a test or a second world starts clean.</summary>
+    /// <summary>Drops every subscriber of every event type in the current world.</summary>
     public static void Reset() => EventHolderRegistry.ClearAll();
 }

@@ -1,18 +1,17 @@
 namespace Core.Events;
 
 /// <summary>
-/// The subscribers of one event type: an immutable array replaced whole by compare-and-swap, so a post
-/// reads one reference, takes no lock and always sees a complete list.
+/// The subscribers of one event type in one world: an immutable array replaced whole by compare-and-swap,
+/// so a post reads one reference, takes no lock and always sees a complete list.
 /// </summary>
-public static class EventHolder<TEvent>
+internal sealed class EventHolder<TEvent> : IEventHolder
 {
-    private static Action<object, TEvent>[] _event = [];
+    private Action<object, TEvent>[] _event = [];
 
-    static EventHolder() => EventHolderRegistry.Add(() => Volatile.Write(ref _event, []));
+    /// <summary>Set once the world's registry knows this holder, so a reset clears it.</summary>
+    public bool Registered { get; set; }
 
-    public static IReadOnlyList<Action<object, TEvent>> Event => Volatile.Read(ref _event);
-
-    public static void Subscribe(Action<object, TEvent> eventHandler)
+    public void Subscribe(Action<object, TEvent> eventHandler)
     {
         while (true)
         {
@@ -25,7 +24,7 @@ public static class EventHolder<TEvent>
         }
     }
 
-    public static void Unsubscribe(Action<object, TEvent> eventHandler)
+    public void Unsubscribe(Action<object, TEvent> eventHandler)
     {
         while (true)
         {
@@ -46,7 +45,7 @@ public static class EventHolder<TEvent>
         }
     }
 
-    public static void Post(object sender, TEvent eventData)
+    public void Post(object sender, TEvent eventData)
     {
         var list = Volatile.Read(ref _event);
         for (var i = 0; i < list.Length; i++)
@@ -54,4 +53,6 @@ public static class EventHolder<TEvent>
             list[i](sender, eventData);
         }
     }
+
+    public void Clear() => Volatile.Write(ref _event, []);
 }

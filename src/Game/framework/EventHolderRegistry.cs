@@ -1,25 +1,39 @@
 namespace Core.Events;
 
-/// <summary>Knows every event holder that has been used, so all can be cleared at once.</summary>
-internal static class EventHolderRegistry
+/// <summary>Knows every event holder a world has used, so all can be cleared at once.</summary>
+internal sealed class EventHolderRegistry
 {
-    private static readonly List<Action> Clearers = [];
+    private readonly List<IEventHolder> _holders = [];
 
-    public static void Add(Action clear)
+    /// <summary>The current world's holder for <typeparamref name="TEvent"/>, known to its registry.</summary>
+    public static EventHolder<TEvent> Holder<TEvent>()
     {
-        lock (Clearers)
+        var world = World.Current;
+        var holder = world.Local<EventHolder<TEvent>>();
+        if (!holder.Registered)
         {
-            Clearers.Add(clear);
+            var registry = world.Local<EventHolderRegistry>();
+            lock (registry._holders)
+            {
+                if (!holder.Registered)
+                {
+                    registry._holders.Add(holder);
+                    holder.Registered = true;
+                }
+            }
         }
+
+        return holder;
     }
 
     public static void ClearAll()
     {
-        lock (Clearers)
+        var registry = World.Current.Local<EventHolderRegistry>();
+        lock (registry._holders)
         {
-            foreach (var clear in Clearers)
+            foreach (var holder in registry._holders)
             {
-                clear();
+                holder.Clear();
             }
         }
     }

@@ -1,9 +1,9 @@
 namespace Core.DISimple;
 
-/// <summary>One shared object per type, found by the type it was registered under.</summary>
+/// <summary>One shared object per type in the current world, found by the type it was registered under.</summary>
 public static class ServiceLocator
 {
-    private static readonly Dictionary<Type, object?> _services = [];
+    private static Dictionary<Type, object?> _services => World.Current.Local<Services>().ByType;
 
     public static void Register<TService>(TService service)
     {
@@ -39,4 +39,9 @@ public static class ServiceLocator
 
     /// <summary>Forgets every service, so a test or a second world starts clean.</summary>
     public static void Reset() => _services.Clear();
+
+    private sealed class Services
+    {
+        public Dictionary<Type, object?> ByType { get; } = [];
+    }
 }

@@ -1,11 +1,16 @@
 namespace Core.UI;
 
-/// <summary>The process-wide registry of views, one per view class; views enter it when they are created.</summary>
+/// <summary>The current world's registry of views, one per view class; views enter it when they are created.</summary>
 public class UIManager : Component
 {
-    private static UIManager? _instanceInner;
 
     private readonly Dictionary<Type, BaseView?> _allViews = [];
+
+    private static UIManager? _instanceInner
+    {
+        get => World.Current.Local<Holder>().Manager;
+        set => World.Current.Local<Holder>().Manager = value;
+    }
 
     private static UIManager _instance
     {
@@ -70,4 +75,12 @@ public class UIManager : Component
     // A registry left behind by an earlier world (a finished test, a reloaded game) holds views that no longer run.
     private static bool IsLive(UIManager? registry) =>
         registry != null && registry.IsAlive && registry.GameObject.World == World.Current;
+
+    /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
+    internal static void Reset() => World.Current.Local<Holder>().Manager = null;
+
+    private sealed class Holder
+    {
+        public UIManager? Manager { get; set; }
+    }
 }

@@ -23,13 +23,18 @@ public sealed class Template
     {
         get
         {
-            if (_prototype == null)
+            // Worlds in other threads may ask at once; the dormant world is shared by all of them.
+            lock (World.Dormant)
             {
-                _prototype = _build(World.Dormant, null);
-                _prototype.SourceTemplate = this;
-            }
+                if (_prototype == null)
+                {
+                    var prototype = _build(World.Dormant, null);
+                    prototype.SourceTemplate = this;
+                    _prototype = prototype;
+                }
 
-            return _prototype;
+                return _prototype;
+            }
         }
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Platform.Audio;
+using Platform.Diagnostics;
 using Platform.Effects;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
+using Platform.Storage;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -17,8 +19,9 @@ namespace Platform;
 /// </summary>
 public sealed partial class World
 {
-    private static World? _current;
-    private static World? _dormant;
+    // Async-local rather than thread-static: a test's world follows it across awaits, and work a world
+    // starts on the thread pool (an SDK check, a writer thread) logs into that world.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _startQueue = [];
@@ -30,10 +33,12 @@ public sealed partial class World
     private readonly List<(GameObject Target, double At)> _delayed = [];
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
+    private readonly object _localsGate = new();
     private List<Component>? _batch;
     private int _batchDepth;
     private bool _tickListsDirty;
     private bool _objectsDirty;
+    private object?[] _locals = [];
 
     public World()
         : this(dormant: false)
@@ -48,21 +53,18 @@ public sealed partial class World
         Physics = new TriggerSystem();
         Ui = new UiEvents(this);
         Audio = new AudioPlayer(this);
-        if (!dormant)
-        {
-            _current = this;
-        }
     }
 
-    /// <summary>The world the game code runs in; the last one created unless set otherwise.</summary>
-    public static World Current
-    {
-        get => _current ??= new World();
-        set => _current = value;
-    }
+    /// <summary>The world the game code runs in: the one last loaded or stepped in this flow of execution.</summary>
+    /// <exception cref="InvalidOperationException">No world has been loaded or stepped yet.</exception>
+    public static World Current =>
+        CurrentWorld.Value ?? throw new InvalidOperationException("No world is current: load or step a world first.");
 
-    /// <summary>The world that holds template prototypes: objects live there, no hook ever runs.</summary>
-    public static World Dormant => _dormant ??= new World(dormant: true);
+    /// <summary>The current world, or null before any world has been loaded or stepped.</summary>
+    public static World? CurrentOrNull => CurrentWorld.Value;
+
+    /// <summary>The world that holds template prototypes: objects live there, no hook ever runs, it is never current.</summary>
+    public static World Dormant { get; } = new(dormant: true);
 
     public bool IsDormant { get; }
 
@@ -82,6 +84,15 @@ public sealed partial class World
 
     public SceneEnvironment Environment { get; } = new();
 
+    /// <summary>The seeded random numbers <see cref="GameRandom"/> reads.</summary>
+    public SeededRandom Random { get; } = new();
+
+    /// <summary>The store <see cref="KeyValueStore.Current"/> reads; in memory until the host sets one.</summary>
+    public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>Where <see cref="Diagnostics.Log"/> writes while this world is current.</summary>
+    public LogSinks Log { get; } = new();
+
     /// <summary>The camera the host draws through: the first enabled one, unless set.</summary>
     public Camera? MainCamera { get; set; }
 
@@ -100,6 +111,7 @@ public sealed partial class World
     /// <summary>Builds a scene: every object and component first, then Awake and OnEnable for each of them.</summary>
     public void Load(Action<World> build)
     {
+        MakeCurrent();
         BeginBatch();
         try
         {
@@ -167,7 +179,7 @@ public sealed partial class World
     /// <summary>Runs one frame up to and including LateUpdate; the host draws, then calls <see cref="EndFrame"/>.</summary>
     public void BeginFrame(float unscaledDelta)
     {
-        _current = this;
+        MakeCurrent();
         Clock.BeginFrame(unscaledDelta);
         Pointer.BeginFrame();
         RunStarts();
@@ -231,6 +243,33 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// This world's one instance of <typeparamref name="T"/>, made on first use: state that code outside the
+    /// engine keeps per world behind a static facade (registries, SDK layers).
+    /// </summary>
+    public T Local<T>()
+        where T : class, new()
+    {
+        var index = WorldLocalSlot<T>.Index;
+        var locals = Volatile.Read(ref _locals);
+        if (index < locals.Length && locals[index] is T found)
+        {
+            return found;
+        }
+
+        lock (_localsGate)
+        {
+            if (index >= _locals.Length)
+            {
+                var grown = new object?[Math.Max(index + 1, _locals.Length * 2)];
+                _locals.CopyTo(grown, 0);
+                Volatile.Write(ref _locals, grown);
+            }
+
+            return (T)(_locals[index] ??= new T());
+        }
+    }
+
     internal void AddEffect(ParticleEffect effect)
     {
         if (!_effects.Contains(effect))
@@ -246,6 +285,20 @@ public sealed partial class World
         if (!IsDormant)
         {
             _objects.Add(o);
+        }
+    }
+
+    private void MakeCurrent()
+    {
+        if (IsDormant)
+        {
+            throw new InvalidOperationException("The dormant world holds prototypes and never runs.");
+        }
+
+        // Setting the value it already has costs nothing; a new value makes a new execution context.
+        if (CurrentWorld.Value != this)
+        {
+            CurrentWorld.Value = this;
         }
     }
 

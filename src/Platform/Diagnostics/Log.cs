@@ -1,112 +1,30 @@
 namespace Platform.Diagnostics;
 
-/// <summary>The process-wide log: stderr, an optional file, and listeners (tests use them).</summary>
+/// <summary>The current world's log; lines written while no world is current go to stderr only.</summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static StreamWriter? _file;
-    private static Action<LogLevel, string>[] _listeners = [];
+    private static readonly LogSinks NoWorld = new();
 
     /// <summary>False silences stderr (tests that expect errors keep their output clean).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    public static bool WriteToConsole
+    {
+        get => Sinks.WriteToConsole;
+        set => Sinks.WriteToConsole = value;
+    }
+
+    private static LogSinks Sinks => World.CurrentOrNull?.Log ?? NoWorld;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
-    {
-        var listeners = _listeners;
-        foreach (var listener in listeners)
-        {
-            listener(level, message);
-        }
+    public static void Write(LogLevel level, string message) => Sinks.Write(level, message);
 
-        if (!WriteToConsole && _file == null)
-        {
-            return;
-        }
+    public static void OpenFile(string path) => Sinks.OpenFile(path);
 
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {message}";
-        lock (Gate)
-        {
-            if (WriteToConsole)
-            {
-                Console.Error.WriteLine(line);
-            }
+    public static void CloseFile() => Sinks.CloseFile();
 
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down with its log; the file is closed, not left open.
-                var broken = _file;
-                _file = null;
-                CloseQuietly(broken);
-            }
-        }
-    }
+    public static void AddListener(Action<LogLevel, string> listener) => Sinks.AddListener(listener);
 
-    /// <summary>Appends every later line to the file; a file that cannot be opened is reported once on stderr.</summary>
-    public static void OpenFile(string path)
-    {
-        lock (Gate)
-        {
-            try
-            {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (!string.IsNullOrEmpty(dir))
-                {
-                    Directory.CreateDirectory(dir);
-                }
-
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _file = null;
-                Console.Error.WriteLine($"Cannot open the log file {path}: {e.Message}");
-            }
-        }
-    }
-
-    public static void CloseFile()
-    {
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
-    }
-
-    public static void AddListener(Action<LogLevel, string> listener)
-    {
-        lock (Gate)
-        {
-            _listeners = [.. _listeners, listener];
-        }
-    }
-
-    public static void RemoveListener(Action<LogLevel, string> listener)
-    {
-        lock (Gate)
-        {
-            _listeners = _listeners.Where(l => l != listener).ToArray();
-        }
-    }
-
-    private static void CloseQuietly(StreamWriter? writer)
-    {
-        try
-        {
-            writer?.Dispose();
-        }
-        catch (IOException)
-        {
-            // Disposing flushes what the failed write left behind, and fails the same way; the handle is closed all the same.
-        }
-    }
+    public static void RemoveListener(Action<LogLevel, string> listener) => Sinks.RemoveListener(listener);
 }

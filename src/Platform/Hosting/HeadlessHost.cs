@@ -1,4 +1,7 @@
+using System.Diagnostics;
 using System.Numerics;
+using Platform.Diagnostics;
+using Platform.Rendering;
 
 namespace Platform.Hosting;
 
@@ -14,7 +17,12 @@ public sealed class HeadlessHost
         world.Pointer.SetScreenSize(width, height);
     }
 
+    private DrawList? _drawList;
+
     public World World { get; }
+
+    /// <summary>When set, each frame's wall-clock time and the draw calls a window would issue for it are added.</summary>
+    public FrameStats? Stats { get; set; }
 
     public float FrameTime { get; }
 
@@ -55,8 +63,23 @@ public sealed class HeadlessHost
 
     public void RunFrame()
     {
-        BeforeFrame?.Invoke(this);
-        World.Step(FrameTime);
+        if (Stats == null)
+        {
+            BeforeFrame?.Invoke(this);
+            World.Step(FrameTime);
+        }
+        else
+        {
+            var start = Stopwatch.GetTimestamp();
+            BeforeFrame?.Invoke(this);
+            World.BeginFrame(FrameTime);
+            _drawList ??= new DrawList();
+            _drawList.Build(World, World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+            var draws = _drawList.CountDraws(World);
+            World.EndFrame();
+            Stats.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, draws);
+        }
+
         Frames++;
     }
 

@@ -1,7 +1,11 @@
 namespace Platform.Storage;
 
-/// <summary>The store the running game reads and writes; the host sets it before the scene loads.</summary>
+/// <summary>The current world's store; the host sets it before the scene loads.</summary>
 public static class KeyValueStore
 {
-    public static IKeyValueStore Current { get; set; } = new MemoryKeyValueStore();
+    public static IKeyValueStore Current
+    {
+        get => World.Current.Store;
+        set => World.Current.Store = value;
+    }
 }

@@ -25,4 +25,10 @@ public sealed class Image : Widget
 
     /// <summary>Drawn over the whole window, whatever its shape, not only the reference layout fitted into it (a dimmed backdrop).</summary>
     public bool FillsWindow { get; set; }
+
+    /// <summary>True when the filled part shows.</summary>
+    public bool ShowsFill => _fillAmount > 0f && Color.A > 0f;
+
+    /// <summary>A partly filled circle or rounded rectangle is cut by a clip rectangle, which ends the window's batch of 2D draws.</summary>
+    public bool ClipsFill => _fillAmount < 1f && Shape != ImageShape.Rectangle;
 }

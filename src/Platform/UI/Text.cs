@@ -14,4 +14,6 @@ public sealed class Text : Widget
 
     /// <summary>A dark edge keeps light text readable over the 3D scene.</summary>
     public bool Outline { get; set; } = true;
+
+    public bool Shows => Content.Length > 0 && Color.A > 0f;
 }

@@ -111,7 +111,8 @@ public class AutoplayEndToEndTests : GameTestBase
             Assert.Equal([1], Levels(events, "hc_level1_finished"));
             Assert.Equal([3], Levels(events, "hc_level3_started"));
             Assert.Empty(Levels(events, "hc_level_fail"));
-            Assert.Equal(SdkSettings.WrittenLines.Count, lines.Length);
+            // Lines that could not reach the file are kept in memory only, with an error in the log.
+            Assert.DoesNotContain("Cannot write analytics events", File.ReadAllText(Path.Combine(folder, "brickrun.log")));
         }
         finally
         {

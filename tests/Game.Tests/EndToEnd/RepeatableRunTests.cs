@@ -33,7 +33,8 @@ public class RepeatableRunTests : GameTestBase
             Assert.Equal(0, exit);
 
             // The frame count at the end sums up the whole run: every steer, punch and drawn flight path.
-            var ended = Infos.Last(m => m.StartsWith("Autoplay ended", StringComparison.Ordinal));
+            var ended = File.ReadAllLines(Path.Combine(folder, "brickrun.log")).Last(m => m.Contains("Autoplay ended", StringComparison.Ordinal));
+            ended = ended[ended.IndexOf("Autoplay ended", StringComparison.Ordinal)..];
             var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
                 .Select(l => l[..l.IndexOf(",\"time\"", StringComparison.Ordinal)])
                 .ToArray();

@@ -54,7 +54,7 @@ public class CoroutineManagerTests : GameTestBase
     {
         var old = CoroutineManager.StartCoroutineInner(Forever()).Owner;
         var next = new World();
-        World.Current = next;
+        next.Load(static _ => { });
 
         var fresh = CoroutineManager.StartCoroutineInner(Forever()).Owner;
 

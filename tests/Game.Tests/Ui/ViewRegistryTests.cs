@@ -98,7 +98,7 @@ public class ViewRegistryTests : GameTestBase
         World.CreateObject("View").AddComponent<ProbeView>();
 
         var next = new World();
-        World.Current = next;
+        next.Load(static _ => { });
 
         Assert.Null(UIManager.GetView<ProbeView>());
         Assert.Contains(next.Objects, o => o.Name == "UIManager");

@@ -1,29 +1,18 @@
 using System.Numerics;
 using Platform.Animation;
-using Platform.Diagnostics;
 
 namespace Platform.Tests.Animation;
 
 /// <summary>A world with an animated object "Body" and its child "Arm", collecting the errors logged meanwhile.</summary>
 internal sealed class AnimatorRig : IDisposable
 {
-    private readonly Action<LogLevel, string> _listener;
-    private readonly bool _console;
+    private readonly LogCapture _log;
 
     public AnimatorRig(AnimatorController controller, Vector3? armPosition = null, Quaternion? armRotation = null)
     {
-        _console = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        _listener = (level, message) =>
-        {
-            if (level == LogLevel.Error)
-            {
-                Errors.Add(message);
-            }
-        };
-        Log.AddListener(_listener);
-
         World = new World();
+        World.Load(static _ => { });
+        _log = new LogCapture(World);
         Body = World.CreateObject("Body");
         Arm = World.CreateObject("Arm", Body.Transform).Transform;
         Arm.LocalPosition = armPosition ?? Vector3.Zero;
@@ -39,7 +28,7 @@ internal sealed class AnimatorRig : IDisposable
 
     public Animator Animator { get; }
 
-    public List<string> Errors { get; } = [];
+    public IReadOnlyList<string> Errors => _log.Errors;
 
     public void Step(float dt, int frames = 1)
     {
@@ -49,11 +38,7 @@ internal sealed class AnimatorRig : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Log.RemoveListener(_listener);
-        Log.WriteToConsole = _console;
-    }
+    public void Dispose() => _log.Dispose();
 
     /// <summary>A clip that holds one rotation about x on the arm for its whole length.</summary>
     public static AnimationClip Hold(string name, float degrees, float length = 1f, bool loop = true) =>

@@ -1,5 +1,4 @@
 using Platform.Diagnostics;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Diagnostics;
 

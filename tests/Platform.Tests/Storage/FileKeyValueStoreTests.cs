@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Platform.Storage;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Storage;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Reflection;
 using System.Text.Json;
 using Platform.Storage;
-using Platform.Tests.Support;
 
 namespace Platform.Tests.Storage;
 

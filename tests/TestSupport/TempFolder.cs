@@ -1,11 +1,11 @@
-namespace Platform.Tests.Support;
+namespace TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string prefix = "brickrun-tests-")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brickrun-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

@@ -1,0 +1,109 @@
+using Platform.Diagnostics;
+using Platform.Storage;
+
+namespace Platform.Tests.Core;
+
+public class WorldContextTests
+{
+    [Fact]
+    public void Only_loading_or_stepping_makes_a_world_current_and_nothing_is_made_on_a_read()
+    {
+        RunAlone(() =>
+        {
+            Assert.Null(World.CurrentOrNull);
+            Assert.Throws<InvalidOperationException>(() => World.Current);
+
+            var loaded = new World();
+            var stepped = new World();
+            Assert.Null(World.CurrentOrNull);
+
+            loaded.Load(static _ => { });
+            Assert.Same(loaded, World.Current);
+            stepped.Step(0.1f);
+            Assert.Same(stepped, World.Current);
+            Assert.Throws<InvalidOperationException>(() => World.Dormant.Load(static _ => { }));
+        });
+    }
+
+    [Fact]
+    public void The_facades_read_the_clock_random_numbers_store_and_log_of_the_current_world()
+    {
+        var first = new World();
+        var second = new World();
+        using var firstLog = new LogCapture(first);
+        using var secondLog = new LogCapture(second);
+        first.Random.Seed(5);
+        second.Random.Seed(5);
+
+        first.Step(0.1f);
+        KeyValueStore.Current.SetInt("k", 1);
+        Log.Info("to the first");
+        var firstDraw = GameRandom.Range(0, 1000);
+        second.Step(0.1f);
+        second.Step(0.1f);
+        Log.Info("to the second");
+
+        Assert.Equal(2, Time.FrameCount);
+        Assert.Equal(0, KeyValueStore.Current.GetInt("k", 0));
+        Assert.Equal(1, first.Store.GetInt("k", 0));
+        Assert.Equal(firstDraw, GameRandom.Range(0, 1000));
+        Assert.Equal(["to the first"], firstLog.Infos);
+        Assert.Equal(["to the second"], secondLog.Infos);
+    }
+
+    [Fact]
+    public void Worlds_stepped_on_other_threads_at_once_each_see_their_own_time()
+    {
+        var frames = Enumerable.Range(1, 8).ToArray();
+        var seen = frames.AsParallel().Select(count =>
+        {
+            var world = new World();
+            for (var i = 0; i < count * 50; i++)
+            {
+                world.Step(0.01f);
+                Thread.Yield();
+            }
+
+            return Time.FrameCount;
+        }).ToArray();
+
+        Assert.Equal(frames.Select(c => c * 50), seen);
+    }
+
+    [Fact]
+    public async Task Work_started_on_the_thread_pool_while_a_world_is_current_logs_into_that_world()
+    {
+        using var log = new LogCapture();
+
+        await Task.Run(() => Log.Error("from a worker"));
+
+        Assert.Equal(["from a worker"], log.Errors);
+    }
+
+    // A thread of its own, with no world flowing in from the test.
+    private static void RunAlone(Action body)
+    {
+        Exception? failure = null;
+        using (ExecutionContext.SuppressFlow())
+        {
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    body();
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+            });
+            thread.Start();
+            thread.Join();
+        }
+
+        if (failure != null)
+        {
+            throw new Xunit.Sdk.XunitException("In a thread of its own: " + failure);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Platform;
+using Platform.Diagnostics;
+
+namespace TestSupport;
+
+/// <summary>Collects a world's log lines while alive and keeps its stderr quiet.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly bool _console;
+    private readonly List<(LogLevel Level, string Message)> _lines = [];
+
+    /// <summary>Captures a fresh world, loaded empty so it is current for the test.</summary>
+    public LogCapture()
+        : this(LoadedEmpty())
+    {
+    }
+
+    public LogCapture(World world)
+    {
+        World = world;
+        _console = world.Log.WriteToConsole;
+        world.Log.WriteToConsole = false;
+        world.Log.AddListener(OnLine);
+    }
+
+    public World World { get; }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return [.. _lines];
+            }
+        }
+    }
+
+    public IReadOnlyList<string> Errors => Messages(LogLevel.Error);
+
+    public IReadOnlyList<string> Infos => Messages(LogLevel.Info);
+
+    public void Dispose()
+    {
+        World.Log.RemoveListener(OnLine);
+        World.Log.WriteToConsole = _console;
+    }
+
+    private static World LoadedEmpty()
+    {
+        var world = new World();
+        world.Load(static _ => { });
+        return world;
+    }
+
+    private IReadOnlyList<string> Messages(LogLevel level) => [.. Lines.Where(l => l.Level == level).Select(l => l.Message)];
+
+    private void OnLine(LogLevel level, string message)
+    {
+        lock (_lines)
+        {
+            _lines.Add((level, message));
+        }
+    }
+}
