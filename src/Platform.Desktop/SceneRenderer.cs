@@ -242,39 +242,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _draws.Added();
             if (_recording && _recordedLabels < _labels!.Length)
             {
-<<<<<<< HEAD
-                continue;
-            }
-
-            var components = o.Components;
-            for (var j = 0; j < components.Count; j++)
-            {
-                if (components[j] is not Label3D { Enabled: true } label || label.Text.Length == 0)
-                {
-                    continue;
-                }
-
-                var position = o.Transform.Position;
-                var depth = Vector3.Dot(position - _cameraPosition, _cameraForward);
-                if (depth <= 0.05f || depth > label.MaxDistance)
-                {
-                    continue;
-                }
-
-                var screen = GetWorldToScreen(Handedness.Mirror(position), _camera);
-                // Labels grow as they come closer, up to a limit that keeps a label passing the camera readable.
-                var size = MathF.Min(label.Height * focal / depth, height / 12f);
-                if (size >= 2f)
-                {
-                    _text.DrawCentered(label.Text, screen, size, label.Color, outline: true);
-                    if (_recording && _recordedLabels < _labels!.Length)
-                    {
-                        _labels[_recordedLabels++] = new LabelRecord(label.Text, screen, size, label.Color);
-                    }
-                }
-=======
                 _labels[_recordedLabels++] = new LabelRecord(shown.Label.Text, screen, shown.Size, shown.Label.Color);
->>>>>>> main
             }
         }
     }
