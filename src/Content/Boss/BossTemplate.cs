@@ -36,6 +36,7 @@ public static class BossTemplate
         root.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 2.4f, 0.9f), Center = new Vector3(0, 1.2f - Pivot, 0), IsTrigger = true });
         root.AddComponent<Rigidbody>();
 
+        Track.ShadowBuilder.Follow(root.Transform, 2.2f, Pivot);
         var rig = Shapes.Group(root.Transform, "Rig", new Vector3(0, -Pivot, 0));
         rig.Transform.LocalScale = new Vector3(Scale);
         Leg(rig, "LegL", -0.38f);

@@ -29,6 +29,7 @@ internal static class HammerBuilder
         Shapes.Box(head.Transform, "FaceFront", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, 0.48f), TrackPalette.HazardYellow);
         Shapes.Box(head.Transform, "FaceBack", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, -0.48f), TrackPalette.HazardYellow);
         Shapes.Box(head.Transform, "Band", new Vector3(0.58f, 0.14f, 0.97f), Vector3.Zero, TrackPalette.HazardYellow);
+        ShadowBuilder.Follow(head.Transform, 1.1f);
         head.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.7f, 1.0f), IsTrigger = true });
         head.AddComponent<ObjectBehaviour>()._objectType = ObjectType.Obstakle;
 

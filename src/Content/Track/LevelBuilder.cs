@@ -25,6 +25,7 @@ public static class LevelBuilder
         }
 
         TrackBuilder.Build(root.Transform, level.Boss.Trigger + 0.3f, end);
+        SceneryBuilder.Build(root.Transform, level.Number, level.Boss.Trigger + 0.3f, TrackBuilder.ArenaWidth / 2, end);
 
         var bricks = Shapes.Group(root.Transform, "Bricks");
         var index = 0;

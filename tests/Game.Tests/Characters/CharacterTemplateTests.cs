@@ -214,10 +214,11 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
     // The runner looks for the joystick and the level, which these tests leave out.
     private IEnumerable<string> CharacterErrors() => Errors.Where(e => !e.StartsWith("Service ", StringComparison.Ordinal));
 
+    // The figure's shapes; the shadow on the floor is no part of it.
     private static int VisibleShapes(GameObject root)
     {
         var shapes = new List<ShapeRenderer>();
         root.GetComponentsInChildren(shapes);
-        return shapes.Count;
+        return shapes.Count(s => s.GameObject.GetComponentInParent<BlobShadow>() == null);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Gameplay;
 using Platform;
 using Platform.Rendering;
 
@@ -28,7 +29,8 @@ internal static class ScreenFraming
         root.GetComponentsInChildren(Shapes);
         foreach (var shape in Shapes)
         {
-            if (!shape.GameObject.ActiveInHierarchy || !shape.Enabled)
+            // A shadow lies on the floor, away from what casts it.
+            if (!shape.GameObject.ActiveInHierarchy || !shape.Enabled || shape.GameObject.GetComponentInParent<BlobShadow>() != null)
             {
                 continue;
             }
