@@ -33,7 +33,7 @@ public static class AutoplayRun
             ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)
             : options.Levels.HasValue ? int.MaxValue
             : (int)MathF.Ceiling(DefaultSeconds / host.FrameTime));
-        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world))
+        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.QuitRequested)
         {
             host.RunFrame();
         }
@@ -78,7 +78,7 @@ public static class AutoplayRun
         if (watch.Stuck(world))
         {
             var message = $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
-            Log.Error(message);
+            Log.Write(LogLevel.Error, message, console: false);
             Console.Error.WriteLine(message);
             return ExitUnfinished;
         }

@@ -14,6 +14,10 @@ public static class Launcher
 {
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
+    public const int ExitAlreadyRunning = 6;
+
+    /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
+    public const int ExitCrashed = 70;
     private const int DefaultScreenshotFrames = 60;
     private const float DefaultHeadlessSeconds = 10f;
 
@@ -26,8 +30,18 @@ public static class Launcher
         }
 
         var folder = DataFolder.Resolve(options.DataDir, Product.Name);
+        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
+            return ExitAlreadyRunning;
+        }
+
         var world = new World();
-        world.Log.OpenFile(Path.Combine(folder, Product.CommandName + ".log"));
+        var logPath = Path.Combine(folder, Product.CommandName + ".log");
+        world.Log.OpenFile(logPath);
+        using var crashes = new CrashHandler(world, logPath);
+        using var signals = new QuitSignals(world);
 
         // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
         world.Load(w =>
@@ -64,12 +78,17 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Log.Error("Broken content: " + e.Message);
+            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
             Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
+        catch (Exception e)
+        {
+            return crashes.Crashed(e);
+        }
         finally
         {
+            world.Store.Flush();
             world.Log.CloseFile();
         }
     }

@@ -13,6 +13,8 @@ namespace Platform.Desktop;
 /// </summary>
 public sealed unsafe class DesktopHost(DesktopOptions options)
 {
+    private const double PausedFrameSeconds = 0.2;
+
     // The start-up log callback is a plain function pointer: it reads the program's name from here.
     private static string _programName = "";
 
@@ -48,7 +50,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         using var audio = RaylibAudio.Open();
         world.Audio.Output = audio;
         var clock = Stopwatch.StartNew();
-        while (!WindowShouldClose())
+        while (!WindowShouldClose() && !world.QuitRequested)
         {
             var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
             if (last)
@@ -56,10 +58,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
                 break;
             }
 
-            if (_pause.Paused && IsWindowMinimized())
+            if (_pause.Paused)
             {
-                // Nothing is shown and VSync may not hold us back: do not spin.
-                WaitTime(0.05);
+                // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
+                WaitTime(PausedFrameSeconds);
             }
         }
 

@@ -167,6 +167,9 @@ public class LevelController
         {
             _analyticManager.StartLevel(currentLevel);
             _levelProgression.RememberLevelNumber();
+
+            // Stored at once, so a run killed during the level does not report its start again.
+            EventAggregator.Post(this, new StorageEvent());
         }
 
         _isRestarted = false;
@@ -219,7 +222,7 @@ public class LevelController
         {
             _gameScreen.HealthBar.SetActive(false);
             _gameScreen.TapText.GameObject.SetActive(false);
-            _analyticManager.LevelFailed(_levelProgression.CurrentLevel);
+            // The failure is reported once, by the finish state that settles the result.
             EventAggregator.Post(this, new GameFinishEvent());
             EventAggregator.Post(this, new GameResultEvent { IsWin = false });
         }

@@ -1,3 +1,5 @@
+using Platform.Storage;
+
 namespace Core.Storage;
 
 /// <summary>The user's profile: four parts, saved and loaded together.</summary>
@@ -24,8 +26,10 @@ public class Player : IPlayer
 
     public virtual ILevelProgression LevelProgression { get; }
 
+    /// <summary>All parts reach the disk in one replacement: a crash never leaves coins and level out of step.</summary>
     public virtual void Save()
     {
+        using var save = KeyValueStore.Current.BeginSave();
         foreach (var storagable in _storagables)
         {
             storagable.Save();

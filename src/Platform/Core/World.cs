@@ -39,6 +39,7 @@ public sealed partial class World
     private bool _tickListsDirty;
     private bool _objectsDirty;
     private object?[] _locals = [];
+    private volatile bool _quitRequested;
 
     public World()
         : this(dormant: false)
@@ -220,13 +221,25 @@ public sealed partial class World
         EndFrame();
     }
 
+    /// <summary>The pause hooks; going away, the saves they made are on the disk before this returns.</summary>
     public void SendApplicationPause(bool paused)
     {
         foreach (var c in HookedComponents(HookMask.Pause))
         {
             c.OnApplicationPause(paused);
         }
+
+        if (paused)
+        {
+            Store.Flush();
+        }
     }
+
+    /// <summary>Asks the host to end the run as closing the window does; safe from any thread (signals).</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called; hosts stop their loop.</summary>
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>The quit hooks, once.</summary>
     public void SendApplicationQuit()
@@ -241,6 +254,8 @@ public sealed partial class World
         {
             c.OnApplicationQuit();
         }
+
+        Store.Flush();
     }
 
     /// <summary>

@@ -18,7 +18,8 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message) => Sinks.Write(level, message);
+    /// <summary>With <paramref name="console"/> false the line goes to the file and listeners only (a crash's stack).</summary>
+    public static void Write(LogLevel level, string message, bool console = true) => Sinks.Write(level, message, console);
 
     public static void OpenFile(string path) => Sinks.OpenFile(path);
 

@@ -10,7 +10,7 @@ public sealed class LogSinks
     /// <summary>False silences stderr (tests that expect errors keep their output clean).</summary>
     public bool WriteToConsole { get; set; } = true;
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message, bool console = true)
     {
         var listeners = Volatile.Read(ref _listeners);
         foreach (var listener in listeners)
@@ -18,7 +18,8 @@ public sealed class LogSinks
             listener(level, message);
         }
 
-        if (!WriteToConsole && _file == null)
+        console &= WriteToConsole;
+        if (!console && _file == null)
         {
             return;
         }
@@ -26,7 +27,7 @@ public sealed class LogSinks
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {message}";
         lock (_gate)
         {
-            if (WriteToConsole)
+            if (console)
             {
                 Console.Error.WriteLine(line);
             }

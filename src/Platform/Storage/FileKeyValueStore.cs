@@ -1,47 +1,53 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Globalization;
 using Platform.Diagnostics;
 
 namespace Platform.Storage;
 
 /// <summary>
-/// The store kept in one file, store.json, rewritten whole on every write: a temporary file beside it
-/// is flushed to the disk and renamed over the old one, so a crash leaves the old or the new file.
-/// An int and a string under the same key are two separate values, as in <see cref="MemoryKeyValueStore"/>;
-/// HasKey sees either, DeleteKey removes both.
+/// The store kept in one file, store.json, rewritten whole by a <see cref="DiskWriter"/> off the game
+/// thread: a temporary file beside it is flushed, renamed over the old one and the folder flushed, so a
+/// crash leaves the old or the new file. Values set inside one <see cref="BeginSave"/> reach the disk in
+/// one replacement. An int and a string under the same key are two separate values, as in
+/// <see cref="MemoryKeyValueStore"/>; HasKey sees either, DeleteKey removes both.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string FileName = "store.json";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    /// <summary>Larger than any store the game writes by far; a file this big is not the game's.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
 
-        // The file is read by people, never embedded in a page: keep quotes and letters as they are.
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(10);
 
     private readonly object _gate = new();
     private readonly Dictionary<string, int> _ints;
     private readonly Dictionary<string, string> _strings;
     private readonly bool _writable;
+    private readonly DiskWriter _writer;
+    private readonly byte[]? _asRead;
+    private string? _keptAside;
+    private int _saveDepth;
+    private bool _dirty;
     private bool _failureLogged;
 
-    private FileKeyValueStore(string folder, StoreFile contents, bool writable)
+    private FileKeyValueStore(string folder, string writePath, StoreContents contents, bool writable, DiskWriter writer)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        WritePath = writePath;
         _ints = contents.Ints;
         _strings = contents.Strings;
+        _asRead = contents.Bytes;
         _writable = writable;
+        _writer = writer;
     }
 
     public string Folder { get; }
 
     public string FilePath { get; }
+
+    /// <summary>The file that is replaced: store.json, or the file it links to.</summary>
+    public string WritePath { get; }
 
     /// <summary>False once the folder has proved unwritable: values live in memory for the rest of the run.</summary>
     public bool IsPersistent
@@ -56,8 +62,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     /// <summary>Opens the store in the folder, creating it if needed. Trouble on the disk is logged, never thrown.</summary>
-    public static FileKeyValueStore Open(string folder)
+    public static FileKeyValueStore Open(string folder, DiskWriter? writer = null)
     {
+        writer ??= new DiskWriter();
         string path;
         try
         {
@@ -68,30 +75,71 @@ public sealed class FileKeyValueStore : IKeyValueStore
         catch (Exception e) when (IsDiskTrouble(e) || e is ArgumentException)
         {
             Log.Error($"Cannot use the data folder {folder}: {e.Message.TrimEnd('.')}. Progress is kept in memory for this run only.");
-            return new FileKeyValueStore(folder, new StoreFile(), writable: false);
+            return InMemory(folder, writer);
         }
 
-        DeleteQuietly(path + ".tmp");
-        if (!File.Exists(path))
+        var target = LinkTarget(path);
+        DeleteQuietly(target + ".tmp");
+        var kind = NativeFiles.Kind(path, out var size);
+        if (kind == FileKind.Missing)
         {
-            return new FileKeyValueStore(folder, new StoreFile(), writable: true);
+            return new FileKeyValueStore(folder, target, new StoreContents(), writable: true, writer);
         }
 
-        if (TryRead(path, out var contents, out var reason))
+        var trouble = kind switch
         {
-            return new FileKeyValueStore(folder, contents, writable: true);
-        }
-
-        var aside = MoveAside(path, out var moveError);
-        if (aside == null)
+            FileKind.Regular when size > MaxFileBytes => $"it is {size / (1024 * 1024)} MB, far larger than a store file",
+            FileKind.Regular => null,
+            FileKind.Folder => "it is a folder",
+            FileKind.Other => "it is not a regular file",
+            _ => "its kind cannot be told",
+        };
+        byte[] bytes = [];
+        if (trouble == null)
         {
-            // Writing now would destroy the only copy of the player's data; leave it for a person to look at.
-            Log.Error($"Cannot read the store file {path}: {reason}. It could not be moved aside either ({moveError}); starting empty, kept in memory for this run only.");
-            return new FileKeyValueStore(folder, new StoreFile(), writable: false) { _failureLogged = true };
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (IsDiskTrouble(e))
+            {
+                trouble = e.Message.TrimEnd('.');
+            }
         }
 
-        Log.Error($"Cannot read the store file {path}: {reason}. Moved it aside as {aside}; starting empty.");
-        return new FileKeyValueStore(folder, new StoreFile(), writable: true);
+        if (trouble != null)
+        {
+            // Not ours to move or overwrite: a person has to look at it.
+            Log.Error($"Cannot open the store file {path}: {trouble}. It is left as it is; progress is kept in memory for this run only.");
+            var store = InMemory(folder, writer);
+            store._failureLogged = true;
+            return store;
+        }
+
+        var contents = StoreFormat.Read(bytes);
+        if (contents.Failure != null)
+        {
+            var aside = MoveAside(path, out var moveError);
+            if (aside == null)
+            {
+                // Writing now would destroy the only copy of the player's data; leave it for a person to look at.
+                Log.Error($"Cannot read the store file {path}: {contents.Failure}. It could not be moved aside either ({moveError}); starting empty, kept in memory for this run only.");
+                var store = InMemory(folder, writer);
+                store._failureLogged = true;
+                return store;
+            }
+
+            Log.Error($"Cannot read the store file {path}: {contents.Failure}. Moved it aside as {aside}; starting empty.");
+            return new FileKeyValueStore(folder, path, new StoreContents(), writable: true, writer);
+        }
+
+        var opened = new FileKeyValueStore(folder, target, contents, writable: true, writer);
+        foreach (var (key, reason) in contents.Damaged)
+        {
+            opened.ReportUnreadable(key, reason);
+        }
+
+        return opened;
     }
 
     public int GetInt(string key, int defaultValue = 0)
@@ -112,7 +160,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
 
             _ints[key] = value;
-            Persist();
+            Changed();
         }
     }
 
@@ -135,7 +183,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             }
 
             _strings[key] = value;
-            Persist();
+            Changed();
         }
     }
 
@@ -155,96 +203,143 @@ public sealed class FileKeyValueStore : IKeyValueStore
             var removedString = _strings.Remove(key);
             if (removedInt || removedString)
             {
+                Changed();
+            }
+        }
+    }
+
+    public IDisposable BeginSave()
+    {
+        lock (_gate)
+        {
+            _saveDepth++;
+        }
+
+        return new SaveScope(this);
+    }
+
+    public bool Flush() => _writer.Drain(DrainTimeout);
+
+    /// <summary>
+    /// Keeps a copy of the file as it was read, once per run, before any save drops the value, and
+    /// logs the one error naming the key and the copy.
+    /// </summary>
+    public void ReportUnreadable(string key, string reason)
+    {
+        string? copy;
+        lock (_gate)
+        {
+            if (_keptAside == null && _asRead != null && _writable)
+            {
+                _keptAside = AsideName(FilePath, "unreadable");
+                var name = _keptAside;
+                _writer.Create(name, _asRead, e =>
+                {
+                    if (e != null)
+                    {
+                        Log.Error($"Cannot keep the store file as it was in {name}: {e.Message.TrimEnd('.')}.");
+                    }
+                });
+            }
+
+            copy = _keptAside;
+        }
+
+        Log.Error(copy != null
+            ? $"Stored \"{key}\" cannot be read ({reason}); the store file as it was is kept as {copy}."
+            : $"Stored \"{key}\" cannot be read ({reason}).");
+    }
+
+    private static FileKeyValueStore InMemory(string folder, DiskWriter writer) =>
+        new(folder, Path.Combine(folder, FileName), new StoreContents(), writable: false, writer);
+
+    private static string LinkTarget(string path)
+    {
+        try
+        {
+            // A linked store is written through the link: the file it names is replaced, the link stays.
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            return path;
+        }
+    }
+
+    private void Changed()
+    {
+        _dirty = true;
+        if (_saveDepth == 0)
+        {
+            Persist();
+        }
+    }
+
+    private void EndSave()
+    {
+        lock (_gate)
+        {
+            _saveDepth--;
+            if (_saveDepth == 0 && _dirty)
+            {
                 Persist();
             }
         }
     }
 
+    // Called under the gate: the snapshot is whole, whatever the game thread does next.
     private void Persist()
     {
+        _dirty = false;
         if (!_writable)
         {
             return;
         }
 
-        var temp = FilePath + ".tmp";
-        try
-        {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new StoreFile { Ints = _ints, Strings = _strings }, Options);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
+        var ints = new Dictionary<string, int>(_ints);
+        var strings = new Dictionary<string, string>(_strings);
+        _writer.Replace(WritePath, () => StoreFormat.Write(ints, strings), Written);
+    }
 
-            File.Move(temp, FilePath, overwrite: true);
-            if (_failureLogged)
+    private void Written(Exception? failure)
+    {
+        string? message = null;
+        lock (_gate)
+        {
+            if (failure == null && _failureLogged)
             {
                 _failureLogged = false;
-                Log.Info($"The store file {FilePath} is written again.");
+                message = $"The store file {WritePath} is written again.";
             }
-        }
-        catch (Exception e) when (IsDiskTrouble(e))
-        {
-            DeleteQuietly(temp);
-            if (!_failureLogged)
+            else if (failure != null && !_failureLogged)
             {
                 // Later writes keep trying quietly: a disk that fills up for a moment should not cost the rest of the run.
                 _failureLogged = true;
-                Log.Error($"Cannot write the store file {FilePath}: {e.Message.TrimEnd('.')}. Progress is kept in memory until it can be written.");
+                message = $"Cannot write the store file {WritePath}: {failure.Message.TrimEnd('.')}. Progress is kept in memory until it can be written.";
             }
+        }
+
+        if (message != null)
+        {
+            Log.Write(failure == null ? LogLevel.Info : LogLevel.Error, message);
         }
     }
 
-    private static bool TryRead(string path, out StoreFile contents, out string reason)
+    private static string AsideName(string path, string why)
     {
-        contents = new StoreFile();
-        try
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.{why}-{stamp}";
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {
-            var bytes = File.ReadAllBytes(path);
-            var read = JsonSerializer.Deserialize<StoreFile>(bytes, Options);
-            if (read == null)
-            {
-                reason = "the file holds null instead of an object";
-                return false;
-            }
+            target = $"{path}.{why}-{stamp}-{n}";
+        }
 
-            read.Ints ??= [];
-            read.Strings ??= [];
-            foreach (var pair in read.Strings)
-            {
-                if (pair.Value == null)
-                {
-                    reason = $"the string \"{pair.Key}\" is null";
-                    return false;
-                }
-            }
-
-            contents = read;
-            reason = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            reason = $"not valid store JSON ({e.Message})";
-            return false;
-        }
-        catch (Exception e) when (IsDiskTrouble(e) || e is NotSupportedException or ArgumentException)
-        {
-            reason = e.Message;
-            return false;
-        }
+        return target;
     }
 
     private static string? MoveAside(string path, out string error)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = $"{path}.corrupt-{stamp}-{n}";
-        }
-
+        var target = AsideName(path, "corrupt");
         try
         {
             File.Move(path, target);
@@ -272,4 +367,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private static bool IsDiskTrouble(Exception e) =>
         e is IOException or UnauthorizedAccessException or System.Security.SecurityException or NotSupportedException;
+
+    private sealed class SaveScope(FileKeyValueStore store) : IDisposable
+    {
+        private FileKeyValueStore? _store = store;
+
+        public void Dispose()
+        {
+            _store?.EndSave();
+            _store = null;
+        }
+    }
 }

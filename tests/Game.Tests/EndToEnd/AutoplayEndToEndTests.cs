@@ -73,7 +73,7 @@ public class AutoplayEndToEndTests : GameTestBase
         // The retry is seen from behind the runner again, not from the side view of the fight.
         Assert.Equal(cameraX, camera.Position.X, 3);
         var reported = SdkSettings.WrittenLines.Select(ParseEvent).ToList();
-        Assert.Equal([1, 1], Levels(reported, "hc_level_fail"));
+        Assert.Equal([1], Levels(reported, "hc_level_fail"));
         Assert.Equal([1], Levels(reported, "hc_level_restart"));
         Assert.Empty(Levels(reported, "hc_level_finished"));
 

@@ -26,7 +26,7 @@ public class ApplicationFlowTests : FlowFixture
         Assert.True(ServiceLocator.IsServiceExist<JoystickDetector>());
         Assert.True(ServiceLocator.IsServiceExist<IPlayer>());
         Assert.True(ServiceLocator.IsServiceExist<LevelController>());
-        Assert.Equal(["start 1"], Journal);
+        Assert.Equal(["start 1", "save"], Journal);
         Assert.Equal("Level 1", Ui.Game.LevelNumber.Content);
         Assert.Empty(Errors);
     }
@@ -79,6 +79,7 @@ public class ApplicationFlowTests : FlowFixture
     public void PauseSavesOnceResumeNothingAndQuitOnce()
     {
         Launch();
+        Recording.Writes.Clear();
 
         World.SendApplicationPause(true);
         Assert.Equal(["Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1"], Recording.Writes);
@@ -91,7 +92,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void LostLevelIsReportedTwiceShowsTheFailedWindowAndTryAgainRepeatsIt()
+    public void LostLevelIsReportedOnceShowsTheFailedWindowAndTryAgainRepeatsIt()
     {
         Launch();
         PressStart();
@@ -101,7 +102,7 @@ public class ApplicationFlowTests : FlowFixture
         EndLevel(win: false);
 
         Assert.IsType<FinishState>(Current);
-        Assert.Equal(["failed 1", "finish event", "save", "result win=False", "failed 1", "save"], Journal);
+        Assert.Equal(["finish event", "save", "result win=False", "failed 1", "save"], Journal);
         Assert.True(Ui.LevelFailed.GameObject.ActiveSelf);
         Assert.False(Ui.LevelCompleted.GameObject.ActiveSelf);
         Assert.False(Ui.Game.LevelNumber.GameObject.ActiveSelf);
@@ -147,7 +148,7 @@ public class ApplicationFlowTests : FlowFixture
         Ui.LevelCompleted._nextButton.SimulateClick();
 
         Assert.IsType<LobbyState>(Current);
-        Assert.Equal(["start 2"], Journal);
+        Assert.Equal(["start 2", "save"], Journal);
         Assert.Equal(2, Controller.CurrentLevelData!.LevelNumber);
         Assert.Equal("Level 2", Ui.Game.LevelNumber.Content);
         Assert.Equal("110", Ui.Game.CoinsAmount.Content);
@@ -188,6 +189,7 @@ public class ApplicationFlowTests : FlowFixture
     public void DestroyedStartNoLongerSaves()
     {
         Launch();
+        Recording.Writes.Clear();
         Platform.GameObject.DestroyImmediate(Start.GameObject);
 
         EventAggregator.Post(this, new StorageEvent());

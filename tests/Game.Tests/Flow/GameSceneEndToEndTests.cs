@@ -38,6 +38,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
     public override void Dispose()
     {
+        KeyValueStore.Current.Flush();
         SdkSettings.Reset();
         FirebaseAppService.Reset();
         base.Dispose();
@@ -100,12 +101,12 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Host.Quit();
         Assert.Equal((2, 2, 110), StoredProfile());
-        RunUntilAnalyticsHolds(10);
+        RunUntilAnalyticsHolds(9);
         Assert.Equal(
             [
                 ("fb_mobile_activate_app", null),
                 ("hc_level_started", 1), ("hc_level1_started", 1),
-                ("hc_level_fail", 1), ("hc_level_fail", 1),
+                ("hc_level_fail", 1),
                 ("hc_level_restart", 1),
                 ("hc_level_finished", 1), ("hc_level1_finished", 1),
                 ("hc_level_started", 2), ("hc_level2_started", 2),
@@ -153,6 +154,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     // The store file itself, as the next run would find it: exactly the three keys of the profile.
     private (int Level, int Remembered, int Coins) StoredProfile()
     {
+        Assert.True(KeyValueStore.Current.Flush());
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, FileKeyValueStore.FileName)));
         var ints = file.RootElement.GetProperty("ints");
         var strings = file.RootElement.GetProperty("strings");

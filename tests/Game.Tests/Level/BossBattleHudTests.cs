@@ -76,7 +76,7 @@ public class BossBattleHudTests : LevelFixture
 
         Assert.False(Ui.Game.HealthBar.ActiveSelf);
         Assert.False(Ui.Game.TapText.GameObject.ActiveSelf);
-        Assert.Equal(["failed 1", "finish event", "result win=False"], Journal);
+        Assert.Equal(["finish event", "result win=False"], Journal);
     }
 
     [Fact]

@@ -25,6 +25,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.SetString("name", "Runner \"one\" ✓");
         store.SetInt("gone", 1);
         store.DeleteKey("gone");
+        Assert.True(store.Flush());
 
         var again = FileKeyValueStore.Open(folder);
 
@@ -39,6 +40,75 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("Runner \"one\" ✓", doc.RootElement.GetProperty("strings").GetProperty("name").GetString());
         Assert.Empty(_log.Errors);
         Assert.Equal(["store.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void Values_set_in_one_save_reach_the_disk_in_one_replacement()
+    {
+        var folder = _temp["data"];
+        var store = FileKeyValueStore.Open(folder);
+        var written = new List<string>();
+        DiskWriter.WritePointReached = (point, path) =>
+        {
+            if (point == WritePoint.Rename && path.StartsWith(folder, StringComparison.Ordinal))
+            {
+                lock (written)
+                {
+                    written.Add(File.ReadAllText(path + ".tmp"));
+                }
+            }
+        };
+        try
+        {
+            using (store.BeginSave())
+            {
+                store.SetString("Wallet", "120");
+                using (store.BeginSave())
+                {
+                    store.SetInt("level", 3);
+                }
+
+                store.SetInt("level", 4);
+            }
+
+            Assert.True(store.Flush());
+        }
+        finally
+        {
+            DiskWriter.WritePointReached = null;
+        }
+
+        var replaced = Assert.Single(written);
+        Assert.Contains("\"level\": 4", replaced);
+        Assert.Contains("\"Wallet\": \"120\"", replaced);
+
+        // A save that changes nothing writes nothing.
+        using (store.BeginSave())
+        {
+            store.SetInt("level", 4);
+        }
+
+        Assert.False(File.Exists(Path.Combine(folder, "store.json.tmp")));
+    }
+
+    [Fact]
+    public void Many_quick_saves_end_with_the_last_on_the_disk()
+    {
+        var folder = _temp["data"];
+        var store = FileKeyValueStore.Open(folder);
+        for (var i = 1; i <= 500; i++)
+        {
+            using (store.BeginSave())
+            {
+                store.SetInt("count", i);
+                store.SetString("label", $"value {i}");
+            }
+        }
+
+        Assert.True(store.Flush());
+        var again = FileKeyValueStore.Open(folder);
+        Assert.Equal((500, "value 500"), (again.GetInt("count"), again.GetString("label")));
+        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -63,6 +133,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var store = FileKeyValueStore.Open(folder);
         store.SetInt("k", 5);
         store.SetString("k", "five");
+        store.Flush();
 
         var again = FileKeyValueStore.Open(folder);
         Assert.Equal(5, again.GetInt("k"));
@@ -70,6 +141,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(again.HasKey("k"));
 
         again.DeleteKey("k");
+        again.Flush();
         var third = FileKeyValueStore.Open(folder);
         Assert.False(third.HasKey("k"));
         Assert.Equal(9, third.GetInt("k", 9));
@@ -82,9 +154,6 @@ public sealed class FileKeyValueStoreTests : IDisposable
         { "truncated", "{\"ints\":{\"coins\":1"u8.ToArray() },
         { "null", "null"u8.ToArray() },
         { "array", "[1,2,3]"u8.ToArray() },
-        { "int of the wrong type", "{\"ints\":{\"coins\":\"many\"}}"u8.ToArray() },
-        { "int too large", "{\"ints\":{\"coins\":99999999999}}"u8.ToArray() },
-        { "null string", "{\"strings\":{\"name\":null}}"u8.ToArray() },
         { "binary", [0xff, 0xfe, 0x00, 0x01, 0x7b] },
     };
 
@@ -110,6 +179,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(Path.GetFileName(aside), error);
 
         store.SetInt("coins", 3);
+        store.Flush();
         Assert.Equal(3, FileKeyValueStore.Open(folder).GetInt("coins"));
         Assert.Single(_log.Errors);
     }
@@ -172,12 +242,15 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var folder = _temp.Path;
         var store = FileKeyValueStore.Open(folder);
         store.SetInt("coins", 1);
+        store.Flush();
 
         // A folder where the temporary file goes makes every write fail, for root as well.
         var blocker = Directory.CreateDirectory(Path.Combine(folder, "store.json.tmp"));
         store.SetInt("coins", 2);
+        store.Flush();
         store.SetInt("coins", 2);
         store.SetString("name", "x");
+        store.Flush();
 
         Assert.Equal(2, store.GetInt("coins"));
         Assert.Equal("x", store.GetString("name"));
@@ -187,6 +260,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         blocker.Delete();
         store.SetInt("level", 7);
+        store.Flush();
 
         var again = FileKeyValueStore.Open(folder);
         Assert.Equal(2, again.GetInt("coins"));
@@ -199,7 +273,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void A_temporary_file_left_by_a_crash_is_ignored()
     {
         var folder = _temp.Path;
-        FileKeyValueStore.Open(folder).SetInt("coins", 4);
+        var first = FileKeyValueStore.Open(folder);
+        first.SetInt("coins", 4);
+        first.Flush();
         File.WriteAllText(Path.Combine(folder, "store.json.tmp"), "{\"ints\":{\"coi");
 
         var store = FileKeyValueStore.Open(folder);

@@ -1,0 +1,47 @@
+namespace Platform.Storage;
+
+/// <summary>
+/// Keeps a second instance of the game out of a data folder: held while the file is open, released by
+/// the system when the process ends however it ends.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    private const int SharingViolation = 32;
+    private const int LockViolation = 33;
+
+    private readonly FileStream _file;
+
+    private DataFolderLock(FileStream file) => _file = file;
+
+    /// <summary>The lock, or null when another process holds it. A folder that cannot hold a lock file is not locked (the store reports it).</summary>
+    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere)
+    {
+        heldElsewhere = false;
+        var path = Path.Combine(folder, fileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+
+        try
+        {
+            // On Unix .NET takes an exclusive advisory lock (flock) for FileShare.None.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
+        catch (IOException e)
+        {
+            heldElsewhere = (e.HResult & 0xFFFF) is SharingViolation or LockViolation;
+            return null;
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+}

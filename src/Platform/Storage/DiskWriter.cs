@@ -1,0 +1,221 @@
+namespace Platform.Storage;
+
+/// <summary>
+/// Writes files away from the game thread, one job at a time in the order they were asked for.
+/// A replacement of a file that has not begun yet is superseded by a newer one of the same file,
+/// and appends to one file that wait together are written with one flush. The thread runs only
+/// while there is work, so an idle writer costs nothing.
+/// </summary>
+public sealed class DiskWriter
+{
+    private readonly object _gate = new();
+    private readonly LinkedList<Job> _queue = new();
+    private bool _running;
+
+    /// <summary>Called on the writer thread before each step of a replacement (tests stop the process there).</summary>
+    public static Action<WritePoint, string>? WritePointReached { get; set; }
+
+    /// <summary>True while jobs wait or one is being written.</summary>
+    public bool Busy
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _running;
+            }
+        }
+    }
+
+    /// <summary>Replaces the file whole (temporary file, flush, rename, flush of the folder); bytes are made on the writer thread.</summary>
+    public void Replace(string path, Func<byte[]> contents, Action<Exception?> done)
+    {
+        lock (_gate)
+        {
+            for (var node = _queue.First; node != null; node = node.Next)
+            {
+                if (node.Value.Kind == JobKind.Replace && node.Value.Path == path)
+                {
+                    // The older save never reached the disk; the newer one says all it said.
+                    _queue.Remove(node);
+                    break;
+                }
+            }
+
+            Enqueue(new Job(JobKind.Replace, path, contents, null, done));
+        }
+    }
+
+    /// <summary>Adds the bytes at the end of the file.</summary>
+    public void Append(string path, byte[] bytes, Action<Exception?> done)
+    {
+        lock (_gate)
+        {
+            Enqueue(new Job(JobKind.Append, path, null, bytes, done));
+        }
+    }
+
+    /// <summary>Copies the bytes to a new file, never over an existing one.</summary>
+    public void Create(string path, byte[] bytes, Action<Exception?> done)
+    {
+        lock (_gate)
+        {
+            Enqueue(new Job(JobKind.Create, path, null, bytes, done));
+        }
+    }
+
+    /// <summary>Waits until everything asked for so far is on the disk, or the time is up; false then.</summary>
+    public bool Drain(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        lock (_gate)
+        {
+            while (_running)
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero)
+                {
+                    return false;
+                }
+
+                Monitor.Wait(_gate, left);
+            }
+        }
+
+        return true;
+    }
+
+    private void Enqueue(Job job)
+    {
+        _queue.AddLast(job);
+        if (!_running)
+        {
+            _running = true;
+            new Thread(Run) { IsBackground = true, Name = "disk writer" }.Start();
+        }
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            Job job;
+            List<Job>? appends = null;
+            lock (_gate)
+            {
+                if (_queue.First is not { } first)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                job = first.Value;
+                _queue.RemoveFirst();
+                while (job.Kind == JobKind.Append && _queue.First is { } next && next.Value.Kind == JobKind.Append && next.Value.Path == job.Path)
+                {
+                    (appends ??= [job]).Add(next.Value);
+                    _queue.RemoveFirst();
+                }
+            }
+
+            Exception? failure = null;
+            try
+            {
+                switch (job.Kind)
+                {
+                    case JobKind.Replace:
+                        ReplaceFile(job.Path, job.Contents!());
+                        break;
+                    case JobKind.Append:
+                        AppendFile(job.Path, appends ?? [job]);
+                        break;
+                    default:
+                        CreateFile(job.Path, job.Bytes!);
+                        break;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                failure = e;
+            }
+
+            foreach (var done in appends ?? [job])
+            {
+                done.Done(failure);
+            }
+        }
+    }
+
+    private static void ReplaceFile(string path, byte[] bytes)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            Reach(WritePoint.TempWrite, path);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                Reach(WritePoint.TempFlush, path);
+                stream.Flush(flushToDisk: true);
+            }
+
+            Reach(WritePoint.Rename, path);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+
+        Reach(WritePoint.FolderFlush, path);
+        NativeFiles.FlushFolder(Path.GetDirectoryName(path)!);
+    }
+
+    private static void AppendFile(string path, List<Job> jobs)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        foreach (var job in jobs)
+        {
+            stream.Write(job.Bytes);
+        }
+
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void CreateFile(string path, byte[] bytes)
+    {
+        using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        NativeFiles.FlushFolder(Path.GetDirectoryName(path)!);
+    }
+
+    private static void Reach(WritePoint point, string path) => WritePointReached?.Invoke(point, path);
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file only wastes space; the next write replaces it.
+        }
+    }
+
+    private enum JobKind
+    {
+        Replace,
+        Append,
+        Create,
+    }
+
+    private sealed record Job(JobKind Kind, string Path, Func<byte[]>? Contents, byte[]? Bytes, Action<Exception?> Done);
+}

@@ -1,0 +1,91 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Storage;
+
+/// <summary>What .NET does not offer for files: flushing a folder, and the kind of a file without opening it.</summary>
+internal static partial class NativeFiles
+{
+    public const long Unknown = -1;
+
+    private const int AtCurrentFolder = -100;
+    private const uint StatxType = 0x1;
+    private const uint StatxSize = 0x200;
+    private const int ModeTypeMask = 0xF000;
+    private const int ModeRegular = 0x8000;
+    private const int ModeDirectory = 0x4000;
+
+    /// <summary>Makes a rename in the folder durable; Windows journals renames itself.</summary>
+    public static void FlushFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var fd = Open(folder, 0);
+        if (fd < 0)
+        {
+            throw new IOException($"cannot open the folder {folder} to flush it (error {Marshal.GetLastPInvokeError()})");
+        }
+
+        try
+        {
+            if (Fsync(fd) != 0)
+            {
+                throw new IOException($"cannot flush the folder {folder} (error {Marshal.GetLastPInvokeError()})");
+            }
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
+    /// <summary>
+    /// The file's kind and size, following links, without opening it (opening a pipe would block):
+    /// a regular file, a folder, something else, or unknown where the system cannot tell.
+    /// </summary>
+    public static FileKind Kind(string path, out long size)
+    {
+        size = Unknown;
+        if (!OperatingSystem.IsLinux())
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                return Directory.Exists(path) ? FileKind.Folder : FileKind.Missing;
+            }
+
+            size = info.Length;
+            return FileKind.Regular;
+        }
+
+        // statx has one layout on every Linux architecture: the mode at byte 28, the size at byte 40.
+        var buffer = new byte[256];
+        if (Statx(AtCurrentFolder, path, 0, StatxType | StatxSize, buffer) != 0)
+        {
+            return Marshal.GetLastPInvokeError() == 2 ? FileKind.Missing : FileKind.Unreadable;
+        }
+
+        var mode = BitConverter.ToUInt16(buffer, 28) & ModeTypeMask;
+        size = BitConverter.ToInt64(buffer, 40);
+        return mode switch
+        {
+            ModeRegular => FileKind.Regular,
+            ModeDirectory => FileKind.Folder,
+            _ => FileKind.Other,
+        };
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static partial int Close(int fd);
+
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirfd, string path, int flags, uint mask, [Out] byte[] buffer);
+}
