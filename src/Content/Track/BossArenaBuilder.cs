@@ -13,7 +13,7 @@ namespace Content.Track;
 /// <summary>The end of the track: the trigger line, the boss, the battle and camera positions and both flight paths.</summary>
 internal static class BossArenaBuilder
 {
-    public static BossBattleController Build(Transform parent, BossLayout layout)
+    public static BossBattleController Build(Transform parent, BossLayout layout, BossLook look)
     {
         var trigger = Shapes.Group(parent, "BossBattleTrigger");
         trigger.Transform.Position = new Vector3(0, 0, layout.Trigger);
@@ -22,7 +22,7 @@ internal static class BossArenaBuilder
         Shapes.Glow(trigger.Transform, "Line", Shape.Box, new Vector3(TrackBuilder.Width, 0.02f, 0.3f), new Vector3(0, 0.01f, 0), new Color(1f, 0.85f, 0.2f));
 
         var battle = Shapes.Group(parent, "BossBattle");
-        var boss = BossTemplate.Build(battle.Transform, layout.BossPosition);
+        var boss = BossTemplate.Build(battle.Transform, layout.BossPosition, look);
 
         var hit = Shapes.Group(battle.Transform, "HitEffect");
         var ground = layout.BossPosition - new Vector3(0, BossTemplate.Pivot, 0);

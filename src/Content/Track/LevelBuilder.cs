@@ -59,7 +59,7 @@ public static class LevelBuilder
         var spawner = spawn.AddComponent<PlayerSpawner>();
         spawner._spawnPosition = spawn.Transform;
 
-        var controller = BossArenaBuilder.Build(root.Transform, level.Boss);
+        var controller = BossArenaBuilder.Build(root.Transform, level.Boss, Boss.BossLook.For(level.Number));
 
         var data = root.AddComponent<LevelData>();
         data._levelNumber = level.Number;

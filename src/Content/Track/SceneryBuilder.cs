@@ -59,7 +59,7 @@ internal static class SceneryBuilder
                 break;
             case SceneryKind.Banner:
                 Shapes.Cylinder(t, "Pole", 0.1f, 3.2f * size, new Vector3(0, 1.6f * size, 0), theme.Second);
-                Shapes.Box(t, "Flag", new Vector3(0.05f, 0.9f * size, 1.2f * size), new Vector3(0, 2.6f * size, 0.62f * size), theme.Third);
+                Shapes.Box(t, "Flag", new Vector3(0.05f, 0.9f * size, 1.2f * size), new Vector3(0, 2.6f * size, 0.62f * size), theme.Flag);
                 break;
             case SceneryKind.Block:
                 var height = 2.5f + (size * 4f);

@@ -34,6 +34,7 @@ internal static class GameScreenLayout
         screen._coinsCounter = screen._coinsAmount.GameObject.AddComponent<CountingText>();
         screen._coinsCounter._text = screen._coinsAmount;
 
+        screen._runProgress = BuildRunProgress(world, root.Transform);
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);
 
@@ -49,6 +50,19 @@ internal static class GameScreenLayout
         screen._finalKickButton = UiKit.Button(world, "FinalKickButton", root.Transform, Anchor.Bottom, new Vector2(0, -420), new Vector2(360, 360), UiKit.Danger, "KICK!", 104, ImageShape.Circle);
         screen._finalKickButton.GameObject.SetActive(false);
         return screen;
+    }
+
+    // A thin bar under the level's number: the way from the start to the boss.
+    private static RunProgressView BuildRunProgress(World world, Transform parent)
+    {
+        var frame = UiKit.Box(world, "RunProgress", parent, Anchor.Top, new Vector2(0, 222), new Vector2(640, 40), UiKit.Panel);
+        var fill = UiKit.Box(world, "RunProgressFill", frame.Transform, Anchor.Center, Vector2.Zero, new Vector2(620, 22), UiKit.Go, ImageShape.Rectangle);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        UiKit.Box(world, "RunProgressGoal", frame.Transform, Anchor.Right, new Vector2(-4, 0), new Vector2(52, 52), UiKit.Danger, ImageShape.Circle);
+        var view = frame.GameObject.AddComponent<RunProgressView>();
+        view._fill = fill;
+        return view;
     }
 
     private static GameObject BuildSteeringHint(World world, Transform parent)

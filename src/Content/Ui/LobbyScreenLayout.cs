@@ -20,6 +20,12 @@ internal static class LobbyScreenLayout
         var screen = root.AddComponent<LobbyScreen>();
         screen._progressBarNew = progress;
         screen._startButton = start;
+
+        // Last, so it covers the lobby and the game screen under it while it clears.
+        var cover = UiKit.Box(world, "Fade", root.Transform, Anchor.Center, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), new Color(0.03f, 0.03f, 0.06f, 0f), ImageShape.Rectangle);
+        cover.FillsWindow = true;
+        screen._fade = cover.GameObject.AddComponent<ScreenFade>();
+        screen._fade._cover = cover;
         return screen;
     }
 }

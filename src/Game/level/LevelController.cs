@@ -187,6 +187,11 @@ public class LevelController
         spawner.SpawnPlayer(template.GameObject);
         var player = spawner.Player!;
         _cameraFollow.SetTarget(player.Transform);
+        if (levelData.GetComponentInChildren<BossBattleTrigger>() is { } trigger)
+        {
+            _gameScreen.RunProgress.Track(player.Transform, player.Transform.Position.Z, trigger.Transform.Position.Z);
+        }
+
         _levelMap!.BossBattleController.GetCamera(_cameraFollow.GameObject);
         _levelMap.BossBattleController.GetPlayer(player);
         EventAggregator.Post(this, new PlayerTypeEvent { PlayerType = levelData.playerType });

@@ -10,6 +10,7 @@ public class GameScreen : BaseScreenView
     internal Text _levelNumber = null!;
     internal Text _coinsAmount = null!;
     internal CountingText _coinsCounter = null!;
+    internal RunProgressView _runProgress = null!;
     internal Text _tapText = null!;
     internal Slider _playerHP = null!;
     internal Slider _bossHP = null!;
@@ -40,6 +41,8 @@ public class GameScreen : BaseScreenView
     public Text CoinsAmount => _coinsAmount;
 
     public CountingText CoinsCounter => _coinsCounter;
+
+    public RunProgressView RunProgress => _runProgress;
 
     public Text TapText => _tapText;
 

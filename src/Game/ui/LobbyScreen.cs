@@ -7,6 +7,7 @@ public class LobbyScreen : BaseScreenView
 {
     internal LevelProgressBarView _progressBarNew = null!;
     internal Button _startButton = null!;
+    internal ScreenFade? _fade;
     private Action? _startButtonCallback;
 
     public LobbyScreen()
@@ -30,6 +31,9 @@ public class LobbyScreen : BaseScreenView
         UIManager.RegisterView(this);
         _startButton.OnClick.AddListener(OnStartButtonHandler);
     }
+
+    /// <summary>Each lobby comes in from black, so the end of a level does not cut straight to the next one.</summary>
+    protected override void OnShow() => _fade?.Play();
 
     private void OnStartButtonHandler() => _startButtonCallback?.Invoke();
 }

@@ -105,6 +105,24 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
+    public void RunProgressBarFillsFromTheSpawnPointToTheBossTrigger()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        var progress = Ui.Game.RunProgress;
+        Host.RunFrame();
+        Assert.Equal(0f, progress.Progress, 3);
+
+        Character.Transform.Position += new Vector3(0, 0, 25);
+        Host.RunFrame();
+        Assert.Equal(0.5f, progress.Progress, 3);
+
+        Character.Transform.Position += new Vector3(0, 0, 40);
+        Host.RunFrame();
+        Assert.Equal(1f, progress.Progress, 3);
+    }
+
+    [Fact]
     public void RetryRepeatsTheLevelWithoutAStartReportAndTheNextWonLevelIsReported()
     {
         Build();

@@ -35,4 +35,28 @@ public sealed class TrackLookTests : GameTestBase
         var up = Vector3.Transform(new Vector3(0, shape.Size.Y / 2, 0), disc.WorldMatrix) - disc.Position;
         Assert.True(MathF.Abs(up.Y) < 0.02f && MathF.Abs(up.X) < 1e-4f && MathF.Abs(up.Z) < 1e-4f, "the disc's thickness points up: " + up);
     }
+
+    [Fact]
+    public void Every_level_template_has_a_boss_and_scenery_of_its_own()
+    {
+        var bosses = new HashSet<string>();
+        var grounds = new HashSet<Color>();
+        foreach (var template in LevelLibrary.Load(LevelLibrary.DefaultDirectory))
+        {
+            var level = World.Instantiate(template);
+            var boss = level.Transform.Find("BossBattle/Boss")!;
+            var parts = new List<ShapeRenderer>();
+            boss.GameObject.GetComponentsInChildren(parts);
+            var skin = boss.Find("Rig/Body/Torso")!.GameObject.GetComponent<ShapeRenderer>()!;
+            var horns = parts.Count(p => p.GameObject.Name.StartsWith("Horn", StringComparison.Ordinal));
+            var armoured = parts.Any(p => p.GameObject.Name == "Helm");
+            bosses.Add(skin.Color + "/" + horns + "/" + armoured);
+            grounds.Add(level.Transform.Find("Scenery/Ground")!.GameObject.GetComponent<ShapeRenderer>()!.Color);
+            Assert.True(level.Transform.Find("Scenery")!.ChildCount > 40, "scenery along both sides");
+            GameObject.DestroyImmediate(level);
+        }
+
+        Assert.Equal(5, bosses.Count);
+        Assert.Equal(5, grounds.Count);
+    }
 }
