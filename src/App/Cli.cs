@@ -21,12 +21,14 @@ public static class Cli
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
+        var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
+        scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
         var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, scene,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -45,6 +47,7 @@ public static class Cli
             Levels = result.GetValue(levels),
             Lose = result.GetValue(lose),
             FrameStats = result.GetValue(frameStats),
+            Scene = result.GetValue(scene),
         }));
         return root;
     }

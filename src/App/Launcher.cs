@@ -95,7 +95,7 @@ public static class Launcher
 
     /// <summary>The scene the program plays.</summary>
     public static Action<World> ChooseScene(RunOptions options) =>
-        options.Sandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
+        options.Sandbox || options.Scene == RunOptions.SandboxScene ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {

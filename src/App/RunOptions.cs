@@ -5,6 +5,9 @@ namespace App;
 /// <summary>What the command line asked for.</summary>
 public sealed record RunOptions
 {
+    public const string GameScene = "game";
+    public const string SandboxScene = "sandbox";
+
     public string? DataDir { get; init; }
 
     public bool Headless { get; init; }
@@ -34,4 +37,7 @@ public sealed record RunOptions
     public bool Lose { get; init; }
 
     public bool FrameStats { get; init; }
+
+    /// <summary>--scene: <see cref="GameScene"/> or <see cref="SandboxScene"/>; null for the default.</summary>
+    public string? Scene { get; init; }
 }

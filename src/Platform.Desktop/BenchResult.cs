@@ -6,7 +6,7 @@ public sealed record BenchResult(
     double EngineSeconds,
     int BareFrames,
     double BareSeconds,
-    int DrawsPerFrame,
+    double DrawsPerFrame,
     int InstancesPerFrame,
     double EngineBytesPerFrame,
     double BareBytesPerFrame)

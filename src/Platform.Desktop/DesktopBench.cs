@@ -4,54 +4,69 @@ using static Raylib_cs.Raylib;
 namespace Platform.Desktop;
 
 /// <summary>
-/// Runs a world in a window with the frame cap off, then a bare raylib loop issuing the draws of one of its
-/// frames (same meshes, shader, matrices, colours, labels and widgets) without running the world, and
-/// compares the two rates.
+/// Runs a world in a window with the frame cap off, alternating with a bare raylib loop that issues the draws
+/// of the engine's last frame before it (same meshes, shader, matrices, colours, labels and widgets) without
+/// running the world, and compares the two rates.
 /// </summary>
 public static class DesktopBench
 {
     private const int WarmupFrames = 60;
     private const float Phase = 0.5f;
 
-    public static BenchResult Run(World world, DesktopOptions options, float seconds)
+    /// <param name="beforeFrame">Plays the world (a bot on the pointer); the game's frames are then 1/60 s of game time each.</param>
+    public static BenchResult Run(World world, DesktopOptions options, float seconds, Action<World>? beforeFrame = null)
     {
         options.FrameCap = false;
         options.Frames = 0;
         options.Seconds = 0;
         options.ScreenshotPath = null;
-        var host = new DesktopHost(options);
+        if (beforeFrame != null)
+        {
+            options.FrameTime = Hosting.HeadlessHost.DefaultFrameTime;
+        }
+
+        var host = new DesktopHost(options) { BeforeFrame = beforeFrame, ReportDevicePointer = beforeFrame == null };
         using var window = new DesktopWindow(options);
         for (var i = 0; i < WarmupFrames; i++)
         {
             host.RunFrame(world, window, 0);
         }
 
-        window.Scene.StartRecording();
-        host.RunFrame(world, window, 0);
-        window.Scene.StopRecording();
-        var draws = host.LastDrawCalls;
-        var instances = window.Scene.RecordedDraws.Sum(d => d.Instances.Length);
-
-        int engineFrames = 0, bareFrames = 0;
+        int engineFrames = 0, bareFrames = 0, instances = 0;
         double engineSeconds = 0, bareSeconds = 0;
-        long engineBytes = 0, bareBytes = 0;
+        long engineBytes = 0, bareBytes = 0, engineDraws = 0;
+        var engineFrame = () =>
+        {
+            host.RunFrame(world, window, 0);
+            engineDraws += host.LastDrawCalls;
+        };
+        var bareFrame = () => BareFrame(world, window);
+
         // Short alternating phases: a busy spell on the machine lands on both loops alike.
         var rounds = Math.Max(1, (int)MathF.Round(seconds / (2 * Phase)));
         var phase = seconds / (2 * rounds);
         for (var round = 0; round < rounds; round++)
         {
-            var (frames, elapsed, bytes) = Measure(phase, () => host.RunFrame(world, window, 0));
+            var (frames, elapsed, bytes) = Measure(phase, engineFrame);
             engineFrames += frames;
             engineSeconds += elapsed;
             engineBytes += bytes;
-            (frames, elapsed, bytes) = Measure(phase, () => BareFrame(world, window));
+
+            // One more frame, outside the measures, gives the bare loop its draws.
+            window.Scene.StartRecording();
+            host.RunFrame(world, window, 0);
+            window.Scene.StopRecording();
+            instances = Math.Max(instances, window.Scene.RecordedDraws.Sum(d => d.Instances.Length));
+
+            (frames, elapsed, bytes) = Measure(phase, bareFrame);
             bareFrames += frames;
             bareSeconds += elapsed;
             bareBytes += bytes;
         }
 
         world.SendApplicationQuit();
-        return new BenchResult(engineFrames, engineSeconds, bareFrames, bareSeconds, draws, instances, (double)engineBytes / engineFrames, (double)bareBytes / bareFrames);
+        var drawsPerFrame = (double)engineDraws / Math.Max(1, engineFrames);
+        return new BenchResult(engineFrames, engineSeconds, bareFrames, bareSeconds, drawsPerFrame, instances, (double)engineBytes / engineFrames, (double)bareBytes / bareFrames);
     }
 
     private static (int Frames, double Seconds, long Bytes) Measure(float seconds, Action frame)

@@ -122,9 +122,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawSky(env, width, height);
         var camera = world.MainCamera!;
         Begin3D(env, camera.Near, camera.Far);
-        foreach (var draw in RecordedDraws)
+        var draws = _record!;
+        for (var i = 0; i < draws.Count; i++)
         {
-            DrawMeshInstanced(MeshOf(draw.Shape), _material, draw.Instances, draw.Instances.Length);
+            DrawMeshInstanced(MeshOf(draws[i].Shape), _material, draws[i].Instances, draws[i].Instances.Length);
         }
 
         End3D();

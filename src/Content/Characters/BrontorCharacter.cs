@@ -16,12 +16,33 @@ internal static class BrontorCharacter
         Brick: new Color(0.85f, 0.52f, 0.25f),
         Dark: new Color(0.27f, 0.22f, 0.19f));
 
+    private static readonly RigProportions Proportions = new(HipHeight: 0.8f, HipWidth: 0.44f, LegThickness: 0.28f, TorsoWidth: 0.76f, TorsoHeight: 0.66f, TorsoDepth: 0.46f, ArmLength: 0.76f, ArmThickness: 0.24f, HeadSize: 0.38f);
+
     public static GameObject Build(World world, Transform? parent)
     {
-        var p = new RigProportions(HipHeight: 0.8f, HipWidth: 0.44f, LegThickness: 0.28f, TorsoWidth: 0.76f, TorsoHeight: 0.66f, TorsoDepth: 0.46f, ArmLength: 0.76f, ArmThickness: 0.24f, HeadSize: 0.38f);
-        var rig = CharacterKit.Begin(world, parent, "Brontor", p);
+        var rig = CharacterKit.Begin(world, parent, "Brontor", Proportions);
+        var legs = RockLegs(rig);
+        var chest = RockChest(rig);
+        var arms = Boulders(rig);
+        var back = BackRocks(rig);
+        var (head, hair) = Head(rig);
+        var jaw = BrowAndJaw(rig);
+
+        rig.Root.AddComponent(new BodyController
+        {
+            _brontorParts = [CharacterKit.Frame(rig, Colors), legs, chest, arms, back],
+            _brontorHead = [head, jaw],
+            _brontorHair = hair,
+        });
+        CharacterKit.Animations(rig, Colors);
+        return rig.Root;
+    }
+
+    private static GameObject RockLegs(Rig rig)
+    {
+        var p = rig.Proportions;
         var c = Colors;
-        var legs = rig.Part("RockLegs", part =>
+        return rig.Part("RockLegs", part =>
         {
             foreach (var leg in (Transform[])[rig.LegL, rig.LegR])
             {
@@ -32,7 +53,13 @@ internal static class BrontorCharacter
                 Shapes.Box(l, "Foot", new Vector3(p.LegThickness + 0.16f, 0.16f, p.LegThickness + 0.28f), new Vector3(0, -p.HipHeight + 0.08f, 0.08f), c.Dark);
             }
         });
-        var chest = rig.Part("RockChest", part =>
+    }
+
+    private static GameObject RockChest(Rig rig)
+    {
+        var p = rig.Proportions;
+        var c = Colors;
+        return rig.Part("RockChest", part =>
         {
             var t = part.On(rig.Torso);
             Shapes.Box(t, "Slab", new Vector3(p.TorsoWidth + 0.12f, p.TorsoHeight * 0.85f, p.TorsoDepth + 0.12f), new Vector3(0, p.TorsoHeight * 0.57f, 0), c.Main, new Vector3(0, 0, 3));
@@ -41,7 +68,13 @@ internal static class BrontorCharacter
             var h = part.On(rig.Hips);
             Shapes.Box(h, "Girdle", new Vector3(p.TorsoWidth + 0.06f, 0.16f, p.TorsoDepth + 0.1f), new Vector3(0, 0, 0), c.Dark);
         });
-        var arms = rig.Part("Boulders", part =>
+    }
+
+    private static GameObject Boulders(Rig rig)
+    {
+        var p = rig.Proportions;
+        var c = Colors;
+        return rig.Part("Boulders", part =>
         {
             foreach (var (arm, side) in ((Transform, float)[])[(rig.ArmL, -1f), (rig.ArmR, 1f)])
             {
@@ -52,14 +85,23 @@ internal static class BrontorCharacter
                 Shapes.Glow(a, "Knuckles", Shape.Box, new Vector3(0.3f, 0.05f, 0.04f), new Vector3(0, -p.ArmLength - 0.12f, 0.18f), c.Accent);
             }
         });
-        var back = rig.Part("BackRocks", part =>
+    }
+
+    private static GameObject BackRocks(Rig rig)
+    {
+        var p = rig.Proportions;
+        var c = Colors;
+        return rig.Part("BackRocks", part =>
         {
             var t = part.On(rig.Torso);
             Shapes.Ball(t, "Rock1", 0.34f, new Vector3(-0.15f, p.TorsoHeight * 0.75f, -(p.TorsoDepth / 2) - 0.1f), c.Dark);
             Shapes.Ball(t, "Rock2", 0.28f, new Vector3(0.18f, p.TorsoHeight * 0.5f, -(p.TorsoDepth / 2) - 0.08f), c.Dark);
         });
-
-        var hs = p.HeadSize;
+    }
+    private static (GameObject Head, GameObject Hair) Head(Rig rig)
+    {
+        var hs = rig.Proportions.HeadSize;
+        var c = Colors;
         var head = Shapes.Group(rig.Head, "Head", active: false);
         Shapes.Box(head.Transform, "Block", new Vector3(hs, hs * 0.9f, hs * 0.9f), new Vector3(0, hs * 0.45f, 0.02f), c.Skin);
         Shapes.Glow(head.Transform, "EyeL", Shape.Box, new Vector3(0.08f, 0.05f, 0.03f), new Vector3(-0.09f, hs * 0.55f, (hs * 0.45f) + 0.02f), c.Accent);
@@ -69,18 +111,17 @@ internal static class BrontorCharacter
         {
             Shapes.Glow(hair.Transform, "Flame" + i, Shape.Box, new Vector3(0.07f, 0.12f + (0.03f * (i % 2)), 0.07f), new Vector3(0, 0.05f, (hs * 0.3f) - (i * hs * 0.2f)), c.Accent, new Vector3(-20 + (i * 12), 0, 0));
         }
+        return (head, hair);
+    }
 
+    private static GameObject BrowAndJaw(Rig rig)
+    {
+        var hs = rig.Proportions.HeadSize;
+        var c = Colors;
         var jaw = Shapes.Group(rig.Head, "BrowAndJaw", active: false);
         Shapes.Box(jaw.Transform, "Brow", new Vector3(hs * 1.1f, 0.09f, 0.14f), new Vector3(0, hs * 0.68f, (hs * 0.45f) + 0.02f), c.Dark);
         Shapes.Box(jaw.Transform, "Jaw", new Vector3(hs * 1.05f, 0.14f, hs * 0.7f), new Vector3(0, hs * 0.1f, 0.08f), c.Dark);
-
-        rig.Root.AddComponent(new BodyController
-        {
-            _brontorParts = [CharacterKit.Frame(rig, c), legs, chest, arms, back],
-            _brontorHead = [head, jaw],
-            _brontorHair = hair,
-        });
-        CharacterKit.Animations(rig, c);
-        return rig.Root;
+        return jaw;
     }
+
 }

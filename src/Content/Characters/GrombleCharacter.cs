@@ -18,12 +18,23 @@ internal static class GrombleCharacter
 
     private static readonly Color Horn = new(1f, 0.62f, 0.2f);
 
+    private static readonly RigProportions Proportions = new(HipHeight: 0.45f, HipWidth: 0.42f, LegThickness: 0.22f, TorsoWidth: 1f, TorsoHeight: 0.95f, TorsoDepth: 0.85f, ArmLength: 0.48f, ArmThickness: 0.18f, HeadSize: 0.2f);
+
     public static GameObject Build(World world, Transform? parent)
     {
-        var p = new RigProportions(HipHeight: 0.45f, HipWidth: 0.42f, LegThickness: 0.22f, TorsoWidth: 1f, TorsoHeight: 0.95f, TorsoDepth: 0.85f, ArmLength: 0.48f, ArmThickness: 0.18f, HeadSize: 0.2f);
-        var rig = CharacterKit.Begin(world, parent, "Gromble", p);
-        var c = Colors;
+        var rig = CharacterKit.Begin(world, parent, "Gromble", Proportions);
+        Belly(rig);
+        Face(rig);
+        Legs(rig);
+        Arms(rig);
+        GrowthAndAnimations(rig);
+        CharacterKit.BattleEffects(rig, Colors);
+        return rig.Root;
+    }
 
+    private static void Belly(Rig rig)
+    {
+        var c = Colors;
         var t = rig.Torso;
         Shapes.Ball(t, "Belly", 1.08f, new Vector3(0, 0.44f, 0), c.Main, new Vector3(1, 0.95f, 0.88f));
         Shapes.Ball(t, "Tummy", 0.72f, new Vector3(0, 0.36f, 0.26f), c.Skin, new Vector3(1, 1, 0.55f));
@@ -31,7 +42,11 @@ internal static class GrombleCharacter
         Shapes.Ball(t, "Spot2", 0.16f, new Vector3(0.34f, 0.55f, -0.32f), c.Accent);
         Shapes.Ball(t, "Spot3", 0.14f, new Vector3(0.05f, 0.85f, -0.28f), c.Accent);
         Shapes.Ball(t, "Spot4", 0.13f, new Vector3(-0.44f, 0.4f, 0.05f), c.Accent);
+    }
 
+    private static void Face(Rig rig)
+    {
+        var c = Colors;
         var h = rig.Head;
         foreach (var side in (float[])[-1f, 1f])
         {
@@ -45,13 +60,23 @@ internal static class GrombleCharacter
         Shapes.Box(h, "Mouth", new Vector3(0.3f, 0.06f, 0.06f), new Vector3(0, -0.5f, 0.44f), c.Dark);
         Shapes.Box(h, "ToothL", new Vector3(0.06f, 0.07f, 0.04f), new Vector3(-0.08f, -0.54f, 0.46f), Color.White);
         Shapes.Box(h, "ToothR", new Vector3(0.06f, 0.07f, 0.04f), new Vector3(0.08f, -0.54f, 0.46f), Color.White);
+    }
 
+    private static void Legs(Rig rig)
+    {
+        var p = rig.Proportions;
+        var c = Colors;
         foreach (var leg in (Transform[])[rig.LegL, rig.LegR])
         {
             Shapes.Cylinder(leg, "Stump", p.LegThickness + 0.06f, p.HipHeight * 0.8f, new Vector3(0, -p.HipHeight * 0.45f, 0), c.Frame);
             Shapes.Ball(leg, "Foot", 0.34f, new Vector3(0, -p.HipHeight + 0.06f, 0.08f), c.Main, new Vector3(1, 0.45f, 1.35f));
         }
+    }
 
+    private static void Arms(Rig rig)
+    {
+        var p = rig.Proportions;
+        var c = Colors;
         // Short arms sit on the sides of the belly, not on top of it.
         rig.ArmL.LocalPosition = new Vector3(-0.55f, 0.62f, 0.05f);
         rig.ArmR.LocalPosition = new Vector3(0.55f, 0.62f, 0.05f);
@@ -60,7 +85,11 @@ internal static class GrombleCharacter
             Shapes.Cylinder(arm, "Arm", p.ArmThickness, p.ArmLength, new Vector3(0, -p.ArmLength / 2, 0), c.Frame);
             Shapes.Ball(arm, "Paw", 0.24f, new Vector3(0, -p.ArmLength, 0), c.Main);
         }
+    }
 
+    private static void GrowthAndAnimations(Rig rig)
+    {
+        var c = Colors;
         var root = rig.Root.Transform;
         var pickUp = CharacterEffects.Effect(root, "PickUpBurst", new Vector3(0, 1f, 0.2f), CharacterEffects.PickUp(c.Brick), flash: true);
         var upgrade = CharacterEffects.Effect(rig.Center, "UpgradeBurst", Vector3.Zero, CharacterEffects.Upgrade(c.Main, c.Accent), flash: true);
@@ -74,7 +103,6 @@ internal static class GrombleCharacter
             _hitParticle = hit.GameObject,
             _scaleAnimationSpeed = CharacterKit.ScaleAnimationSpeed,
         });
-        CharacterKit.BattleEffects(rig, c);
-        return rig.Root;
     }
+
 }

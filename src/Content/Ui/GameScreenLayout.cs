@@ -16,7 +16,7 @@ internal static class GameScreenLayout
         var screen = root.AddComponent<GameScreen>();
 
         // The plate shares the caption's object, so hiding the caption during the results hides its plate too.
-        var plate = UiKit.Box(world, "LevelNumber", root.Transform, Anchor.Top, new Vector2(-20, 110), new Vector2(380, 120), UiKit.Panel);
+        var plate = UiKit.Box(world, "LevelNumber", root.Transform, new Image { Anchor = Anchor.Top, Position = new(-20, 110), Size = new(380, 120), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
         screen._levelNumber = plate.GameObject.AddComponent(new Text
         {
             Anchor = Anchor.Top,
@@ -26,11 +26,9 @@ internal static class GameScreenLayout
             FontSize = 76,
         });
 
-        var purse = UiKit.Box(world, "Coins", root.Transform, Anchor.TopRight, new Vector2(-170, 110), new Vector2(280, 104), UiKit.Panel);
-        var coin = UiKit.Box(world, "CoinIcon", purse.Transform, Anchor.Left, new Vector2(56, 0), new Vector2(76, 76), UiKit.Gold, ImageShape.Circle);
-        coin.OutlineWidth = 5f;
-        coin.OutlineColor = new Color(0.8f, 0.55f, 0.05f);
-        screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, Anchor.Right, new Vector2(-95, 0), new Vector2(160, 104), "0", 64, Color.White, TextAlign.Right);
+        var purse = UiKit.Box(world, "Coins", root.Transform, new Image { Anchor = Anchor.TopRight, Position = new(-170, 110), Size = new(280, 104), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
+        UiKit.Box(world, "CoinIcon", purse.Transform, new Image { Anchor = Anchor.Left, Position = new(56, 0), Size = new(76, 76), Color = UiKit.Gold, Shape = ImageShape.Circle, OutlineWidth = 5f, OutlineColor = new Color(0.8f, 0.55f, 0.05f) });
+        screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, new Text { Anchor = Anchor.Right, Position = new(-95, 0), Size = new(160, 104), Content = "0", FontSize = 64, Align = TextAlign.Right });
         screen._coinsCounter = screen._coinsAmount.GameObject.AddComponent<CountingText>();
         screen._coinsCounter._text = screen._coinsAmount;
 
@@ -38,16 +36,16 @@ internal static class GameScreenLayout
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);
 
-        screen._tapText = UiKit.Label(world, "TapText", root.Transform, Anchor.Bottom, new Vector2(0, -420), new Vector2(900, 140), "TAP TO PUNCH!", 112, UiKit.Gold);
+        screen._tapText = UiKit.Label(world, "TapText", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(900, 140), Content = "TAP TO PUNCH!", FontSize = 112, Color = UiKit.Gold });
         screen._tapText.GameObject.SetActive(false);
 
-        screen._finalKickBar = UiKit.Bar(world, "FinalKickBar", root.Transform, Anchor.Top, new Vector2(0, 390), new Vector2(780, 84), UiKit.Panel, UiKit.Gold, 0, 100, out var fill);
+        screen._finalKickBar = UiKit.Bar(world, "FinalKickBar", root.Transform, new Image { Anchor = Anchor.Top, Position = new(0, 390), Size = new(780, 84), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, UiKit.Gold, new Slider { Min = 0, Max = 100 }, out var fill);
         screen._finalKickFill = fill;
         screen._gradient = new Gradient((0f, new Color(1f, 0.92f, 0.2f)), (0.5f, UiKit.Warm), (1f, UiKit.Danger));
-        UiKit.Label(world, "FinalKickCaption", screen._finalKickBar.Transform, Anchor.Top, new Vector2(0, -60), new Vector2(780, 80), "POWER", 56, Color.White);
+        UiKit.Label(world, "FinalKickCaption", screen._finalKickBar.Transform, new Text { Anchor = Anchor.Top, Position = new(0, -60), Size = new(780, 80), Content = "POWER", FontSize = 56 });
         screen._finalKickBar.GameObject.SetActive(false);
 
-        screen._finalKickButton = UiKit.Button(world, "FinalKickButton", root.Transform, Anchor.Bottom, new Vector2(0, -420), new Vector2(360, 360), UiKit.Danger, "KICK!", 104, ImageShape.Circle);
+        screen._finalKickButton = UiKit.Button(world, "FinalKickButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(360, 360), Color = UiKit.Danger, Shape = ImageShape.Circle }, "KICK!", 104);
         screen._finalKickButton.GameObject.SetActive(false);
         return screen;
     }
@@ -55,11 +53,9 @@ internal static class GameScreenLayout
     // A thin bar under the level's number: the way from the start to the boss.
     private static RunProgressView BuildRunProgress(World world, Transform parent)
     {
-        var frame = UiKit.Box(world, "RunProgress", parent, Anchor.Top, new Vector2(0, 222), new Vector2(640, 40), UiKit.Panel);
-        var fill = UiKit.Box(world, "RunProgressFill", frame.Transform, Anchor.Center, Vector2.Zero, new Vector2(620, 22), UiKit.Go, ImageShape.Rectangle);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        UiKit.Box(world, "RunProgressGoal", frame.Transform, Anchor.Right, new Vector2(-4, 0), new Vector2(52, 52), UiKit.Danger, ImageShape.Circle);
+        var frame = UiKit.Box(world, "RunProgress", parent, new Image { Anchor = Anchor.Top, Position = new(0, 222), Size = new(640, 40), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
+        var fill = UiKit.Box(world, "RunProgressFill", frame.Transform, new Image { Anchor = Anchor.Center, Size = new(620, 22), Color = UiKit.Go, Shape = ImageShape.Rectangle, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
+        UiKit.Box(world, "RunProgressGoal", frame.Transform, new Image { Anchor = Anchor.Right, Position = new(-4, 0), Size = new(52, 52), Color = UiKit.Danger, Shape = ImageShape.Circle });
         var view = frame.GameObject.AddComponent<RunProgressView>();
         view._fill = fill;
         return view;
@@ -67,16 +63,14 @@ internal static class GameScreenLayout
 
     private static GameObject BuildSteeringHint(World world, Transform parent)
     {
-        var track = UiKit.Box(world, "PlayerController", parent, Anchor.Bottom, new Vector2(0, -200), new Vector2(760, 130), new Color(0.11f, 0.13f, 0.24f, 0.55f));
-        UiKit.Label(world, "Left", track.Transform, Anchor.Left, new Vector2(70, 0), new Vector2(100, 130), "<", 90, Color.White);
-        UiKit.Label(world, "Right", track.Transform, Anchor.Right, new Vector2(-70, 0), new Vector2(100, 130), ">", 90, Color.White);
-        var knob = UiKit.Box(world, "Knob", track.Transform, Anchor.Center, Vector2.Zero, new Vector2(110, 110), Color.White, ImageShape.Circle);
-        knob.OutlineWidth = 6f;
-        knob.OutlineColor = UiKit.Gold;
+        var track = UiKit.Box(world, "PlayerController", parent, new Image { Anchor = Anchor.Bottom, Position = new(0, -200), Size = new(760, 130), Color = new Color(0.11f, 0.13f, 0.24f, 0.55f), Shape = ImageShape.RoundedRectangle });
+        UiKit.Label(world, "Left", track.Transform, new Text { Anchor = Anchor.Left, Position = new(70, 0), Size = new(100, 130), Content = "<", FontSize = 90 });
+        UiKit.Label(world, "Right", track.Transform, new Text { Anchor = Anchor.Right, Position = new(-70, 0), Size = new(100, 130), Content = ">", FontSize = 90 });
+        var knob = UiKit.Box(world, "Knob", track.Transform, new Image { Anchor = Anchor.Center, Size = new(110, 110), Color = Color.White, Shape = ImageShape.Circle, OutlineWidth = 6f, OutlineColor = UiKit.Gold });
         var follow = knob.GameObject.AddComponent<SteeringKnob>();
         follow._knob = knob;
         follow._travel = (track.Size.X / 2) - 150;
-        UiKit.Label(world, "SteerCaption", track.Transform, Anchor.Top, new Vector2(0, -50), new Vector2(760, 70), "DRAG TO STEER", 48, Color.White);
+        UiKit.Label(world, "SteerCaption", track.Transform, new Text { Anchor = Anchor.Top, Position = new(0, -50), Size = new(760, 70), Content = "DRAG TO STEER", FontSize = 48 });
         return track.GameObject;
     }
 
@@ -96,10 +90,10 @@ internal static class GameScreenLayout
     // The trailing bar sits under the health bar in the same frame, so it shows only where it runs ahead.
     private static Slider HealthRow(World world, Transform parent, string who, Vector2 position, Color color, out Slider trail)
     {
-        var frame = UiKit.Box(world, who + "Frame", parent, Anchor.Top, position, HealthSize + new Vector2(16, 16), UiKit.Panel);
-        trail = UiKit.Bar(world, who + "RedHP", frame.Transform, Anchor.Center, Vector2.Zero, HealthSize, new Color(0f, 0f, 0f, 0.35f), new Color(1f, 0.35f, 0.3f), 0, 100, out _);
-        var health = UiKit.Bar(world, who + "HP", frame.Transform, Anchor.Center, Vector2.Zero, HealthSize, Color.Clear, color, 0, 100, out _);
-        UiKit.Label(world, who + "Name", frame.Transform, Anchor.Left, new Vector2(130, 0), new Vector2(220, 64), who == "Boss" ? "BOSS" : "YOU", 44, Color.White, TextAlign.Left);
+        var frame = UiKit.Box(world, who + "Frame", parent, new Image { Anchor = Anchor.Top, Position = position, Size = HealthSize + new Vector2(16, 16), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
+        trail = UiKit.Bar(world, who + "RedHP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = new Color(0f, 0f, 0f, 0.35f), Shape = ImageShape.RoundedRectangle }, new Color(1f, 0.35f, 0.3f), new Slider { Min = 0, Max = 100 }, out _);
+        var health = UiKit.Bar(world, who + "HP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = Color.Clear, Shape = ImageShape.RoundedRectangle }, color, new Slider { Min = 0, Max = 100 }, out _);
+        UiKit.Label(world, who + "Name", frame.Transform, new Text { Anchor = Anchor.Left, Position = new(130, 0), Size = new(220, 64), Content = who == "Boss" ? "BOSS" : "YOU", FontSize = 44, Align = TextAlign.Left });
         trail.Value = 100;
         health.Value = 100;
         return health;

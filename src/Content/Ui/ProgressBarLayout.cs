@@ -13,14 +13,10 @@ internal static class ProgressBarLayout
 
     public static LevelProgressBarView Build(World world, Transform parent, Vector2 position)
     {
-        var strip = UiKit.Box(world, "LevelProgress", parent, Anchor.Top, position, new Vector2(940, 230), UiKit.Panel);
-        strip.OutlineWidth = 6f;
-        strip.OutlineColor = new Color(1f, 1f, 1f, 0.25f);
+        var strip = UiKit.Box(world, "LevelProgress", parent, new Image { Anchor = Anchor.Top, Position = position, Size = new(940, 230), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle, OutlineWidth = 6f, OutlineColor = new Color(1f, 1f, 1f, 0.25f) });
         var length = Spacing * (Cells - 1);
-        UiKit.Box(world, "LineBack", strip.Transform, Anchor.Center, Vector2.Zero, new Vector2(length, 20), new Color(1f, 1f, 1f, 0.25f));
-        var line = UiKit.Box(world, "ProgressLine", strip.Transform, Anchor.Center, Vector2.Zero, new Vector2(length, 20), UiKit.Go);
-        line.FillMethod = FillMethod.Horizontal;
-        line.FillAmount = 0f;
+        UiKit.Box(world, "LineBack", strip.Transform, new Image { Anchor = Anchor.Center, Size = new(length, 20), Color = new Color(1f, 1f, 1f, 0.25f), Shape = ImageShape.RoundedRectangle });
+        var line = UiKit.Box(world, "ProgressLine", strip.Transform, new Image { Anchor = Anchor.Center, Size = new(length, 20), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
 
         var view = strip.GameObject.AddComponent<LevelProgressBarView>();
         view._cellsCount = Cells;
@@ -28,10 +24,9 @@ internal static class ProgressBarLayout
         for (var i = 0; i < Cells; i++)
         {
             var at = new Vector2((-length / 2) + (i * Spacing), 0);
-            var outline = UiKit.Box(world, "CellOutline" + i, strip.Transform, Anchor.Center, at, new Vector2(156, 156), Color.Clear, ImageShape.Circle);
-            var background = UiKit.Box(world, "Cell" + i, strip.Transform, Anchor.Center, at, new Vector2(120, 120), Color.White, ImageShape.Circle);
-            var number = UiKit.Label(world, "CellNumber" + i, background.Transform, Anchor.Center, Vector2.Zero, new Vector2(120, 120), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60, UiKit.Ink);
-            number.Outline = false;
+            var outline = UiKit.Box(world, "CellOutline" + i, strip.Transform, new Image { Anchor = Anchor.Center, Position = at, Size = new(156, 156), Color = Color.Clear, Shape = ImageShape.Circle });
+            var background = UiKit.Box(world, "Cell" + i, strip.Transform, new Image { Anchor = Anchor.Center, Position = at, Size = new(120, 120), Color = Color.White, Shape = ImageShape.Circle });
+            var number = UiKit.Label(world, "CellNumber" + i, background.Transform, new Text { Anchor = Anchor.Center, Size = new(120, 120), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 60, Color = UiKit.Ink, Outline = false });
             view._levelCellsOutline.Add(outline);
             view._levelCellsBackground.Add(background);
             view._levelNumbers.Add(number);

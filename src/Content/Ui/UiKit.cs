@@ -16,63 +16,47 @@ internal static class UiKit
     public static readonly Color Danger = new(0.92f, 0.22f, 0.2f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
+    private static readonly Vector2 SwitchSize = new(200, 100);
+    private static readonly Vector2 KnobSize = new(80, 80);
+
     public static GameObject Node(World world, string name, Transform parent) => world.CreateObject(name, parent);
 
-    public static Image Box(World world, string name, Transform parent, Anchor anchor, Vector2 position, Vector2 size, Color color, ImageShape shape = ImageShape.RoundedRectangle)
-    {
-        var image = Node(world, name, parent).AddComponent<Image>();
-        Place(image, anchor, position, size);
-        image.Color = color;
-        image.Shape = shape;
-        return image;
-    }
+    /// <summary>An image, set up by its initialiser, on a new object of its own.</summary>
+    public static Image Box(World world, string name, Transform parent, Image image) => Node(world, name, parent).AddComponent(image);
 
-    public static Text Label(World world, string name, Transform parent, Anchor anchor, Vector2 position, Vector2 size, string content, float fontSize, Color color, TextAlign align = TextAlign.Center)
-    {
-        var text = Node(world, name, parent).AddComponent<Text>();
-        Place(text, anchor, position, size);
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Align = align;
-        return text;
-    }
+    /// <summary>A text, set up by its initialiser, on a new object of its own.</summary>
+    public static Text Label(World world, string name, Transform parent, Text text) => Node(world, name, parent).AddComponent(text);
 
     /// <summary>A coloured button with its caption as a child, so a pulse on the button scales both.</summary>
-    public static Button Button(World world, string name, Transform parent, Anchor anchor, Vector2 position, Vector2 size, Color color, string caption, float fontSize, ImageShape shape = ImageShape.RoundedRectangle)
+    public static Button Button(World world, string name, Transform parent, Image face, string caption, float fontSize)
     {
-        var face = Box(world, name, parent, anchor, position, size, color, shape);
         face.OutlineWidth = 6f;
         face.OutlineColor = new Color(1f, 1f, 1f, 0.85f);
+        Box(world, name, parent, face);
         var button = face.GameObject.AddComponent<Button>();
-        Label(world, name + "Caption", face.Transform, Anchor.Center, Vector2.Zero, size, caption, fontSize, Color.White);
+        Label(world, name + "Caption", face.Transform, new Text { Anchor = Anchor.Center, Size = face.Size, Content = caption, FontSize = fontSize });
         return button;
     }
 
-    /// <summary>A bar from <paramref name="min"/> to <paramref name="max"/>: a background and a fill the slider crops from the left.</summary>
-    public static Slider Bar(World world, string name, Transform parent, Anchor anchor, Vector2 position, Vector2 size, Color background, Color fill, float min, float max, out Image fillImage)
+    /// <summary>A bar over the slider's range: the background and a fill of its size that the slider crops from the left.</summary>
+    public static Slider Bar(World world, string name, Transform parent, Image background, Color fill, Slider slider, out Image fillImage)
     {
-        var back = Box(world, name, parent, anchor, position, size, background);
-        fillImage = Box(world, name + "Fill", back.Transform, Anchor.Center, Vector2.Zero, size, fill);
-        fillImage.FillMethod = FillMethod.Horizontal;
-        var slider = back.GameObject.AddComponent<Slider>();
+        Box(world, name, parent, background);
+        fillImage = Box(world, name + "Fill", background.Transform, new Image { Anchor = Anchor.Center, Size = background.Size, Color = fill, Shape = background.Shape, FillMethod = FillMethod.Horizontal });
         slider.Interactable = false;
         slider.Fill = fillImage;
-        slider.Max = max;
-        slider.Min = min;
-        return slider;
+        slider.SetValueWithoutNotify(slider.Value);
+        return background.GameObject.AddComponent(slider);
     }
 
     public static Toggle Switch(World world, string name, Transform parent, Anchor anchor, Vector2 position, bool isOn)
     {
-        var track = Box(world, name, parent, anchor, position, new Vector2(200, 100), PanelLight);
-        track.OutlineWidth = 4f;
-        track.OutlineColor = Color.White;
-        Box(world, name + "KnobOff", track.Transform, Anchor.Left, new Vector2(50, 0), new Vector2(80, 80), new Color(0.75f, 0.78f, 0.85f), ImageShape.Circle);
+        var track = Box(world, name, parent, new Image { Anchor = anchor, Position = position, Size = SwitchSize, Color = PanelLight, Shape = ImageShape.RoundedRectangle, OutlineWidth = 4f, OutlineColor = Color.White });
+        Box(world, name + "KnobOff", track.Transform, new Image { Anchor = Anchor.Left, Position = new(50, 0), Size = KnobSize, Color = new Color(0.75f, 0.78f, 0.85f), Shape = ImageShape.Circle });
 
         // Drawn over the off knob: while on, the green track and its knob cover it.
-        var knobOn = Box(world, name + "On", track.Transform, Anchor.Center, Vector2.Zero, new Vector2(200, 100), Go);
-        Box(world, name + "Knob", knobOn.Transform, Anchor.Right, new Vector2(-50, 0), new Vector2(80, 80), Color.White, ImageShape.Circle);
+        var knobOn = Box(world, name + "On", track.Transform, new Image { Anchor = Anchor.Center, Size = SwitchSize, Color = Go, Shape = ImageShape.RoundedRectangle });
+        Box(world, name + "Knob", knobOn.Transform, new Image { Anchor = Anchor.Right, Position = new(-50, 0), Size = KnobSize, Color = Color.White, Shape = ImageShape.Circle });
         var toggle = track.GameObject.AddComponent<Toggle>();
         toggle.Graphic = knobOn.GameObject;
         toggle.SetIsOnWithoutNotify(isOn);
@@ -82,17 +66,7 @@ internal static class UiKit
     /// <summary>A dimmed backdrop over the whole screen and a framed panel in the middle of it.</summary>
     public static Image WindowPanel(World world, Transform view, Vector2 size, Color frame)
     {
-        Box(world, "Backdrop", view, Anchor.Center, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Shade, ImageShape.Rectangle).FillsWindow = true;
-        var panel = Box(world, "Panel", view, Anchor.Center, new Vector2(0, -40), size, Panel);
-        panel.OutlineWidth = 8f;
-        panel.OutlineColor = frame;
-        return panel;
-    }
-
-    private static void Place(Widget widget, Anchor anchor, Vector2 position, Vector2 size)
-    {
-        widget.Anchor = anchor;
-        widget.Position = position;
-        widget.Size = size;
+        Box(world, "Backdrop", view, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = Shade, Shape = ImageShape.Rectangle, FillsWindow = true });
+        return Box(world, "Panel", view, new Image { Anchor = Anchor.Center, Position = new(0, -40), Size = size, Color = Panel, Shape = ImageShape.RoundedRectangle, OutlineWidth = 8f, OutlineColor = frame });
     }
 }

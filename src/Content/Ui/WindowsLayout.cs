@@ -20,14 +20,14 @@ internal static class WindowsLayout
         {
             // The middle star stands a little higher and larger, as on a podium.
             var size = i == 0 ? 150 : 120;
-            UiKit.Box(world, "Star", panel.Transform, Anchor.Top, new Vector2(i * 170, i == 0 ? 105 : 125), new Vector2(size, size), UiKit.Gold, ImageShape.Star);
+            UiKit.Box(world, "Star", panel.Transform, new Image { Anchor = Anchor.Top, Position = new(i * 170, i == 0 ? 105 : 125), Size = new(size, size), Color = UiKit.Gold, Shape = ImageShape.Star });
         }
 
-        window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, Anchor.Top, new Vector2(0, 250), new Vector2(840, 120), "Level 1 completed!", 84, Color.White);
-        var reward = UiKit.Box(world, "Reward", panel.Transform, Anchor.Center, new Vector2(0, 20), new Vector2(660, 130), UiKit.PanelLight);
-        UiKit.Box(world, "RewardCoin", reward.Transform, Anchor.Left, new Vector2(75, 0), new Vector2(86, 86), UiKit.Gold, ImageShape.Circle);
-        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, Anchor.Center, new Vector2(50, 0), new Vector2(520, 130), "Earned: +10", 68, UiKit.Gold);
-        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(560, 180), UiKit.Go, "NEXT", 100);
+        window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 250), Size = new(840, 120), Content = "Level 1 completed!", FontSize = 84 });
+        var reward = UiKit.Box(world, "Reward", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 20), Size = new(660, 130), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle });
+        UiKit.Box(world, "RewardCoin", reward.Transform, new Image { Anchor = Anchor.Left, Position = new(75, 0), Size = new(86, 86), Color = UiKit.Gold, Shape = ImageShape.Circle });
+        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, new Text { Anchor = Anchor.Center, Position = new(50, 0), Size = new(520, 130), Content = "Earned: +10", FontSize = 68, Color = UiKit.Gold });
+        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(560, 180), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "NEXT", 100);
         return window;
     }
 
@@ -37,9 +37,9 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Danger);
         var window = root.AddComponent<LevelFailedWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 200), new Vector2(840, 140), "LEVEL FAILED", 110, UiKit.Danger);
-        UiKit.Label(world, "Comment", panel.Transform, Anchor.Center, new Vector2(0, -20), new Vector2(840, 90), "The boss won this round", 60, Color.White);
-        window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(620, 180), UiKit.Warm, "TRY AGAIN", 96);
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 200), Size = new(840, 140), Content = "LEVEL FAILED", FontSize = 110, Color = UiKit.Danger });
+        UiKit.Label(world, "Comment", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, -20), Size = new(840, 90), Content = "The boss won this round", FontSize = 60 });
+        window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(620, 180), Color = UiKit.Warm, Shape = ImageShape.RoundedRectangle }, "TRY AGAIN", 96);
         return window;
     }
 
@@ -49,12 +49,12 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, Color.White);
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, Anchor.Top, new Vector2(0, 130), new Vector2(840, 130), "SETTINGS", 100, Color.White);
-        UiKit.Label(world, "MusicLabel", panel.Transform, Anchor.Center, new Vector2(-140, -110), new Vector2(400, 100), "Music", 72, Color.White, TextAlign.Left);
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 130), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
+        UiKit.Label(world, "MusicLabel", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-140, -110), Size = new(400, 100), Content = "Music", FontSize = 72, Align = TextAlign.Left });
         window._musicToggle = UiKit.Switch(world, "MusicToggle", panel.Transform, Anchor.Center, new Vector2(220, -110), isOn: false);
-        UiKit.Label(world, "SoundLabel", panel.Transform, Anchor.Center, new Vector2(-140, 50), new Vector2(400, 100), "Sound", 72, Color.White, TextAlign.Left);
+        UiKit.Label(world, "SoundLabel", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-140, 50), Size = new(400, 100), Content = "Sound", FontSize = 72, Align = TextAlign.Left });
         window._soundToggle = UiKit.Switch(world, "SoundToggle", panel.Transform, Anchor.Center, new Vector2(220, 50), isOn: false);
-        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, Anchor.Bottom, new Vector2(0, -150), new Vector2(520, 170), UiKit.PanelLight, "CLOSE", 90);
+        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(520, 170), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 90);
         return window;
     }
 }

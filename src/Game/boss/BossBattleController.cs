@@ -44,9 +44,6 @@ public class BossBattleController : Component
     private static readonly (float Duration, float ResultDelay)[] FlightPaths = [(2.5f, 4.5f), (3f, 5f)];
 
     // Waits keep no state, so one of each serves every routine of every controller.
-    private static readonly WaitSeconds PunchCooldownWait = Wait.Seconds(PunchCooldown);
-    private static readonly WaitSeconds BossPunchWait = Wait.Seconds(BossPunchInterval);
-    private static readonly WaitSeconds HitDelayWait = Wait.Seconds(HitDelay);
 
     internal Animator? _bossAnimator;
     internal Transform? _boss;
@@ -290,7 +287,7 @@ public class BossBattleController : Component
 
     private IEnumerator BossReceivePunch(int index)
     {
-        yield return HitDelayWait;
+        yield return Wait.Seconds(HitDelay);
         _bossAnimator?.SetInteger(AnimationParameters.ReceivePunchType, _bossReceivePunchTypeIndex);
         _bossReceivePunchTypeIndex = Next(_bossReceivePunchTypeIndex);
         _bossAnimator?.SetTrigger(AnimationParameters.ReceivePunch);
@@ -313,7 +310,7 @@ public class BossBattleController : Component
     private IEnumerator PunchDelay()
     {
         _isPuchDelay = true;
-        yield return PunchCooldownWait;
+        yield return Wait.Seconds(PunchCooldown);
         _isPuchDelay = false;
         Detector()?.StopHitParticles();
         _hitParticle?.SetActive(false);
@@ -323,7 +320,7 @@ public class BossBattleController : Component
     {
         while (_bossBattleLogicBegin)
         {
-            yield return BossPunchWait;
+            yield return Wait.Seconds(BossPunchInterval);
 
             // The fight may have ended during the wait; a stopped routine never resumes, but be plain about it.
             if (!_bossBattleLogicBegin)
@@ -348,13 +345,13 @@ public class BossBattleController : Component
 
     private IEnumerator PlayTolvikParticle()
     {
-        yield return HitDelayWait;
+        yield return Wait.Seconds(HitDelay);
         Detector()?.PlayTolvikParticle();
     }
 
     private IEnumerator PlayerReceivePunch()
     {
-        yield return HitDelayWait;
+        yield return Wait.Seconds(HitDelay);
         _playerAnimator?.SetInteger(AnimationParameters.ReceivePunchType, _playerReceivePunchTypeIndex);
         _playerReceivePunchTypeIndex = Next(_playerReceivePunchTypeIndex);
         _playerAnimator?.SetTrigger(AnimationParameters.ReceivePunch);

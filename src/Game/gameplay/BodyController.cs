@@ -15,7 +15,6 @@ public class BodyController : Component
     public const int StagesCount = 5;
     public const float UpgradeTime = 0.7f;
 
-    private static readonly WaitSeconds UpgradeWait = Wait.Seconds(UpgradeTime);
 
     internal List<GameObject> _duskarAndValorinParts = [];
     internal List<GameObject> _quellanParts = [];
@@ -47,7 +46,7 @@ public class BodyController : Component
         yield return Wait.Frame;
         if (_isUpgrade)
         {
-            yield return UpgradeWait;
+            yield return Wait.Seconds(UpgradeTime);
         }
 
         ApplyStage(_tolvikBricksCount);

@@ -11,7 +11,6 @@ public class GrombleAnimations : RunnerAnimations
 {
     public const int LastCelebratedCount = 20;
 
-    private static readonly WaitSeconds CelebrationWait = Wait.Seconds(0.5f);
 
     internal GameObject? _pickUpParticle;
     internal GameObject? _upgradeParticle;
@@ -20,7 +19,7 @@ public class GrombleAnimations : RunnerAnimations
     public IEnumerator UpgradeAnimation()
     {
         IsUpgrading = true;
-        yield return CelebrationWait;
+        yield return Wait.Seconds(0.5f);
         IsUpgrading = false;
     }
 

@@ -16,9 +16,7 @@ public class PlayerAnimations : RunnerAnimations
     public const float PickUpPulse = 0.07f;
     public const float UpgradePulse = 0.1f;
 
-    private static readonly WaitSeconds ShowBricksWait = Wait.Seconds(0.5f);
     private const float FlightTime = 0.2f;
-    private static readonly WaitSeconds HideBricksWait = Wait.Seconds(0.2f);
 
     internal GameObject? _pickUpParticle;
     internal GameObject? _upgradeParticle;
@@ -50,7 +48,7 @@ public class PlayerAnimations : RunnerAnimations
             _bricks[i].SetActive(true);
         }
 
-        yield return ShowBricksWait;
+        yield return Wait.Seconds(0.5f);
 
         // The flight is worked out in each brick's parent's space every frame, so the bricks reach the body
         // where it is now; a tween to a world point would aim where the runner was when they set off.
@@ -65,7 +63,7 @@ public class PlayerAnimations : RunnerAnimations
 
         StartCoroutine(UpgradeParticle());
         Pulse!.Run(UpgradePulse, _scaleAnimationSpeed);
-        yield return HideBricksWait;
+        yield return Wait.Seconds(0.2f);
 
         for (var i = 0; i < count; i++)
         {

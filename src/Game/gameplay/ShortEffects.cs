@@ -8,7 +8,6 @@ public static class ShortEffects
 {
     public const float ShowTime = 0.3f;
 
-    private static readonly WaitSeconds ShowWait = Wait.Seconds(ShowTime);
 
     /// <summary>Switches the effect on, and off again 0.3 s later; a second start meanwhile leaves it on until the first ends.</summary>
     public static IEnumerator Show(GameObject? effect)
@@ -19,7 +18,7 @@ public static class ShortEffects
         }
 
         effect!.SetActive(true);
-        yield return ShowWait;
+        yield return Wait.Seconds(ShowTime);
         if (GameObject.Exists(effect))
         {
             effect.SetActive(false);

@@ -29,10 +29,6 @@ public class LevelController
     private const float FinalKickDrain = 0.3f;
 
     // Waits hold no state of their own, so one of each serves every routine.
-    private static readonly WaitSeconds BarDelayWait = Wait.Seconds(BarDelay);
-    private static readonly WaitSeconds TrailStepWait = Wait.Seconds(0.005f);
-    private static readonly WaitSeconds FinalKickDelayWait = Wait.Seconds(FinalKickDelay);
-    private static readonly WaitSeconds DrainStepWait = Wait.Seconds(0.03f);
 
     private LevelData? _levelData;
     private LevelMap? _levelMap;
@@ -272,12 +268,12 @@ public class LevelController
         var (bar, trail, trailStart) = player
             ? (_gameScreen.PlayerHP, _gameScreen.PlayerRedHP, PlayerTrailStart)
             : (_gameScreen.BossHP, _gameScreen.BossRedHP, BossTrailStart);
-        yield return BarDelayWait;
+        yield return Wait.Seconds(BarDelay);
         bar.Value = HP(player);
         for (var i = HP(player) + trailStart; i >= HP(player) - 1f; i -= 1f)
         {
             trail.Value = i;
-            yield return TrailStepWait;
+            yield return Wait.Seconds(0.005f);
         }
     }
 
@@ -285,7 +281,7 @@ public class LevelController
 
     private IEnumerator ShowFinalKickUI()
     {
-        yield return FinalKickDelayWait;
+        yield return Wait.Seconds(FinalKickDelay);
         _gameScreen.HealthBar.SetActive(false);
         _gameScreen.TapText.GameObject.SetActive(false);
         _gameScreen.FinalKickBar.GameObject.SetActive(true);
@@ -306,7 +302,7 @@ public class LevelController
         for (var i = 0; i < steps; i++)
         {
             bar.Value -= FinalKickDrain;
-            yield return DrainStepWait;
+            yield return Wait.Seconds(0.03f);
         }
     }
 }

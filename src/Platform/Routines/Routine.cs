@@ -29,5 +29,23 @@ public sealed class Routine
 
     internal Tweens.Tween? Tween { get; set; }
 
-    public void Stop() => Done = true;
+    /// <summary>True while the body runs a step: a body that stops itself is disposed once the step returns.</summary>
+    internal bool Stepping { get; set; }
+
+    public void Stop() => End();
+
+    /// <summary>Ends the routine and disposes its body, so its finally blocks run.</summary>
+    internal void End()
+    {
+        if (Done)
+        {
+            return;
+        }
+
+        Done = true;
+        if (!Stepping)
+        {
+            (Body as IDisposable)?.Dispose();
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Diagnostics;
 
 namespace Platform.Routines;
 
@@ -33,7 +34,7 @@ public sealed class RoutineRunner
         {
             if (r.Owner == owner)
             {
-                r.Done = true;
+                r.End();
             }
         }
     }
@@ -53,7 +54,7 @@ public sealed class RoutineRunner
 
             if (!r.Owner.IsAlive)
             {
-                r.Done = true;
+                r.End();
                 continue;
             }
 
@@ -65,6 +66,9 @@ public sealed class RoutineRunner
     }
 
     internal void Compact() => _routines.RemoveAll(_done);
+
+    private static string Describe(object value) =>
+        FormattableString.Invariant($"{value.GetType().Name} {value}");
 
     private static bool Ready(Routine r, double now)
     {
@@ -93,7 +97,25 @@ public sealed class RoutineRunner
         r.Tween = null;
         r.ResumeAt = 0;
         r.WaitFrame = _world.Clock.FrameCount;
-        if (!r.Body.MoveNext())
+        bool more;
+        r.Stepping = true;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        finally
+        {
+            r.Stepping = false;
+        }
+
+        if (r.Done)
+        {
+            // Stopped during its own step, by itself or by destroying its object.
+            (r.Body as IDisposable)?.Dispose();
+            return;
+        }
+
+        if (!more)
         {
             r.Done = true;
             return;
@@ -101,6 +123,8 @@ public sealed class RoutineRunner
 
         switch (r.Body.Current)
         {
+            case null or WaitFrame:
+                break;
             case WaitSeconds s:
                 r.ResumeAt = _world.Clock.PreciseTime + s.Duration;
                 break;
@@ -115,6 +139,10 @@ public sealed class RoutineRunner
                 break;
             case Tweens.Tween t:
                 r.Tween = t;
+                break;
+            default:
+                Log.Error($"A routine of {r.Owner.GetType().Name} on \"{r.Owner.GameObject.Name}\" yielded {Describe(r.Body.Current)}, which is not a wait; the routine is stopped.");
+                r.End();
                 break;
         }
     }

@@ -1,7 +1,9 @@
 namespace Platform.Routines;
 
 /// <summary>Seconds of game time: slowed and stopped by the time scale.</summary>
-public sealed class WaitSeconds(float seconds) : Wait
+public sealed class WaitSeconds : Wait
 {
-    public float Duration { get; } = seconds;
+    internal WaitSeconds(float seconds) => Duration = seconds;
+
+    public float Duration { get; }
 }

@@ -316,6 +316,145 @@ public sealed class RoutineTests
         }
     }
 
+    public static TheoryData<string> Stops => ["stop handle", "stop all", "destroy", "destroy now", "deactivate", "remove component", "stops itself", "destroys its object"];
+
+    [Theory]
+    [MemberData(nameof(Stops))]
+    public void A_stopped_routine_runs_its_finally_blocks_once(string how)
+    {
+        Routine? routine = null;
+        routine = _owner.StartCoroutine(Guarded(how));
+        _world.Step(Frame);
+
+        switch (how)
+        {
+            case "stop handle":
+                routine.Stop();
+                break;
+            case "stop all":
+                _owner.StopAllCoroutines();
+                break;
+            case "destroy":
+                GameObject.Destroy(_object);
+                break;
+            case "destroy now":
+                GameObject.DestroyImmediate(_object);
+                break;
+            case "deactivate":
+                _object.SetActive(false);
+                break;
+            case "remove component":
+                _world.DestroyComponent(_owner);
+                break;
+        }
+
+        Run(3);
+        routine.Stop();
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(["inner finally", "outer finally"], _log.Where(l => l.EndsWith("finally", StringComparison.Ordinal)));
+        Assert.DoesNotContain("after", _log);
+
+        IEnumerator Guarded(string how)
+        {
+            try
+            {
+                try
+                {
+                    yield return null;
+                    if (how == "stops itself")
+                    {
+                        routine!.Stop();
+                    }
+                    else if (how == "destroys its object")
+                    {
+                        GameObject.DestroyImmediate(_object);
+                    }
+
+                    yield return Wait.Seconds(100f);
+                    _log.Add("after");
+                }
+                finally
+                {
+                    _log.Add("inner finally");
+                }
+            }
+            finally
+            {
+                _log.Add("outer finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_routine_that_ends_by_itself_runs_its_finally_once()
+    {
+        _owner.StartCoroutine(Body());
+        Run(3);
+
+        Assert.Equal(["step", "finally"], _log);
+
+        IEnumerator Body()
+        {
+            try
+            {
+                _log.Add("step");
+                yield return null;
+            }
+            finally
+            {
+                _log.Add("finally");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(1)]
+    [InlineData("soon")]
+    public void A_yield_that_is_not_a_wait_is_logged_with_its_owner_and_stops_the_routine(object value)
+    {
+        using var capture = new LogCapture(_world);
+        _world.Step(Frame);
+        var routine = _owner.StartCoroutine(Body());
+        Run(3);
+
+        Assert.False(routine.IsRunning);
+        Assert.Equal(["before", "finally"], _log);
+        var error = Assert.Single(capture.Errors);
+        Assert.Contains("Recorder on \"Owner\"", error);
+        Assert.Contains(value.GetType().Name, error);
+
+        IEnumerator Body()
+        {
+            try
+            {
+                _log.Add("before");
+                yield return value;
+                _log.Add("after");
+            }
+            finally
+            {
+                _log.Add("finally");
+            }
+        }
+    }
+
+    [Fact]
+    public void Wait_Seconds_hands_out_one_wait_per_duration_and_new_ones_past_the_table()
+    {
+        Assert.Same(Wait.Seconds(0.25f), Wait.Seconds(0.25f));
+        Assert.NotSame(Wait.Seconds(0.25f), Wait.Seconds(0.5f));
+
+        var table = new WaitSecondsTable(capacity: 2);
+        Assert.Same(table.Get(1f), table.Get(1f));
+        Assert.Same(table.Get(2f), table.Get(2f));
+        var past = table.Get(3f);
+        Assert.Equal(3f, past.Duration);
+        Assert.NotSame(past, table.Get(3f));
+        Assert.Same(table.Get(1f), table.Get(1f));
+    }
+
     private int RunUntilResumed(Wait wait, int maxFrames)
     {
         var resumed = false;
