@@ -52,9 +52,9 @@ def level(number, lid, character, segments, hammer_time):
     boss = land + 1.8
     # The battle camera stands behind and above the runner, so the flight's turn to look down the track
     # keeps the boss in view; it flies the same offset behind the boss along either path.
-    behind, side, high, follow = 5.0, -0.25, 2.9, 4.3
+    behind, side, high, follow = 5.0, -0.25, 4.0, 4.3
     camera = [side, high, r(boss - behind)]
-    facing = [17.5, r(-math.degrees(math.atan2(side, behind))), 0]
+    facing = [25, r(-math.degrees(math.atan2(side, behind))), 0]
     pivot = 1.3  # the boss's origin above its feet
     flight = [(-1.4, boss + 30), (1.6, boss + 34)]
     walls_at = [boss + 9, boss + 17, boss + 25]

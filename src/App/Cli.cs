@@ -17,6 +17,7 @@ public static class Cli
         var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultWindow.Height };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames)." };
+        var shots = new Option<string?>("--shots") { Description = "With --autoplay in the window: write a PNG of each screen the bot passes through (lobby, run, upgrade, fight, kick, flight, win, lose) into DIR." };
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
@@ -28,7 +29,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, frameStats, scene,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, frameStats, scene,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -41,6 +42,7 @@ public static class Cli
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Screenshot = result.GetValue(screenshot),
+            Shots = result.GetValue(shots),
             Sandbox = result.GetValue(sandbox),
             BenchFps = result.GetValue(benchFps),
             Autoplay = result.GetValue(autoplay),

@@ -39,6 +39,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
     public bool ReportDevicePointer { get; set; } = true;
 
+    /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
+    public string? CaptureNext { get; set; }
+
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -100,6 +103,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         if (last && _options.ScreenshotPath != null)
         {
             Capture(_options.ScreenshotPath);
+        }
+
+        if (CaptureNext != null)
+        {
+            Capture(CaptureNext);
+            CaptureNext = null;
         }
 
         EndDrawing();

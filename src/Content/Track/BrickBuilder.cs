@@ -34,7 +34,7 @@ internal static class BrickBuilder
         disc.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
         disc.AddComponent(new ShapeRenderer { Shape = Shape.Cylinder, Size = new Vector3(MarkerWidth / MarkerBaseScale, 0.02f, MarkerWidth / MarkerBaseScale), Color = TrackPalette.Marker, Unlit = true });
 
-        ShadowBuilder.Fixed(root.Transform, 0.55f, Vector3.Zero);
+        ShadowBuilder.Fixed(root.Transform, 0.5f, Vector3.Zero, TrackPalette.Marker);
 
         var animation = root.AddComponent<TolvikBrickAnimation>();
         animation._brick = body.Transform;

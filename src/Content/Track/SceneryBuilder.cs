@@ -6,8 +6,8 @@ namespace Content.Track;
 
 /// <summary>
 /// The world around the track: one wide ground (or water) plane below it and a row of scenery on either
-/// side, placed from a fixed hash so a level looks the same every time. All of it is static and built from
-/// the three shapes in a few colours, so it draws in the same few batches as the track.
+/// side, placed from a fixed hash so a level looks the same every time. All of it is static boxes in a few
+/// colours: they join the track's box batch, and cost a software rasteriser far less than balls would.
 /// </summary>
 internal static class SceneryBuilder
 {
@@ -49,16 +49,17 @@ internal static class SceneryBuilder
         switch (kind)
         {
             case SceneryKind.Tree:
-                Shapes.Cylinder(t, "Trunk", 0.3f * size, 1.6f * size, new Vector3(0, 0.8f * size, 0), theme.Second);
-                Shapes.Ball(t, "Crown", 1.7f * size, new Vector3(0, 2.1f * size, 0), theme.Main);
-                Shapes.Ball(t, "Top", 1.1f * size, new Vector3(0.2f * size, 2.9f * size, 0.1f), theme.Main);
+                // Blocky crowns: boxes cost a few triangles where a ball costs hundreds, and suit a world of bricks.
+                Shapes.Box(t, "Trunk", new Vector3(0.3f * size, 1.6f * size, 0.3f * size), new Vector3(0, 0.8f * size, 0), theme.Second);
+                Shapes.Box(t, "Crown", new Vector3(1.5f * size, 1.3f * size, 1.5f * size), new Vector3(0, 2.1f * size, 0), theme.Main);
+                Shapes.Box(t, "Top", new Vector3(0.9f * size, 0.8f * size, 0.9f * size), new Vector3(0.1f * size, 3.0f * size, 0.1f), theme.Main, new Vector3(0, 45, 0));
                 break;
             case SceneryKind.Rock:
-                Shapes.Ball(t, "Stone", 1.4f * size, new Vector3(0, 0.3f * size, 0), theme.Third, new Vector3(1.3f, 0.8f, 1f));
-                Shapes.Ball(t, "Pebble", 0.7f * size, new Vector3(0.8f * size, 0.15f * size, 0.3f), theme.Third);
+                Shapes.Box(t, "Stone", new Vector3(1.5f * size, 0.8f * size, 1.1f * size), new Vector3(0, 0.3f * size, 0), theme.Third, new Vector3(8, 20, 6));
+                Shapes.Box(t, "Pebble", new Vector3(0.6f * size, 0.4f * size, 0.6f * size), new Vector3(0.9f * size, 0.15f * size, 0.3f), theme.Third, new Vector3(0, 35, 10));
                 break;
             case SceneryKind.Banner:
-                Shapes.Cylinder(t, "Pole", 0.1f, 3.2f * size, new Vector3(0, 1.6f * size, 0), theme.Second);
+                Shapes.Box(t, "Pole", new Vector3(0.1f, 3.2f * size, 0.1f), new Vector3(0, 1.6f * size, 0), theme.Second);
                 Shapes.Box(t, "Flag", new Vector3(0.05f, 0.9f * size, 1.2f * size), new Vector3(0, 2.6f * size, 0.62f * size), theme.Flag);
                 break;
             case SceneryKind.Block:
@@ -68,8 +69,8 @@ internal static class SceneryBuilder
                 Shapes.Box(t, "Band", new Vector3(2.26f * size, 0.35f, 2.26f * size), new Vector3(0, height * 0.6f, 0), theme.Second);
                 break;
             case SceneryKind.Cactus:
-                Shapes.Cylinder(t, "Stem", 0.45f * size, 2.2f * size, new Vector3(0, 1.1f * size, 0), theme.Second);
-                Shapes.Cylinder(t, "Arm", 0.3f * size, 0.9f * size, new Vector3(0.4f * size, 1.3f * size, 0), theme.Second, new Vector3(0, 0, -35));
+                Shapes.Box(t, "Stem", new Vector3(0.45f * size, 2.2f * size, 0.45f * size), new Vector3(0, 1.1f * size, 0), theme.Second);
+                Shapes.Box(t, "Arm", new Vector3(0.3f * size, 0.9f * size, 0.3f * size), new Vector3(0.4f * size, 1.3f * size, 0), theme.Second, new Vector3(0, 0, -35));
                 break;
             default:
                 Shapes.Box(t, "Crystal", new Vector3(0.6f * size, 1.8f * size, 0.6f * size), new Vector3(0, 0.8f * size, 0), theme.Main, new Vector3(10, 0, 12));

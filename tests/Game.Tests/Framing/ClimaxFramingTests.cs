@@ -6,6 +6,7 @@ using Content.Track;
 using Core.Events;
 using Core.Gameplay;
 using Core.Level;
+using Core.PlayerModule;
 using Game.Tests.Support;
 using Platform;
 using Platform.Rendering;
@@ -43,8 +44,11 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
             {
                 var where = "level " + number + ", path " + run.Path + ", " + name;
                 var seen = run.Frames.Count(f => f.BossWhole[Index(aspect)]);
-                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames");
+                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames; " + run.BossClear[Index(aspect)] + " of the boss above the runner");
                 Assert.True(run.FightStart.Player[Index(aspect)] && run.FightStart.Boss[Index(aspect)], where + ": both fighters whole on the fight's first frame");
+
+                // The runner stands in front of the boss: most of the boss must show above the runner's head.
+                Assert.True(run.BossClear[Index(aspect)] > 0.5f, where + ": " + run.BossClear[Index(aspect)] + " of the boss's height shows above the runner");
                 Assert.True(seen >= run.Frames.Count * 0.95f, where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames");
                 Assert.Equal(3, run.Breaks.Count);
                 Assert.All(run.Breaks, b => Assert.True(b.Seen[Index(aspect)], where + ": the break of the wall at z " + b.Z + " is on screen"));
@@ -72,6 +76,16 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         follow._offset = GameScene.CameraOffset;
         var runner = World.Instantiate(CharacterTemplates.For(file.Character));
         EventAggregator.Post(this, new PlayerTypeEvent { PlayerType = file.Character });
+
+        // Framed at its biggest: every part of the body built.
+        if (runner.GetComponentInChildren<BodyController>() is { } body)
+        {
+            foreach (var part in body.BodyParts)
+            {
+                part.SetActive(true);
+            }
+        }
+
         follow.SetTarget(runner.Transform);
         controller.GetCamera(cameraObject);
         controller.GetPlayer(runner);
@@ -105,6 +119,7 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         }
 
         run.FightStart = (Both(a => ScreenFraming.Whole(camera, a, runner, 0.25f)), Both(a => ScreenFraming.Whole(camera, a, boss, 0.25f)));
+        run.BossClear = Both(a => ScreenFraming.Extent(camera, a, boss) is { } b && ScreenFraming.Extent(camera, a, runner) is { } p ? (b.MaxY - p.MaxY) / (b.MaxY - b.MinY) : 0);
         EventAggregator.Post(this, new FinalKickEvent());
         Host.RunUntil(() => flying, 5);
 
@@ -150,6 +165,8 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         public int Path { get; set; }
 
         public (bool[] Player, bool[] Boss) FightStart { get; set; }
+
+        public float[] BossClear { get; set; } = [];
 
         public int Approach { get; set; }
 
