@@ -31,9 +31,10 @@ public static class AutoplayRun
         };
         var limit = options.Frames
             ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)
-            : options.Levels.HasValue ? int.MaxValue
+            : options.Levels.HasValue || options.UntilPhase != null ? int.MaxValue
             : (int)MathF.Ceiling(DefaultSeconds / host.FrameTime));
-        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.QuitRequested)
+        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.QuitRequested
+            && !(host.Frames > 0 && options.UntilPhase?.Reached(bot, host.FrameTime) == true))
         {
             host.RunFrame();
         }
@@ -54,7 +55,7 @@ public static class AutoplayRun
             desktop.Frames = (int)MathF.Ceiling(seconds / desktop.FrameTime);
             desktop.Seconds = 0;
         }
-        else if (options.Frames == null && options.Levels.HasValue)
+        else if (options.Frames == null && (options.Levels.HasValue || options.UntilPhase != null))
         {
             desktop.Frames = 0;
         }
@@ -80,7 +81,7 @@ public static class AutoplayRun
         }
         else
         {
-            host.StopWhen = () => bot.Finished || watch.Stuck(world);
+            host.StopWhen = () => bot.Finished || watch.Stuck(world) || options.UntilPhase?.Reached(bot, desktop.FrameTime) == true;
         }
 
         host.Run(world);

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Replay;
 using Sdk;
 using Platform.Storage;
 
@@ -15,6 +16,7 @@ public static class Launcher
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
     public const int ExitAlreadyRunning = 6;
+    public const int ExitScreenshotFailed = 7;
 
     /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
     public const int ExitCrashed = 70;
@@ -29,7 +31,13 @@ public static class Launcher
             return NoWindow(problem);
         }
 
-        var folder = DataFolder.Resolve(options.DataDir, Product.Name);
+        Recording? replay = null;
+        if (options.Replay != null && (replay = ReplayRun.Load(options.Replay)) == null)
+        {
+            return ReplayRun.ExitBadRecording;
+        }
+
+        var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
         using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
         if (heldElsewhere)
         {
@@ -42,15 +50,25 @@ public static class Launcher
         world.Log.OpenFile(logPath);
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
+        RecordingWriter? recorder = null;
 
         // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
         world.Load(w =>
         {
-            w.Store = FileKeyValueStore.Open(folder);
+            w.Store = FileKeyValueStore.Open(folder, w.Writer);
             SdkSettings.DataFolder = folder;
-            var seed = options.Seed ?? Environment.TickCount;
+            if (replay != null)
+            {
+                StoreRestore.Apply(w.Store, replay.Header.Store);
+            }
+
+            var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
             w.Random.Seed(seed);
-            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue ? "" : " (from the clock)")}.");
+            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+
+            // The store's values are taken before the scene can change them: the replay starts from the same ones.
+            recorder = replay == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
+            w.InputSink = recorder;
         });
 
         try
@@ -60,9 +78,17 @@ public static class Launcher
                 return Bench.Run(world, options, benchSeconds);
             }
 
+            if (replay != null)
+            {
+                ReplayRun.LogStart(replay, options.Replay!);
+                world.Load(ChooseScene(options with { Sandbox = false, Scene = null }));
+                return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
+            }
+
             world.Load(ChooseScene(options));
             var stats = options.FrameStats ? new FrameStats() : null;
             var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            recorder?.Finish();
             if (stats != null)
             {
                 var line = stats.Line();
@@ -88,14 +114,16 @@ public static class Launcher
         }
         finally
         {
-            world.Store.Flush();
+            // Without Finish the recording reads as a run cut short here, which it was.
+            recorder?.Dispose();
+            world.Drain();
             world.Log.CloseFile();
         }
     }
 
     /// <summary>The scene the program plays.</summary>
     public static Action<World> ChooseScene(RunOptions options) =>
-        options.Sandbox || options.Scene == RunOptions.SandboxScene ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
+        options.IsSandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
@@ -143,13 +171,24 @@ public static class Launcher
         }
 
         var host = new DesktopHost(desktop) { Stats = stats };
+        var exit = 0;
         if (options.Autoplay)
         {
-            return AutoplayRun.Window(host, desktop, world, options);
+            exit = AutoplayRun.Window(host, desktop, world, options);
+        }
+        else
+        {
+            host.Run(world);
         }
 
-        host.Run(world);
-        return 0;
+        if (host.ScreenshotFailure is { } failure)
+        {
+            world.Log.Write(LogLevel.Error, failure + ".", console: false);
+            Console.Error.WriteLine($"{Product.CommandName}: {failure}.");
+            return ExitScreenshotFailed;
+        }
+
+        return exit;
     }
 
     private static int NoWindow(string problem)

@@ -39,8 +39,16 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
+    public PhaseStop? UntilPhase { get; init; }
+
     public bool FrameStats { get; init; }
+
+    public string? Record { get; init; }
+
+    public string? Replay { get; init; }
 
     /// <summary>--scene: <see cref="GameScene"/> or <see cref="SandboxScene"/>; null for the default.</summary>
     public string? Scene { get; init; }
+
+    public bool IsSandbox => Sandbox || Scene == SandboxScene;
 }

@@ -10,6 +10,7 @@ using Core.Gameplay;
 using Core.Level;
 using Core.Resourses;
 using Core.States;
+using Core.UI;
 using Platform;
 using Platform.Rendering;
 
@@ -54,6 +55,7 @@ public static class GameScene
         world.Environment.SkyTop = new Color(0.3f, 0.55f, 0.95f);
         world.Environment.SkyBottom = new Color(0.88f, 0.93f, 1f);
 
+        var menus = world.CreateObject("Menus").AddComponent<MenuController>();
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.SetPositionAndRotation(CameraOffset, MathUtil.Euler(CameraPitch, 0, 0));
         cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Near = 0.1f, Far = 400f });
@@ -68,7 +70,7 @@ public static class GameScene
         services.AddComponent<FirebaseAppService>();
         services.AddComponent<FacebookAnalytics>();
 
-        SceneUi.Build(world);
+        var ui = SceneUi.Build(world);
 
         var start = world.CreateObject("ApplicationStart").AddComponent<ApplicationStart>();
         start._gameConfiguration = new GameConfiguration { _playerCoinsAmount = 100 };
@@ -76,5 +78,13 @@ public static class GameScene
         start._cameraFollow = cameraFollow;
         start._joystickDetector = joystick;
         start._analyticManager = analytics;
+
+        // The menus come first: the stored settings hold before the SDK layers and the sounds wake.
+        menus._lobbyScreen = ui.Lobby;
+        menus._gameScreen = ui.Game;
+        menus._levelCompletedWindow = ui.LevelCompleted;
+        menus._levelFailedWindow = ui.LevelFailed;
+        menus._pauseMenu = ui.Pause;
+        menus._settingsWindow = ui.Settings;
     }
 }

@@ -20,6 +20,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
+    private bool _fullscreen;
+    private bool _deviceHeld;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -42,6 +44,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
     public string? CaptureNext { get; set; }
 
+    /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
+    /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
+    public ReplayView? Replay { get; set; }
+
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -52,6 +60,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         using var window = new DesktopWindow(_options);
         using var audio = RaylibAudio.Open();
         world.Audio.Output = audio;
+        world.Host.Fullscreen |= _options.Fullscreen;
+        _fullscreen = _options.Fullscreen;
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose() && !world.QuitRequested)
         {
@@ -77,46 +87,117 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     internal bool RunFrame(World world, DesktopWindow window, double elapsed)
     {
         var start = Stopwatch.GetTimestamp();
-        HandleShortcuts();
-        HandlePause(world);
+        HandleShortcuts(world);
         var width = GetScreenWidth();
         var height = GetScreenHeight();
-        world.Pointer.SetScreenSize(width, height);
-        if (ReportDevicePointer)
+        var stepped = true;
+        if (Replay != null)
         {
-            ReportPointer(world);
+            stepped = BeginReplayFrames(world, Replay);
+        }
+        else
+        {
+            HandlePause(world);
+            world.Pointer.SetScreenSize(width, height);
+            if (ReportDevicePointer)
+            {
+                ReportPointer(world);
+                world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
+            }
+
+            BeforeFrame?.Invoke(world);
+            world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         }
 
-        BeforeFrame?.Invoke(world);
-        world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         world.Audio.Update();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
         window.Widgets.Draw(world, width, height);
-        if (_pause.Paused)
+        if (Replay != null)
         {
+            // A capture shows the recorded frame as it was; the tag is for someone watching.
+            if (_options.ScreenshotPath == null)
+            {
+                DrawTag(window, Replay.Tag, height);
+            }
+        }
+        else if (_pause.Paused && !world.Paused)
+        {
+            // A scene without a pause menu of its own still says why nothing moves.
             DrawPaused(window, width, height);
         }
-        Frames++;
-        var last = IsLastFrame(elapsed);
+
+        Frames = Replay?.Player.Frame ?? Frames + 1;
+        var last = IsLastFrame(elapsed) || (Replay is { Player.Finished: true } && IsBounded);
         if (last && _options.ScreenshotPath != null)
         {
-            Capture(_options.ScreenshotPath);
+            ScreenshotFailure = Capture(_options.ScreenshotPath);
         }
 
         if (CaptureNext != null)
         {
-            Capture(CaptureNext);
+            if (Capture(CaptureNext) is { } failure)
+            {
+                Log.Error(failure + ".");
+            }
+
             CaptureNext = null;
         }
 
         EndDrawing();
         window.Draws.Flush();
-        world.EndFrame();
+        if (stepped)
+        {
+            world.EndFrame();
+        }
+
         LastDrawCalls = window.Draws.Count;
         Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
         return last;
+    }
+
+    private bool IsBounded => _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;
+
+    /// <summary>Plays the recorded frames now due and begins the last of them, to be drawn; false when none was due.</summary>
+    private bool BeginReplayFrames(World world, ReplayView replay)
+    {
+        var player = replay.Player;
+        var due = replay.FramesDue(GetFrameTime(), asFastAsPossible: !_options.FrameCap);
+        if (_options.Frames > 0)
+        {
+            due = Math.Min(due, _options.Frames - player.Frame);
+        }
+
+        if (due <= 0)
+        {
+            return false;
+        }
+
+        for (var i = 1; i < due; i++)
+        {
+            player.Step(world);
+        }
+
+        FitWindow(player.Next.Width, player.Next.Height);
+        player.BeginFrame(world);
+        return true;
+    }
+
+    /// <summary>The window follows the recorded screen size, so the replay is drawn as it was seen.</summary>
+    private static void FitWindow(int width, int height)
+    {
+        if (!IsWindowFullscreen() && !IsWindowState(ConfigFlags.BorderlessWindowMode) && (GetScreenWidth() != width || GetScreenHeight() != height))
+        {
+            SetWindowSize(width, height);
+        }
+    }
+
+    private static void DrawTag(DesktopWindow window, string tag, int height)
+    {
+        // Bottom left: the top corners hold the game's own buttons and counters.
+        var size = MathF.Max(18f, height / 36f);
+        window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, height - (size * 1.5f)), size, new Color(255, 70, 70, 255), true);
     }
 
     /// <summary>Opens the raylib window with the options' size, flags and frame cap.</summary>
@@ -183,11 +264,16 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private bool IsLastFrame(double elapsed) =>
         (_options.Frames > 0 && Frames >= _options.Frames) || (_options.Seconds > 0 && elapsed >= _options.Seconds) || StopWhen?.Invoke() == true;
 
-    private static void HandleShortcuts()
+    private void HandleShortcuts(World world)
     {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        if (IsKeyPressed(KeyboardKey.F11) || (DeviceKeys.AltDown() && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
         {
+            world.Host.Fullscreen = !world.Host.Fullscreen;
+        }
+
+        if (world.Host.Fullscreen != _fullscreen)
+        {
+            _fullscreen = world.Host.Fullscreen;
             ToggleBorderlessWindowed();
         }
     }
@@ -218,20 +304,37 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         // and raylib keeps tracking it (and sees the release) through the pointer grab.
         if (GetTouchPointCount() > 0)
         {
+            _deviceHeld = true;
             world.Pointer.Report(true, GetTouchPosition(0));
             return;
         }
 
-        world.Pointer.Report(IsMouseButtonDown(MouseButton.Left), GetMousePosition());
+        // An idle mouse leaves the pointer to the other sources (keys, a gamepad): it speaks only while
+        // held and on its release.
+        var held = IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left);
+        if (held || _deviceHeld)
+        {
+            world.Pointer.Report(held, GetMousePosition());
+            if (IsMouseButtonPressed(MouseButton.Left) && !IsMouseButtonDown(MouseButton.Left))
+            {
+                // Down and up between two frames: a click all the same.
+                world.Pointer.Report(false, GetMousePosition());
+                held = false;
+            }
+        }
+
+        _deviceHeld = held;
     }
 
-    private static void Capture(string path)
+    /// <summary>Writes the PNG; the reason it could not, or null.</summary>
+    private static string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        var full = path;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))
             {
@@ -240,12 +343,15 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
             if (!ExportImage(image, full))
             {
-                Log.Error($"Could not write the screenshot {full}.");
+                return $"cannot write the screenshot {full}";
             }
-            else
-            {
-                Log.Info($"Screenshot written to {full}.");
-            }
+
+            Log.Info($"Screenshot written to {full}.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screenshot {full}: {e.Message.TrimEnd('.')}";
         }
         finally
         {

@@ -10,7 +10,14 @@ public static class SdkSettings
         set => SdkLayers.Current.Events.Folder = value;
     }
 
-    /// <summary>Every event line written this run, oldest first, whether or not it reached a file.</summary>
+    /// <summary>The player's consent to usage reports; off, no event is written anywhere and queued reports are dropped.</summary>
+    public static bool UsageReports
+    {
+        get => SdkLayers.Current.Events.Enabled;
+        set => SdkLayers.Current.Events.Enabled = value;
+    }
+
+    /// <summary>The event lines written this run, oldest first, whether or not they reached a file (the newest 1,000).</summary>
     public static IReadOnlyList<string> WrittenLines => SdkLayers.Current.Events.Lines;
 
     /// <summary>Replaces the dependency check of the analytics layer (tests decide when and how it completes).</summary>

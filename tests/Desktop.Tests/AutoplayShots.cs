@@ -13,12 +13,11 @@ public sealed class AutoplayShots : IDisposable
 
     public AutoplayShots()
     {
-        // Seconds of 1/60 s frames on level 1 (seed 7); the slow motion before the fight holds game time
-        // back by 0.9 s. Bricks are collected by 8 s, the fight runs from about 23.5 s to 29 s, the final
-        // kick from about 29 s until the boss flies off 2.5 s later.
-        Running = Shot("running", 8f);
-        Fight = Shot("fight", 25.5f);
-        FinalKick = Shot("final-kick", 30f);
+        // Taken when the bot has been in a phase of level 1 (seed 7) for a while: bricks are collected by
+        // 8 s into the run, the exchange of punches lasts about 5 s, and the boss flies off 2.5 s into the final kick.
+        Running = Shot("running", "running+8");
+        Fight = Shot("fight", "fight+2.3");
+        FinalKick = Shot("final-kick", "finalkick+1.2");
     }
 
     public Lazy<PngImage> Running { get; }
@@ -29,13 +28,13 @@ public sealed class AutoplayShots : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private Lazy<PngImage> Shot(string name, float seconds) => new(() =>
+    private Lazy<PngImage> Shot(string name, string untilPhase) => new(() =>
     {
         var png = Path.Combine(_folder.Path, name + ".png");
         var data = Path.Combine(_folder.Path, name + "-data");
         var (code, _, stderr) = ProgramRunner.Run(
         [
-            "--autoplay", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", png,
+            "--autoplay", "--until-phase", untilPhase, "--screenshot", png,
             "--seed", "7", "--data-dir", data, "--width", Width.ToString(), "--height", Height.ToString(),
         ]);
         Assert.True(code == 0, $"exit {code}: {stderr}");

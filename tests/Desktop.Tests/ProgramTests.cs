@@ -59,10 +59,163 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void Until_phase_stops_the_given_seconds_after_the_bot_first_reaches_the_phase()
+    {
+        int FramesUntil(string phase)
+        {
+            using var folder = new TempFolder();
+            var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--seed", "7", "--until-phase", phase, "--data-dir", folder.Path]);
+            Assert.True(code == 0, stderr);
+            var log = File.ReadAllText(Path.Combine(folder.Path, "brickrun.log"));
+            var match = System.Text.RegularExpressions.Regex.Match(log, @"Autoplay ended after (\d+) frames");
+            Assert.True(match.Success, log);
+            return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        var fight = FramesUntil("fight");
+        Assert.True(fight > 600, $"the fight reached after {fight} frames");
+        Assert.Equal(fight + 90, FramesUntil("Fight+1.5"));
+    }
+
+    [Theory]
+    [InlineData("boss")]
+    [InlineData("fight+")]
+    [InlineData("fight+-1")]
+    [InlineData("4")]
+    public void Until_phase_refuses_what_is_not_a_phase_and_seconds(string value)
+    {
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--until-phase", value]);
+        Assert.NotEqual(0, code);
+        Assert.Contains("--until-phase takes PHASE or PHASE+SECONDS", stderr);
+    }
+
+    [Fact]
     public void Unknown_option_is_refused()
     {
         var (code, _, stderr) = ProgramRunner.Run(["--no-such-option"]);
         Assert.NotEqual(0, code);
         Assert.Contains("--no-such-option", stderr);
+    }
+
+    [Theory]
+    [InlineData("--levels", "-1")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "1e39")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--width", "0")]
+    [InlineData("--width", "100000")]
+    [InlineData("--height", "-960")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", " ")]
+    public void A_bad_option_value_is_one_line_naming_the_option_and_nothing_runs(string option, string value)
+    {
+        using var folder = new TempFolder();
+        string[] dataDir = option == "--data-dir" ? [] : ["--data-dir", folder.Path];
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", .. dataDir, option, value]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(option + " takes ", line);
+        Assert.DoesNotContain("System.", line);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Fact]
+    public void A_second_instance_in_the_same_folder_says_the_game_is_running_there()
+    {
+        using var folder = new TempFolder();
+        using (new FileStream(Path.Combine(folder.Path, "brickrun.lock"), FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (code, _, stderr) = ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", folder.Path]);
+
+            Assert.Equal(6, code);
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running", line);
+            Assert.Contains(folder.Path, line);
+        }
+
+        Assert.Equal(0, ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", folder.Path]).ExitCode);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failing_exit()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "file");
+        File.WriteAllText(blocker, "");
+        var (code, _, stderr) = ProgramRunner.Run(["--frames", "2", "--data-dir", folder.Path, "--screenshot", Path.Combine(blocker, "sub", "shot.png")]);
+
+        Assert.Equal(7, code);
+        Assert.Single(stderr.Split('\n'), l => l.Contains("screenshot", StringComparison.Ordinal));
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_saves_and_quits_as_closing_the_window_does(string signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
+
+        // A shell starts background jobs with SIGINT ignored, the child inherits that, and keeps it so.
+        Skip.If(signal == "INT" && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
+        using var folder = new TempFolder();
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Brickrun.dll"), "--headless", "--autoplay", "--levels", "1000", "--seed", "3", "--data-dir", folder.Path })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var process = System.Diagnostics.Process.Start(info)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var lines = new List<string>();
+        using var secondLevel = new ManualResetEventSlim();
+        var reader = Task.Run(() =>
+        {
+            while (process.StandardError.ReadLine() is { } line)
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+
+                if (line.Contains("hc_level2_started", StringComparison.Ordinal))
+                {
+                    secondLevel.Set();
+                }
+            }
+        });
+        Assert.True(secondLevel.Wait(TimeSpan.FromSeconds(60)), "the bot did not reach level 2");
+        System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit on the signal");
+        reader.Wait(TimeSpan.FromSeconds(5));
+        Assert.Equal(0, process.ExitCode);
+        lock (lines)
+        {
+            Assert.Contains(lines, l => l.Contains("Received SIG" + signal, StringComparison.Ordinal));
+        }
+
+        using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "store.json")));
+        var level = store.RootElement.GetProperty("ints").GetProperty("LevelProgression").GetInt32();
+        var wallet = store.RootElement.GetProperty("strings").GetProperty("Wallet").GetString()!;
+        Assert.True(level >= 2, $"saved level {level}");
+        Assert.Contains($"\"Count\":{100 + (10 * (level - 1))}", wallet);
+    }
+
+    private static bool SignalIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return ((mask >> (signal - 1)) & 1) != 0;
     }
 }

@@ -46,6 +46,7 @@ internal static class GameScreenLayout
         screen._finalKickBar.GameObject.SetActive(false);
 
         screen._finalKickButton = UiKit.Button(world, "FinalKickButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(360, 360), Color = UiKit.Danger, Shape = ImageShape.Circle }, "KICK!", 104);
+        screen._finalKickButton.IsDefault = true;
         screen._finalKickButton.GameObject.SetActive(false);
         return screen;
     }

@@ -15,7 +15,10 @@ internal static class LobbyScreenLayout
         UiKit.Label(world, "Subtitle", root.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 460), Size = new(1000, 80), Content = "Build your hero, beat the boss", FontSize = 54 });
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
         var start = UiKit.Button(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -460), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "START", 116);
-        UiKit.Label(world, "Hint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -270), Size = new(1000, 80), Content = "Hold to run, drag to steer", FontSize = 54 });
+        start.IsDefault = true;
+        UiKit.Label(world, "Hint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -290), Size = new(1000, 70), Content = "Hold the mouse or Space to run", FontSize = 50 });
+        UiKit.Label(world, "KeysHint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -220), Size = new(1000, 70), Content = "Drag, A / D or the arrows to steer", FontSize = 50 });
+        var gear = Gear(world, root.Transform);
 
         var screen = root.AddComponent<LobbyScreen>();
         screen._progressBarNew = progress;
@@ -25,6 +28,28 @@ internal static class LobbyScreenLayout
         var cover = UiKit.Box(world, "Fade", root.Transform, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = new Color(0.03f, 0.03f, 0.06f, 0f), Shape = ImageShape.Rectangle, FillsWindow = true });
         screen._fade = cover.GameObject.AddComponent<ScreenFade>();
         screen._fade._cover = cover;
+        screen._settingsButton = gear;
         return screen;
+    }
+
+    /// <summary>The settings button in the top left corner: a toothed wheel made of a cross, a ring and a hub.</summary>
+    private static Button Gear(World world, Transform parent)
+    {
+        var face = UiKit.Box(world, "SettingsButton", parent, new Image
+        {
+            Anchor = Anchor.TopLeft,
+            Position = new(110, 110),
+            Size = new(130, 130),
+            Color = UiKit.Panel,
+            Shape = ImageShape.Circle,
+            OutlineWidth = 5f,
+            OutlineColor = new Color(1f, 1f, 1f, 0.85f),
+        });
+        var button = face.GameObject.AddComponent<Button>();
+        UiKit.Box(world, "GearTeethAcross", face.Transform, new Image { Anchor = Anchor.Center, Size = new(96, 26), Color = Color.White, Shape = ImageShape.Rectangle });
+        UiKit.Box(world, "GearTeethDown", face.Transform, new Image { Anchor = Anchor.Center, Size = new(26, 96), Color = Color.White, Shape = ImageShape.Rectangle });
+        UiKit.Box(world, "GearWheel", face.Transform, new Image { Anchor = Anchor.Center, Size = new(70, 70), Color = Color.White, Shape = ImageShape.Circle });
+        UiKit.Box(world, "GearHub", face.Transform, new Image { Anchor = Anchor.Center, Size = new(30, 30), Color = UiKit.Panel, Shape = ImageShape.Circle });
+        return button;
     }
 }

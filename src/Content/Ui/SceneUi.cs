@@ -4,16 +4,17 @@ using Platform.UI;
 
 namespace Content.Ui;
 
-/// <summary>The five views of the game under one canvas, in draw order: the game screen below, the windows on top.</summary>
+/// <summary>The views of the game under one canvas, in draw order: the game screen below, the windows on top.</summary>
 public sealed class SceneUi
 {
-    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, SettingsWindow settings)
+    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings)
     {
         Canvas = canvas;
         Lobby = lobby;
         Game = game;
         LevelCompleted = completed;
         LevelFailed = failed;
+        Pause = pause;
         Settings = settings;
     }
 
@@ -27,6 +28,9 @@ public sealed class SceneUi
 
     public LevelFailedWindow LevelFailed { get; }
 
+    public PauseMenu Pause { get; }
+
+    /// <summary>Drawn over everything, the pause menu included, since the pause menu opens it.</summary>
     public SettingsWindow Settings { get; }
 
     /// <summary>Builds the views; call inside <see cref="World.Load"/> so every view registers before any first frame.</summary>
@@ -37,7 +41,8 @@ public sealed class SceneUi
         var lobby = LobbyScreenLayout.Build(world, canvas.Transform);
         var completed = WindowsLayout.BuildLevelCompleted(world, canvas.Transform);
         var failed = WindowsLayout.BuildLevelFailed(world, canvas.Transform);
+        var pause = WindowsLayout.BuildPause(world, canvas.Transform);
         var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
-        return new SceneUi(canvas, lobby, game, completed, failed, settings);
+        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings);
     }
 }

@@ -5,10 +5,12 @@ using Platform.UI;
 
 namespace Content.Ui;
 
-/// <summary>The windows shown over the game: level completed, level failed and settings. All start hidden.</summary>
+/// <summary>The windows shown over the game: level completed, level failed, settings and the pause menu. All start hidden.</summary>
 internal static class WindowsLayout
 {
+    private const float SwitchX = 280;
     private static readonly Vector2 PanelSize = new(880, 860);
+    private static readonly Vector2 SettingsPanelSize = new(900, 1180);
 
     public static LevelCompletedWindow BuildLevelCompleted(World world, Transform canvas)
     {
@@ -28,6 +30,7 @@ internal static class WindowsLayout
         UiKit.Box(world, "RewardCoin", reward.Transform, new Image { Anchor = Anchor.Left, Position = new(75, 0), Size = new(86, 86), Color = UiKit.Gold, Shape = ImageShape.Circle });
         window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, new Text { Anchor = Anchor.Center, Position = new(50, 0), Size = new(520, 130), Content = "Earned: +10", FontSize = 68, Color = UiKit.Gold });
         window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(560, 180), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "NEXT", 100);
+        window._nextButton.IsDefault = true;
         return window;
     }
 
@@ -40,21 +43,61 @@ internal static class WindowsLayout
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 200), Size = new(840, 140), Content = "LEVEL FAILED", FontSize = 110, Color = UiKit.Danger });
         UiKit.Label(world, "Comment", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, -20), Size = new(840, 90), Content = "The boss won this round", FontSize = 60 });
         window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(620, 180), Color = UiKit.Warm, Shape = ImageShape.RoundedRectangle }, "TRY AGAIN", 96);
+        window._tryAgainButton.IsDefault = true;
         return window;
     }
 
     public static SettingsWindow BuildSettings(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "SettingsWindow", canvas);
-        var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, Color.White);
+        var panel = UiKit.WindowPanel(world, root.Transform, SettingsPanelSize, Color.White);
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 130), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
-        UiKit.Label(world, "MusicLabel", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-140, -110), Size = new(400, 100), Content = "Music", FontSize = 72, Align = TextAlign.Left });
-        window._musicToggle = UiKit.Switch(world, "MusicToggle", panel.Transform, Anchor.Center, new Vector2(220, -110), isOn: false);
-        UiKit.Label(world, "SoundLabel", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-140, 50), Size = new(400, 100), Content = "Sound", FontSize = 72, Align = TextAlign.Left });
-        window._soundToggle = UiKit.Switch(world, "SoundToggle", panel.Transform, Anchor.Center, new Vector2(220, 50), isOn: false);
-        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(520, 170), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 90);
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
+        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -350);
+        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -240);
+        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -110);
+        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", 0);
+        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 130);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Send anonymous", 255, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "usage reports", 315, 56);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 285), isOn: false);
+        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 84);
+        window._closeButton.IsDefault = true;
         return window;
+    }
+
+    /// <summary>Resume, settings and quit over the stopped game.</summary>
+    public static PauseMenu BuildPause(World world, Transform canvas)
+    {
+        var root = UiKit.Node(world, "PauseMenu", canvas);
+        var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
+        var menu = root.AddComponent<PauseMenu>();
+        menu._hideOnAwake = true;
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), Content = "PAUSED", FontSize = 110, Color = UiKit.Gold });
+        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -60, UiKit.Go, "RESUME");
+        menu._resumeButton.IsDefault = true;
+        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 130, UiKit.PanelLight, "SETTINGS");
+        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 300, UiKit.Danger, "QUIT");
+        return menu;
+    }
+
+    private static Button MenuButton(World world, Transform panel, string name, float y, Color color, string caption) =>
+        UiKit.Button(world, name, panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = new(600, 150), Color = color, Shape = ImageShape.RoundedRectangle }, caption, 84);
+
+    private static void RowLabel(World world, Transform panel, string name, string caption, float y, float fontSize) =>
+        UiKit.Label(world, name, panel, new Text { Anchor = Anchor.Center, Position = new(-110, y), Size = new(560, 90), Content = caption, FontSize = fontSize, Align = TextAlign.Left });
+
+    private static Toggle SwitchRow(World world, Transform panel, string caption, float y)
+    {
+        RowLabel(world, panel, caption + "Label", caption, y, 72);
+        return UiKit.Switch(world, caption + "Toggle", panel, Anchor.Center, new Vector2(SwitchX, y), isOn: false);
+    }
+
+    private static Slider VolumeRow(World world, Transform panel, string name, float y)
+    {
+        var slider = UiKit.Bar(world, name, panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = new(760, 56), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiKit.Gold, new Slider { Max = 1f }, out _);
+        slider.Interactable = true;
+        return slider;
     }
 }

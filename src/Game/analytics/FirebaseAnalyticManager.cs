@@ -37,13 +37,25 @@ public class FirebaseAnalyticManager : IAnalytic
 
     private static AnalyticsParameter[] Level(int level) => [new AnalyticsParameter(GameLevel, level)];
 
-    private void AddEventInQueue(string name, AnalyticsParameter[] parameters) => _analyticsEventsQueue.Enqueue((name, parameters));
+    private void AddEventInQueue(string name, AnalyticsParameter[] parameters)
+    {
+        if (SdkSettings.UsageReports)
+        {
+            _analyticsEventsQueue.Enqueue((name, parameters));
+        }
+    }
 
     private IEnumerator SendEventsRoutine()
     {
         yield return Wait.Until(() => FirebaseAppService.IsInitialied);
         while (true)
         {
+            if (!SdkSettings.UsageReports)
+            {
+                // Declined while reports waited for the layer to start: they are dropped, not sent later.
+                _analyticsEventsQueue.Clear();
+            }
+
             while (_analyticsEventsQueue.Count > 0)
             {
                 var (name, parameters) = _analyticsEventsQueue.Dequeue();

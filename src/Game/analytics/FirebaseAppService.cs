@@ -11,6 +11,9 @@ public class FirebaseAppService : Component
 
     public AnalyticsApp? app => _app;
 
+    /// <summary>The dependency check's continuation: once it has run, the layer is started or will not start.</summary>
+    internal Task? StartUp { get; private set; }
+
     /// <summary>Forgets an earlier start in the current world, so a test or a second run starts with the layer not started.</summary>
     internal static void Reset()
     {
@@ -24,7 +27,7 @@ public class FirebaseAppService : Component
         // A check still running from before a reset must not start the layer of the next run.
         var state = GameObject.World.Local<StartState>();
         var generation = Volatile.Read(ref state.Generation);
-        AnalyticsApp.CheckAndFixDependenciesAsync().ContinueWith(
+        StartUp = AnalyticsApp.CheckAndFixDependenciesAsync().ContinueWith(
             task =>
             {
                 if (task.IsCompletedSuccessfully && task.Result == DependencyStatus.Available && generation == Volatile.Read(ref state.Generation))

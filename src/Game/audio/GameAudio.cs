@@ -33,6 +33,7 @@ public class GameAudio : Component
     private float _bossHurtAt = float.NaN;
     private float _playerHurtAt = float.NaN;
     private bool _slowMotion;
+    private bool _started;
 
     public GameAudio()
     {
@@ -47,9 +48,6 @@ public class GameAudio : Component
         _resultHandler = GameResultHandler;
         _clickHandler = _ => Audio.Play(GameCues.Click);
     }
-
-    /// <summary>Set by the pause menu while it is open: music ducks.</summary>
-    public bool Paused { get; set; }
 
     private AudioPlayer Audio => GameObject.World.Audio;
 
@@ -67,10 +65,15 @@ public class GameAudio : Component
         GameObject.World.Ui.Clicked += _clickHandler;
     }
 
-    protected override void Start() => Audio.PlayMusic(GameCues.RunMusic);
-
     protected override void Update()
     {
+        if (!_started)
+        {
+            // On the first frame's Update, once every Start has run and the settings are in force.
+            _started = true;
+            Audio.PlayMusic(GameCues.RunMusic);
+        }
+
         var now = Time.GameTime;
         var slow = Time.TimeScale is > 0f and < 1f;
         if (slow && !_slowMotion)
@@ -79,7 +82,7 @@ public class GameAudio : Component
         }
 
         _slowMotion = slow;
-        Audio.Ducked = slow || Paused;
+        Audio.Ducked = slow || GameObject.World.Paused;
         if (now >= _bossHurtAt)
         {
             _bossHurtAt = float.NaN;
@@ -132,7 +135,10 @@ public class GameAudio : Component
         _bossHP = FullHealth;
         _bossHurtAt = float.NaN;
         _playerHurtAt = float.NaN;
-        Audio.PlayMusic(GameCues.RunMusic);
+        if (_started)
+        {
+            Audio.PlayMusic(GameCues.RunMusic);
+        }
     }
 
     private void HPDecreaseHandler(object sender, HPDecreaseEvent eventData)

@@ -55,7 +55,8 @@ public class LoadingState : BaseState<ApplicationStates>
     private void PreparePlayer()
     {
         var wallet = new Wallet(MoneyType.Coins, _gameConfiguration.PlayerCoinsAmoint);
-        var settings = new Settings();
+        // The menus load the stored settings before the scene's first frame; a scene without them keeps its own.
+        var settings = ServiceLocator.IsServiceExist<ISettings>() ? ServiceLocator.Resolve<ISettings>()! : new Settings();
         var levelProgression = new LevelProgression();
         var privacyPolicy = new PrivacyPolicy();
         _player = new Player(privacyPolicy, settings, wallet, levelProgression);

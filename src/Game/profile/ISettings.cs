@@ -13,4 +13,29 @@ public interface ISettings
     void SetMusic(bool isOn);
 
     void SetVibro(bool isOn);
+
+    /// <summary>From 0 to 1.</summary>
+    float MusicVolume { get; }
+
+    float SoundVolume { get; }
+
+    bool Fullscreen { get; }
+
+    /// <summary>Send anonymous usage reports (the analytics events).</summary>
+    bool UsageReports { get; }
+
+    /// <summary>Kept between 0 and 1; a value outside is clamped and logged.</summary>
+    void SetMusicVolume(float volume);
+
+    void SetSoundVolume(float volume);
+
+    void SetFullscreen(bool isOn);
+
+    void SetUsageReports(bool isOn);
+
+    /// <summary>Writes the settings to the store under their own key.</summary>
+    void Save();
+
+    /// <summary>Reads them back; absent or unreadable, the defaults.</summary>
+    void Load();
 }

@@ -1,17 +1,99 @@
+using System.Globalization;
+using Platform.Serialization;
+using Platform.Storage;
+
 namespace Core.Storage;
 
-/// <summary>Sound, music and vibration switches; kept in memory only.</summary>
+/// <summary>
+/// Sound, music and vibration switches, the volumes, full screen and usage reports. A new object has
+/// every switch off; loading gives the stored choices, or the defaults (music and sound on, reports on).
+/// Kept under a key of their own and saved when the player changes them, not with the rest of the
+/// profile, so the profile's saves write what they always did.
+/// </summary>
 public class Settings : ISettings
 {
+    public const string StorageKey = "Settings";
+    public const float DefaultMusicVolume = 0.6f;
+    public const float DefaultSoundVolume = 0.8f;
+
     public virtual bool SoundFXOn { get; private set; }
 
     public virtual bool MusicOn { get; private set; }
 
     public virtual bool VibroOn { get; private set; }
 
+    public virtual float MusicVolume { get; private set; }
+
+    public virtual float SoundVolume { get; private set; }
+
+    public virtual bool Fullscreen { get; private set; }
+
+    public virtual bool UsageReports { get; private set; }
+
     public virtual void SetSound(bool isOn) => SoundFXOn = isOn;
 
     public virtual void SetMusic(bool isOn) => MusicOn = isOn;
 
     public virtual void SetVibro(bool isOn) => VibroOn = isOn;
+
+    public virtual void SetMusicVolume(float volume) => MusicVolume = Volume(volume, "music volume");
+
+    public virtual void SetSoundVolume(float volume) => SoundVolume = Volume(volume, "sound volume");
+
+    public virtual void SetFullscreen(bool isOn) => Fullscreen = isOn;
+
+    public virtual void SetUsageReports(bool isOn) => UsageReports = isOn;
+
+    public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(new SettingsStorageData
+    {
+        MusicOn = MusicOn,
+        MusicVolume = MusicVolume,
+        SoundOn = SoundFXOn,
+        SoundVolume = SoundVolume,
+        Fullscreen = Fullscreen,
+        UsageReports = UsageReports,
+    }, StorageJson.Default.SettingsStorageData));
+
+    /// <summary>
+    /// The stored choices; absent, the defaults. A value that cannot be read gives the defaults too, and is
+    /// kept aside under a key of its own before any save could overwrite it.
+    /// </summary>
+    public virtual void Load()
+    {
+        var store = KeyValueStore.Current;
+        var text = store.GetString(StorageKey, "");
+        var data = new SettingsStorageData();
+        if (text.Length > 0)
+        {
+            if (Json.TryDeserialize(text, StorageJson.Default.SettingsStorageData, out var stored, out var error) && stored != null)
+            {
+                data = stored;
+            }
+            else
+            {
+                var aside = StorageKey + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfffZ", CultureInfo.InvariantCulture);
+                store.SetString(aside, text);
+                Log.Error("Stored \"" + StorageKey + "\" is not a valid settings record (" + (error.Length > 0 ? error : "empty") + "); using the defaults. The value is kept as \"" + aside + "\".");
+            }
+        }
+
+        MusicOn = data.MusicOn;
+        SoundFXOn = data.SoundOn;
+        MusicVolume = Volume(data.MusicVolume, "music volume");
+        SoundVolume = Volume(data.SoundVolume, "sound volume");
+        Fullscreen = data.Fullscreen;
+        UsageReports = data.UsageReports;
+    }
+
+    private static float Volume(float value, string what)
+    {
+        if (value is >= 0f and <= 1f)
+        {
+            return value;
+        }
+
+        var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        Log.Error($"The {what} {value.ToString(CultureInfo.InvariantCulture)} is outside 0 to 1; using {clamped.ToString(CultureInfo.InvariantCulture)}.");
+        return clamped;
+    }
 }

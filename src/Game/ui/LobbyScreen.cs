@@ -8,7 +8,9 @@ public class LobbyScreen : BaseScreenView
     internal LevelProgressBarView _progressBarNew = null!;
     internal Button _startButton = null!;
     internal ScreenFade? _fade;
+    internal Button _settingsButton = null!;
     private Action? _startButtonCallback;
+    private Action? _settingsButtonCallback;
 
     public LobbyScreen()
     {
@@ -22,18 +24,26 @@ public class LobbyScreen : BaseScreenView
 
     public Button StartButton => _startButton;
 
+    public Button SettingsButton => _settingsButton;
+
     public LevelProgressBarView ProgressBar => _progressBarNew;
 
     public void InitCallback(Action startButtonCallback) => _startButtonCallback = startButtonCallback;
+
+    /// <summary>The gear button's callback: opens the settings window.</summary>
+    public void InitSettingsCallback(Action settingsButtonCallback) => _settingsButtonCallback = settingsButtonCallback;
 
     protected override void OnAwake()
     {
         UIManager.RegisterView(this);
         _startButton.OnClick.AddListener(OnStartButtonHandler);
+        _settingsButton?.OnClick.AddListener(OnSettingsButtonHandler);
     }
 
     /// <summary>Each lobby comes in from black, so the end of a level does not cut straight to the next one.</summary>
     protected override void OnShow() => _fade?.Play();
 
     private void OnStartButtonHandler() => _startButtonCallback?.Invoke();
+
+    private void OnSettingsButtonHandler() => _settingsButtonCallback?.Invoke();
 }

@@ -2,24 +2,49 @@ using Platform.UI;
 
 namespace Core.UI;
 
-/// <summary>Music and sound switches and a close button; its owner decides what they change.</summary>
+/// <summary>
+/// Music and sound switches with their volumes, full screen, usage reports and a close button; its owner
+/// decides what they change.
+/// </summary>
 public class SettingsWindow : BaseWindowView
 {
     internal Toggle _musicToggle = null!;
     internal Toggle _soundToggle = null!;
     internal Button _closeButton = null!;
+    internal Slider _musicVolume = null!;
+    internal Slider _soundVolume = null!;
+    internal Toggle _fullscreenToggle = null!;
+    internal Toggle _usageReportsToggle = null!;
     private Action? _closeButtonCallback;
     private Action<bool>? _musicToggleCallback;
+    private Action<bool>? _soundToggleCallback;
 
     public override ViewType View => ViewType.Window;
 
     public override WindowType Type => WindowType.Settings;
+
+    public Toggle MusicToggle => _musicToggle;
+
+    public Toggle SoundToggle => _soundToggle;
+
+    public Button CloseButton => _closeButton;
+
+    /// <summary>From 0 to 1.</summary>
+    public Slider MusicVolume => _musicVolume;
+
+    public Slider SoundVolume => _soundVolume;
+
+    public Toggle FullscreenToggle => _fullscreenToggle;
+
+    public Toggle UsageReportsToggle => _usageReportsToggle;
 
     public void InitCallback(Action closeButtonCallback, Action<bool> musicToggleCallback)
     {
         _closeButtonCallback = closeButtonCallback;
         _musicToggleCallback = musicToggleCallback;
     }
+
+    public void InitSoundCallback(Action<bool> soundToggleCallback) => _soundToggleCallback = soundToggleCallback;
 
     public void SetupInitialValue(bool isMusicOn, bool isSoundOn)
     {
@@ -32,9 +57,12 @@ public class SettingsWindow : BaseWindowView
         UIManager.RegisterView(this);
         _closeButton.OnClick.AddListener(OnCloseButtonHandler);
         _musicToggle.OnValueChanged.AddListener(OnMusicToggleHandler);
+        _soundToggle.OnValueChanged.AddListener(OnSoundToggleHandler);
     }
 
     private void OnCloseButtonHandler() => _closeButtonCallback?.Invoke();
 
     private void OnMusicToggleHandler(bool isOn) => _musicToggleCallback?.Invoke(isOn);
+
+    private void OnSoundToggleHandler(bool isOn) => _soundToggleCallback?.Invoke(isOn);
 }

@@ -13,6 +13,9 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
 
+    /// <summary>Changes whenever the world pose may have changed, so what is worked out from it can be kept until then.</summary>
+    internal int Version { get; private set; }
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -182,7 +185,16 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        // Searched from the end: children are destroyed last first, so tearing down n children stays linear.
+        if (Parent is { } parent)
+        {
+            var index = parent._children.LastIndexOf(this);
+            if (index >= 0)
+            {
+                parent._children.RemoveAt(index);
+            }
+        }
+
         Parent = null;
     }
 
@@ -226,6 +238,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        Version++;
         foreach (var c in _children)
         {
             c.MarkDirty();

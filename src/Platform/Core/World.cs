@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Diagnostics;
 using Platform.Effects;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
@@ -21,6 +22,7 @@ public sealed partial class World
 {
     // Async-local rather than thread-static: a test's world follows it across awaits, and work a world
     // starts on the thread pool (an SDK check, a writer thread) logs into that world.
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(10);
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     private readonly List<GameObject> _objects = [];
@@ -34,6 +36,9 @@ public sealed partial class World
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
     private readonly object _localsGate = new();
+    private readonly Action<Component> _initialize;
+    private readonly Action<Component> _deactivate;
+    private readonly Action<Component> _destroyComponent;
     private List<Component>? _batch;
     private int _batchDepth;
     private bool _tickListsDirty;
@@ -52,6 +57,13 @@ public sealed partial class World
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
+        _initialize = Initialize;
+        _deactivate = c =>
+        {
+            Disable(c);
+            Routines.StopAll(c);
+        };
+        _destroyComponent = DestroyComponent;
         Ui = new UiEvents(this);
         Audio = new AudioPlayer(this);
     }
@@ -73,6 +85,19 @@ public sealed partial class World
 
     public PointerInput Pointer { get; } = new();
 
+    public KeyInput Keys { get; } = new();
+
+    /// <summary>Sources that turn other devices (keys, a gamepad) into the pointer, asked before each frame's pointer is taken.</summary>
+    public List<Action<World>> PointerSources { get; } = [];
+
+    public HostRequests Host { get; } = new();
+
+    /// <summary>
+    /// The game stands still: no game time passes and game code sees the pointer up (a press that began
+    /// before the pause ends with a release); widgets still take the pointer, so a pause menu works.
+    /// </summary>
+    public bool Paused { get; set; }
+
     public RoutineRunner Routines { get; }
 
     public TweenRunner Tweens { get; }
@@ -90,6 +115,9 @@ public sealed partial class World
 
     /// <summary>The store <see cref="KeyValueStore.Current"/> reads; in memory until the host sets one.</summary>
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>Writes this world's files off the game thread (saves, analytics), drained on pause and quit.</summary>
+    public DiskWriter Writer { get; } = new();
 
     /// <summary>Where <see cref="Diagnostics.Log"/> writes while this world is current.</summary>
     public LogSinks Log { get; } = new();
@@ -181,8 +209,16 @@ public sealed partial class World
     public void BeginFrame(float unscaledDelta)
     {
         MakeCurrent();
-        Clock.BeginFrame(unscaledDelta);
+        Clock.BeginFrame(Paused ? 0f : unscaledDelta);
+        Keys.BeginFrame();
+        for (var i = 0; i < PointerSources.Count; i++)
+        {
+            PointerSources[i](this);
+        }
+
+        Pointer.Suspended = Paused;
         Pointer.BeginFrame();
+        RecordInput(unscaledDelta);
         RunStarts();
         RunFixedSteps();
         Ui.Process();
@@ -224,6 +260,7 @@ public sealed partial class World
     /// <summary>The pause hooks; going away, the saves they made are on the disk before this returns.</summary>
     public void SendApplicationPause(bool paused)
     {
+        ApplicationPaused = paused;
         foreach (var c in HookedComponents(HookMask.Pause))
         {
             c.OnApplicationPause(paused);
@@ -231,7 +268,7 @@ public sealed partial class World
 
         if (paused)
         {
-            Store.Flush();
+            Drain();
         }
     }
 
@@ -255,7 +292,14 @@ public sealed partial class World
             c.OnApplicationQuit();
         }
 
+        Drain();
+    }
+
+    /// <summary>Waits until the saves and events written so far are on the disk (the store may have a writer of its own).</summary>
+    public void Drain()
+    {
         Store.Flush();
+        Writer.Drain(DrainTimeout);
     }
 
     /// <summary>

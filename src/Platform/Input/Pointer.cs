@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Platform.Input;
 
-/// <summary>The current world's primary pointer, for code that reads input the usual engine way.</summary>
+/// <summary>The current world's primary pointer, for code that reads input the usual engine way; up while the world is paused.</summary>
 public static class Pointer
 {
-    public static bool Pressed => World.Current.Pointer.Pressed;
+    public static bool Pressed => World.Current.Pointer.GamePressed;
 
-    public static bool Held => World.Current.Pointer.Held;
+    public static bool Held => World.Current.Pointer.GameHeld;
 
-    public static bool Released => World.Current.Pointer.Released;
+    public static bool Released => World.Current.Pointer.GameReleased;
 
     public static Vector2 Position => World.Current.Pointer.Position;
 

@@ -12,6 +12,8 @@ public sealed class PointerInput
     private bool _pressQueued;
     private bool _releaseQueued;
     private Vector2 _reportedPosition;
+    private (bool Held, bool Pressed, bool Released, Vector2 Position)? _replayed;
+    private bool _gameHolding;
 
     /// <summary>Went down this frame.</summary>
     public bool Pressed { get; private set; }
@@ -22,8 +24,18 @@ public sealed class PointerInput
     /// <summary>Came up this frame.</summary>
     public bool Released { get; private set; }
 
+    /// <summary>What game code sees: the same, but up while <see cref="Suspended"/>, and a press begun then is never seen.</summary>
+    public bool GamePressed { get; private set; }
+
+    public bool GameHeld { get; private set; }
+
+    public bool GameReleased { get; private set; }
+
     /// <summary>In window pixels, origin top left, y down.</summary>
     public Vector2 Position { get; private set; }
+
+    /// <summary>Set by the world while it is paused.</summary>
+    internal bool Suspended { get; set; }
 
     public int ScreenWidth { get; set; } = 1080;
 
@@ -54,19 +66,53 @@ public sealed class PointerInput
         ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>
+    /// Sets the coming frame's pointer exactly, as a recording holds it: what is reported meanwhile
+    /// (by pointer sources too) is dropped, since the recording already holds its effect.
+    /// </summary>
+    public void Replay(bool held, bool pressed, bool released, Vector2 position) => _replayed = (held, pressed, released, position);
+
     internal void BeginFrame()
     {
-        Pressed = _pressQueued;
-        Released = _releaseQueued;
-        Held = _reportedHeld || (_pressQueued && _releaseQueued);
-        if (Pressed && Released && _reportedHeld)
+        if (_replayed is { } replayed)
         {
-            // Up and down again before this frame: the new press stands.
-            Released = false;
+            (Held, Pressed, Released, _reportedPosition) = replayed;
+            _reportedHeld = Held;
+            _replayed = null;
+        }
+        else
+        {
+            Pressed = _pressQueued;
+            Released = _releaseQueued;
+            Held = _reportedHeld || (_pressQueued && _releaseQueued);
+            if (Pressed && Released && _reportedHeld)
+            {
+                // Up and down again before this frame: the new press stands.
+                Released = false;
+            }
         }
 
         Position = _reportedPosition;
         _pressQueued = false;
         _releaseQueued = false;
+        UpdateGameView();
+    }
+
+    private void UpdateGameView()
+    {
+        if (Suspended)
+        {
+            // A press held into the pause ends for the game, so nothing runs on by itself afterwards.
+            GamePressed = false;
+            GameHeld = false;
+            GameReleased = _gameHolding;
+            _gameHolding = false;
+            return;
+        }
+
+        GamePressed = Pressed;
+        GameReleased = Released && (_gameHolding || Pressed);
+        _gameHolding = (_gameHolding || Pressed) && Held;
+        GameHeld = Held && (_gameHolding || Pressed);
     }
 }

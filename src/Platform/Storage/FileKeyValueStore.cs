@@ -10,7 +10,7 @@ namespace Platform.Storage;
 /// one replacement. An int and a string under the same key are two separate values, as in
 /// <see cref="MemoryKeyValueStore"/>; HasKey sees either, DeleteKey removes both.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
 {
     public const string FileName = "store.json";
 
@@ -79,7 +79,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
 
         var target = LinkTarget(path);
-        DeleteQuietly(target + ".tmp");
+        DiskWriter.DeleteQuietly(target + ".tmp");
         var kind = NativeFiles.Kind(path, out var size);
         if (kind == FileKind.Missing)
         {
@@ -287,6 +287,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    public StoreValues Snapshot()
+    {
+        lock (_gate)
+        {
+            return new StoreValues { Ints = new(_ints), Strings = new(_strings) };
+        }
+    }
+
     // Called under the gate: the snapshot is whole, whatever the game thread does next.
     private void Persist()
     {
@@ -350,18 +358,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             error = e.Message;
             return null;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsDiskTrouble(e))
-        {
-            // A stale temporary file only wastes space; the next write replaces it.
         }
     }
 

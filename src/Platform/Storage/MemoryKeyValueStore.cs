@@ -1,7 +1,7 @@
 namespace Platform.Storage;
 
 /// <summary>A store that keeps everything in memory; the fallback when nothing can be written.</summary>
-public class MemoryKeyValueStore : IKeyValueStore
+public class MemoryKeyValueStore : IKeyValueStore, IStoreSnapshot
 {
     private readonly Dictionary<string, int> _ints = [];
     private readonly Dictionary<string, string> _strings = [];
@@ -21,4 +21,6 @@ public class MemoryKeyValueStore : IKeyValueStore
         _ints.Remove(key);
         _strings.Remove(key);
     }
+
+    public StoreValues Snapshot() => new() { Ints = new(_ints), Strings = new(_strings) };
 }

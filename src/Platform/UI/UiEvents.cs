@@ -14,6 +14,7 @@ public sealed class UiEvents
     private Control? _pressed;
     private Control? _hit;
     private Vector2 _hitPoint;
+    private Button? _default;
 
     internal UiEvents(World world) => _world = world;
 
@@ -65,6 +66,21 @@ public sealed class UiEvents
         }
     }
 
+    /// <summary>The topmost shown, interactable default button (the main button of the window on top), or null.</summary>
+    public Button? DefaultButton()
+    {
+        _default = null;
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                VisitDefault(canvas.Transform);
+            }
+        }
+
+        return _default;
+    }
+
     /// <summary>The topmost interactable control under a point in reference pixels.</summary>
     public Control? ControlAt(Vector2 reference)
     {
@@ -99,6 +115,24 @@ public sealed class UiEvents
         for (var i = 0; i < t.ChildCount; i++)
         {
             Visit(t.GetChild(i));
+        }
+    }
+
+    private void VisitDefault(Transform t)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (t.GameObject.GetComponent<Button>() is { IsDefault: true, Enabled: true, Interactable: true } button)
+        {
+            _default = button;
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            VisitDefault(t.GetChild(i));
         }
     }
 }

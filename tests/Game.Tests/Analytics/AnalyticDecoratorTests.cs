@@ -16,7 +16,7 @@ public class AnalyticDecoratorTests
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void EachReportReachesEverySinkInOrderWithItsOwnOperation(string expected, Action<IAnalytic, int> report)
+    public void Each_report_reaches_every_sink_in_order_with_its_own_operation(string expected, Action<IAnalytic, int> report)
     {
         var calls = new List<string>();
         var decorator = new AnalyticDecorator();
@@ -29,7 +29,7 @@ public class AnalyticDecoratorTests
     }
 
     [Fact]
-    public void ReportsMadeBeforeASinkIsAttachedAreNotKept()
+    public void Reports_made_before_a_sink_is_attached_are_not_kept()
     {
         var calls = new List<string>();
         var decorator = new AnalyticDecorator();

@@ -6,7 +6,7 @@ namespace Game.Tests.Analytics;
 public class AnalyticManagerTests : AnalyticsTestBase
 {
     [Fact]
-    public void ReportsBecomeNamedEventsWithTheLevelParameter()
+    public void Reports_become_named_events_with_the_level_parameter()
     {
         StartSdk();
         var manager = NewManager();
@@ -28,7 +28,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void EventsWaitForTheSdkAndLeaveInOrderEachAfterItsLogLine()
+    public void Events_wait_for_the_sdk_and_leave_in_order_each_after_its_log_line()
     {
         var manager = NewManager();
         Host.RunFrame();
@@ -48,7 +48,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void OnceStartedAReportLeavesWithinOneFrameAndIsNeverResent()
+    public void Once_started_a_report_leaves_within_one_frame_and_is_never_resent()
     {
         StartSdk();
         var manager = NewManager();
@@ -63,7 +63,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void ReportsBeforeTheFirstFrameReachNoSink()
+    public void Reports_before_the_first_frame_reach_no_sink()
     {
         StartSdk();
         var manager = NewManager();
@@ -73,7 +73,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void WithoutTheServiceSinkNothingIsQueuedOrSent()
+    public void Without_the_service_sink_nothing_is_queued_or_sent()
     {
         StartSdk();
         var manager = NewManager(firebase: false);
@@ -88,7 +88,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void SecondStartInitSendsEveryReportTwice()
+    public void Second_start_init_sends_every_report_twice()
     {
         StartSdk();
         var manager = NewManager();
@@ -102,7 +102,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     }
 
     [Fact]
-    public void QueueDrainStoppedWithTheRoutineRunnerIsNotRestarted()
+    public void Queue_drain_stopped_with_the_routine_runner_is_not_restarted()
     {
         var manager = NewManager();
         Host.RunFrame();
@@ -118,7 +118,7 @@ public class AnalyticManagerTests : AnalyticsTestBase
     [Theory]
     [InlineData(DependencyStatus.UnavailableOther)]
     [InlineData(DependencyStatus.UnavailableMissing)]
-    public void UnavailableSdkNeverStartsAndReportsPileUp(DependencyStatus status)
+    public void Unavailable_sdk_never_starts_and_reports_pile_up(DependencyStatus status)
     {
         var manager = NewManager();
         Host.RunFrame();

@@ -36,15 +36,9 @@ public abstract class AnalyticsTestBase : GameTestBase
     /// <summary>Completes the dependency check and waits for its worker-thread continuation.</summary>
     protected void StartSdk(DependencyStatus status = DependencyStatus.Available)
     {
-        GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
+        var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
         _check.SetResult(status);
-        if (status == DependencyStatus.Available)
-        {
-            Assert.True(SpinWait.SpinUntil(() => FirebaseAppService.IsInitialied, TimeSpan.FromSeconds(5)));
-        }
-        else
-        {
-            Thread.Sleep(50);
-        }
+        Assert.True(service.StartUp!.Wait(TimeSpan.FromSeconds(5)));
+        Assert.Equal(status == DependencyStatus.Available, FirebaseAppService.IsInitialied);
     }
 }

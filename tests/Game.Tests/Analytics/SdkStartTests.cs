@@ -8,28 +8,29 @@ namespace Game.Tests.Analytics;
 public class SdkStartTests : GameTestBase
 {
     [Fact]
-    public void DefaultDependencyCheckStartsTheServiceFromAWorkerThread()
+    public async Task Default_dependency_check_starts_the_service_from_a_worker_thread()
     {
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
 
-        Assert.True(SpinWait.SpinUntil(() => FirebaseAppService.IsInitialied, TimeSpan.FromSeconds(5)));
+        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5));
+        Assert.True(FirebaseAppService.IsInitialied);
         Assert.Same(AnalyticsApp.DefaultInstance, service.app);
-        Assert.True(SpinWait.SpinUntil(() => Infos.Contains("Firebase was initialized"), TimeSpan.FromSeconds(5)));
+        Assert.Contains("Firebase was initialized", Infos);
     }
 
     [Fact]
-    public void FailedDependencyCheckLeavesTheServiceStopped()
+    public async Task Failed_dependency_check_leaves_the_service_stopped()
     {
         SdkSettings.DependencyCheck = () => Task.FromException<DependencyStatus>(new InvalidOperationException("offline"));
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
-        Thread.Sleep(50);
 
+        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5));
         Assert.False(FirebaseAppService.IsInitialied);
         Assert.Null(service.app);
     }
 
     [Fact]
-    public void SocialLayerIsInitialisedAndActivationRecordedOnce()
+    public void Social_layer_is_initialised_and_activation_recorded_once()
     {
         GameObject.Create("Facebook").AddComponent<FacebookAnalytics>();
 
@@ -42,7 +43,7 @@ public class SdkStartTests : GameTestBase
     }
 
     [Fact]
-    public void HidingTheGameStopsGameTimeAndShowingRestoresFullSpeed()
+    public void Hiding_the_game_stops_game_time_and_showing_restores_full_speed()
     {
         GameObject.Create("Facebook").AddComponent<FacebookAnalytics>();
         Time.TimeScale = 0.1f;

@@ -1,8 +1,10 @@
 using Autoplay;
 using Core.Audio;
+using Core.Storage;
 using Game.Tests.EndToEnd;
 using Game.Tests.Support;
 using Platform.Audio;
+using Platform.Serialization;
 
 namespace Game.Tests.Audio;
 
@@ -59,15 +61,14 @@ public class GameAudioTests : GameTestBase
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void Sound_off_or_music_off_silences_it_for_a_whole_level(bool soundOn, bool musicOn)
+    public void Sound_off_or_music_off_in_the_stored_settings_silences_it_for_a_whole_level(bool soundOn, bool musicOn)
     {
-        World.Audio.SoundOn = soundOn;
-        World.Audio.MusicOn = musicOn;
+        Store.SetString(Settings.StorageKey, Json.Serialize(new SettingsStorageData { SoundOn = soundOn, MusicOn = musicOn }, StorageJson.Default.SettingsStorageData));
         using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
 
         Assert.True(game.PlayUntilFinished(LevelBudget));
 
-        Assert.Equal(soundOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue));
+        Assert.True(soundOn == World.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue), string.Join(" ", World.Audio.Played));
         Assert.Equal(musicOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Music));
     }
 

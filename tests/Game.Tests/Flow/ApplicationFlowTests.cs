@@ -12,7 +12,7 @@ namespace Game.Tests.Flow;
 public class ApplicationFlowTests : FlowFixture
 {
     [Fact]
-    public void AfterTheFirstFrameTheLobbyIsCurrentWithEveryServiceRegistered()
+    public void After_the_first_frame_the_lobby_is_current_with_every_service_registered()
     {
         Launch();
 
@@ -32,7 +32,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void StoredProfileIsLoadedBeforeTheFirstLevelIsBuilt()
+    public void Stored_profile_is_loaded_before_the_first_level_is_built()
     {
         Recording.SetInt(LevelProgression.StoreageKey, 3);
         Recording.SetString(Wallet.StorageKey, "{\"MoneyData\":[{\"Type\":0,\"Count\":250}]}");
@@ -45,7 +45,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void StartButtonEntersTheGameBeforeTheStartIsAnnounced()
+    public void Start_button_enters_the_game_before_the_start_is_announced()
     {
         Launch();
         var seen = new List<string>();
@@ -60,7 +60,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void EndOfLevelOutsideTheGameChangesNothing()
+    public void End_of_level_outside_the_game_changes_nothing()
     {
         Launch();
 
@@ -76,7 +76,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void PauseSavesOnceResumeNothingAndQuitOnce()
+    public void Pause_saves_once_resume_nothing_and_quit_once()
     {
         Launch();
         Recording.Writes.Clear();
@@ -92,7 +92,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void LostLevelIsReportedOnceShowsTheFailedWindowAndTryAgainRepeatsIt()
+    public void Lost_level_is_reported_once_shows_the_failed_window_and_try_again_repeats_it()
     {
         Launch();
         PressStart();
@@ -121,7 +121,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void WonLevelAdvancesPaysAndIsSavedBeforeTheWindowShows()
+    public void Won_level_advances_pays_and_is_saved_before_the_window_shows()
     {
         Launch();
         PressStart();
@@ -156,7 +156,24 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void WinningLevelThreeFillsTheWindowWithThreeAndPreparesLevelFour()
+    public void A_win_at_the_largest_level_stays_there_and_the_coins_stop_at_their_largest()
+    {
+        Recording.SetInt("LevelProgression", int.MaxValue);
+        Recording.SetString("Wallet", $$"""{"MoneyData":[{"Type":0,"Count":{{int.MaxValue - 5}}}]}""");
+        Launch();
+        PressStart();
+
+        EndLevel(win: true);
+
+        Assert.Equal(int.MaxValue, Player.LevelProgression.CurrentLevel);
+        Assert.Equal(int.MaxValue, Player.Wallet.GetMoneyCount(Core.Storage.MoneyType.Coins));
+        Assert.Equal(int.MaxValue, Recording.GetInt("LevelProgression"));
+        Ui.LevelCompleted._nextButton.SimulateClick();
+        Assert.IsType<LobbyState>(Current);
+    }
+
+    [Fact]
+    public void Winning_level_three_fills_the_window_with_three_and_prepares_level_four()
     {
         Recording.SetInt(LevelProgression.StoreageKey, 3);
         Launch(levelCount: 5);
@@ -172,7 +189,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void TheSameFourStatesServeEveryLevel()
+    public void The_same_four_states_serve_every_level()
     {
         Launch();
         var lobby = Current;
@@ -186,7 +203,7 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
-    public void DestroyedStartNoLongerSaves()
+    public void Destroyed_start_no_longer_saves()
     {
         Launch();
         Recording.Writes.Clear();

@@ -23,7 +23,7 @@ public class ContentValidatorTests : GameTestBase
     };
 
     [Fact]
-    public void CompleteContentPasses()
+    public void Complete_content_passes()
     {
         var error = Record.Exception(() => ContentValidator.Validate([TestContent.Level(2, PlayerType.Gromble), TestContent.Level(1, PlayerType.Duskar)], Characters()));
 
@@ -32,7 +32,7 @@ public class ContentValidatorTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(BrokenLevels))]
-    public void BrokenLevelIsNamedWithItsField(string fault, string file, string field)
+    public void Broken_level_is_named_with_its_field(string fault, string file, string field)
     {
         Template[] levels = [TestContent.Level(1, PlayerType.Duskar), Broken(fault)];
 
@@ -44,7 +44,7 @@ public class ContentValidatorTests : GameTestBase
     }
 
     [Fact]
-    public void NoLevelsAtAllAreRefused()
+    public void No_levels_at_all_are_refused()
     {
         var e = Assert.Throws<ContentException>(() => ContentValidator.Validate([], Characters()));
 
@@ -52,7 +52,7 @@ public class ContentValidatorTests : GameTestBase
     }
 
     [Fact]
-    public void CharactersMustBeFiveEachMarkedAsThePlayer()
+    public void Characters_must_be_five_each_marked_as_the_player()
     {
         Template[] levels = [TestContent.Level(1, PlayerType.Duskar)];
         var four = Characters().Take(4).ToArray();

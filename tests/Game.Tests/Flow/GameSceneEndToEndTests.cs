@@ -46,7 +46,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public void LosingRetryingAndWinningTheFirstLevelReachTheStoreAndAnalyticsInOrder()
+    public void Losing_retrying_and_winning_the_first_level_reach_the_store_and_analytics_in_order()
     {
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
@@ -101,7 +101,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
         Host.Quit();
         Assert.Equal((2, 2, 110), StoredProfile());
-        RunUntilAnalyticsHolds(9);
+        SendQueuedAnalytics();
         Assert.Equal(
             [
                 ("fb_mobile_activate_app", null),
@@ -116,7 +116,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     }
 
     [Fact]
-    public void BrokenLevelFileStopsTheSceneBeforeAnythingIsBuilt()
+    public void Broken_level_file_stops_the_scene_before_anything_is_built()
     {
         var levels = Path.Combine(_folder, "levels");
         Directory.CreateDirectory(levels);
@@ -131,15 +131,12 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         Assert.Empty(World.Objects);
     }
 
-    // The analytics layer starts on a worker thread, so wait in real time, not in frames.
-    private void RunUntilAnalyticsHolds(int events)
+    // The analytics layer starts on a worker thread; once its start has run, the next frame sends what was queued.
+    private void SendQueuedAnalytics()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (AnalyticsEvents().Count < events && clock.Elapsed < TimeSpan.FromSeconds(20))
-        {
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
+        var service = World.Objects.Select(o => o.GetComponent<FirebaseAppService>()).Single(s => s != null)!;
+        Assert.True(service.StartUp!.Wait(TimeSpan.FromSeconds(20)));
+        Host.RunFrame();
     }
 
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.

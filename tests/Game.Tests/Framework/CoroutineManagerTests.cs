@@ -11,7 +11,7 @@ public class CoroutineManagerTests : GameTestBase
     private int HolderCount() => World.Objects.Count(o => o.IsAlive && o.Name == "CoroutineManager");
 
     [Fact]
-    public void FirstUseCreatesOneHolderAndLaterCallsReuseIt()
+    public void First_use_creates_one_holder_and_later_calls_reuse_it()
     {
         Assert.Equal(0, HolderCount());
 
@@ -24,7 +24,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void RoutineRunsItsFirstStepInsideTheStartCall()
+    public void Routine_runs_its_first_step_inside_the_start_call()
     {
         var steps = new List<string>();
         CoroutineManager.StartCoroutineInner(Steps(steps));
@@ -35,7 +35,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void DestroyedHolderIsReplacedAndItsRoutinesStop()
+    public void Destroyed_holder_is_replaced_and_its_routines_stop()
     {
         var ticks = 0;
         var first = CoroutineManager.StartCoroutineInner(Count(() => ticks++));
@@ -50,7 +50,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void HolderLeftInAnEarlierWorldIsNotReused()
+    public void Holder_left_in_an_earlier_world_is_not_reused()
     {
         var old = CoroutineManager.StartCoroutineInner(Forever()).Owner;
         var next = new World();
@@ -63,7 +63,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void DelayActionWaitsGameTimeAndCallsOnce()
+    public void Delay_action_waits_game_time_and_calls_once()
     {
         var calls = 0;
         CoroutineManager.DelayAction(0.5f, () => calls++);
@@ -77,7 +77,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void DelayActionDoesNotFireWhileTimeIsStopped()
+    public void Delay_action_does_not_fire_while_time_is_stopped()
     {
         var calls = 0;
         Time.TimeScale = 0f;
@@ -91,7 +91,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void ChainOfActionCallsAfterTheOperationFinishes()
+    public void Chain_of_action_calls_after_the_operation_finishes()
     {
         var calls = 0;
         var operation = new FlagOperation();
@@ -105,7 +105,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void ReadyMadeRoutinesWithoutAnActionJustEnd()
+    public void Ready_made_routines_without_an_action_just_end()
     {
         var operation = new FlagOperation { IsDone = true };
         var delay = CoroutineManager.DelayAction(0.1f, null);
@@ -118,7 +118,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void StopAllCancelsPendingActionsAndOtherRoutines()
+    public void Stop_all_cancels_pending_actions_and_other_routines()
     {
         var calls = 0;
         var ticks = 0;

@@ -8,7 +8,7 @@ public class EventAggregatorTests : GameTestBase
     private readonly List<string> _calls = [];
 
     [Fact]
-    public void PostReachesOnlySubscribersOfItsOwnType()
+    public void Post_reaches_only_subscribers_of_its_own_type()
     {
         EventAggregator.Subscribe<GameStartEvent>((s, e) => _calls.Add("start"));
 
@@ -19,7 +19,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void HandlersReceiveSenderAndRecordInSubscriptionOrder()
+    public void Handlers_receive_sender_and_record_in_subscription_order()
     {
         var record = new HPDecreaseEvent { PlayerHP = 90f, BossHP = 50f };
         object? seenSender = null;
@@ -40,7 +40,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void SameHandlerTwiceIsCalledTwiceAndOneUnsubscribeLeavesOne()
+    public void Same_handler_twice_is_called_twice_and_one_unsubscribe_leaves_one()
     {
         EventAggregator.Subscribe<StorageEvent>(OnStorage);
         EventAggregator.Subscribe<StorageEvent>(OnStorage);
@@ -54,7 +54,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void UnsubscribeRemovesTheLatestEqualHandlerAndIgnoresStrangers()
+    public void Unsubscribe_removes_the_latest_equal_handler_and_ignores_strangers()
     {
         var other = new EventAggregatorTests();
         EventAggregator.Subscribe<StorageEvent>(OnStorage);
@@ -70,7 +70,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void ChangesDuringAPostApplyFromTheNextPost()
+    public void Changes_during_a_post_apply_from_the_next_post()
     {
         Action<object, StorageEvent> second = (s, e) => _calls.Add("second");
         Action<object, StorageEvent> late = (s, e) => _calls.Add("late");
@@ -91,7 +91,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void NestedPostIsFullyDispatchedBeforeTheOuterPostContinues()
+    public void Nested_post_is_fully_dispatched_before_the_outer_post_continues()
     {
         EventAggregator.Subscribe<GameFinishEvent>((s, e) =>
         {
@@ -108,7 +108,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void FailingHandlerStopsThePostAndReachesThePoster()
+    public void Failing_handler_stops_the_post_and_reaches_the_poster()
     {
         EventAggregator.Subscribe<StorageEvent>((s, e) => throw new InvalidOperationException("boom"));
         EventAggregator.Subscribe<StorageEvent>(OnStorage);
@@ -118,7 +118,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void ResetDropsEverySubscriber()
+    public void Reset_drops_every_subscriber()
     {
         EventAggregator.Subscribe<StorageEvent>(OnStorage);
         EventAggregator.Subscribe<GameStartEvent>((s, e) => _calls.Add("start"));
@@ -131,7 +131,7 @@ public class EventAggregatorTests : GameTestBase
     }
 
     [Fact]
-    public void ConcurrentSubscribersAreNeverLost()
+    public void Concurrent_subscribers_are_never_lost()
     {
         var handlers = Enumerable.Range(0, 400).Select(i => new Counter()).ToArray();
         Parallel.ForEach(handlers, h => EventAggregator.Subscribe<PlayerSpawnEvent>(h.Handle));

@@ -8,7 +8,7 @@ namespace Game.Tests.Framework;
 public class ServiceLocatorTests : GameTestBase
 {
     [Fact]
-    public void SecondRegistrationIsLoggedAndTheFirstServiceStays()
+    public void Second_registration_is_logged_and_the_first_service_stays()
     {
         var first = new GameConfiguration();
         ServiceLocator.Register(first);
@@ -19,7 +19,7 @@ public class ServiceLocatorTests : GameTestBase
     }
 
     [Fact]
-    public void MissingServiceIsLoggedOnResolveButNotOnTheExistenceTest()
+    public void Missing_service_is_logged_on_resolve_but_not_on_the_existence_test()
     {
         Assert.False(ServiceLocator.IsServiceExist<GameConfiguration>());
         Assert.Empty(Errors);
@@ -29,7 +29,7 @@ public class ServiceLocatorTests : GameTestBase
     }
 
     [Fact]
-    public void UnregisterRemovesOnceThenLogs()
+    public void Unregister_removes_once_then_logs()
     {
         ServiceLocator.Register(new GameConfiguration());
         ServiceLocator.Unregister<GameConfiguration>();
@@ -41,7 +41,7 @@ public class ServiceLocatorTests : GameTestBase
     }
 
     [Fact]
-    public void ServiceIsFoundOnlyUnderTheTypeItWasRegisteredAs()
+    public void Service_is_found_only_under_the_type_it_was_registered_as()
     {
         var player = new Player(new PrivacyPolicy(), new Settings(), new Wallet(), new LevelProgression());
         ServiceLocator.Register<IPlayer>(player);
@@ -52,7 +52,7 @@ public class ServiceLocatorTests : GameTestBase
     }
 
     [Fact]
-    public void ServiceRegisteredAsNoneIsReturnedAsNone()
+    public void Service_registered_as_none_is_returned_as_none()
     {
         ServiceLocator.Register<GameConfiguration?>(null);
 

@@ -14,7 +14,7 @@ public class StateMachineTests
     private readonly List<string> _calls = [];
 
     [Fact]
-    public void FirstSwitchPreparesAndEntersWithoutExit()
+    public void First_switch_prepares_and_enters_without_exit()
     {
         var a = new RecordingState(TestStates.A, "a", _calls);
         var machine = new BaseStateMachine<TestStates>([a, new RecordingState(TestStates.B, "b", _calls)]);
@@ -27,7 +27,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void SwitchExitsThenPreparesAndEntersWithTheNewStateAlreadyCurrent()
+    public void Switch_exits_then_prepares_and_enters_with_the_new_state_already_current()
     {
         BaseStateMachine<TestStates>? machine = null;
         var a = new RecordingState(TestStates.A, "a", _calls);
@@ -42,7 +42,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void SwitchingToTheCurrentValueReentersTheSameState()
+    public void Switching_to_the_current_value_reenters_the_same_state()
     {
         var machine = new BaseStateMachine<TestStates>([new RecordingState(TestStates.A, "a", _calls)]);
         machine.SwitchToState(TestStates.A);
@@ -52,7 +52,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void StatesThatCompleteInEnterChainInsideTheFirstSwitch()
+    public void States_that_complete_in_enter_chain_inside_the_first_switch()
     {
         var a = new RecordingState(TestStates.A, "a", _calls) { CompleteOnEnter = true };
         var b = new RecordingState(TestStates.B, "b", _calls) { CompleteOnEnter = true };
@@ -68,7 +68,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void LaterStateWithTheSameValueWins()
+    public void Later_state_with_the_same_value_wins()
     {
         var early = new RecordingState(TestStates.A, "early", _calls);
         var later = new RecordingState(TestStates.A, "later", _calls);
@@ -81,7 +81,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void UnknownValueFailsBeforeAnythingChanges()
+    public void Unknown_value_fails_before_anything_changes()
     {
         var a = new RecordingState(TestStates.A, "a", _calls);
         var machine = new BaseStateMachine<TestStates>([a, new RecordingState(TestStates.B, "b", _calls)]);
@@ -95,7 +95,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void CompletionCallsOnlyTheLatestCallbackAndNothingWithoutOne()
+    public void Completion_calls_only_the_latest_callback_and_nothing_without_one()
     {
         var state = new RecordingState(TestStates.A, "a", _calls);
         state.Complete();

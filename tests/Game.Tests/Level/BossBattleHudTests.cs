@@ -15,7 +15,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void FightStartSwapsTheSteeringHintForTheBarsAndAPulsingPrompt()
+    public void Fight_start_swaps_the_steering_hint_for_the_bars_and_a_pulsing_prompt()
     {
         var prompt = Ui.Game.TapText.Transform;
         var rest = prompt.LocalScale;
@@ -32,7 +32,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void BossPunchMovesThePlayerBarAfterTheDelayAndTheTrailRunsDownInTwelveSteps()
+    public void Boss_punch_moves_the_player_bar_after_the_delay_and_the_trail_runs_down_in_twelve_steps()
     {
         EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 90, BossHP = 100 });
         Host.RunSeconds(0.25f);
@@ -45,7 +45,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void TapMovesTheBossBarAndItsTrailStartsThirteenAboveWithinTheSliderRange()
+    public void Tap_moves_the_boss_bar_and_its_trail_starts_thirteen_above_within_the_slider_range()
     {
         EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 87.5f });
 
@@ -56,7 +56,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void UnchangedHealthStartsNothing()
+    public void Unchanged_health_starts_nothing()
     {
         var before = World.Routines.Count;
         EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 100, BossHP = 100 });
@@ -66,7 +66,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void PlayerHealthGoneEndsTheLevelAsLostWithinTheHandler()
+    public void Player_health_gone_ends_the_level_as_lost_within_the_handler()
     {
         EventAggregator.Post(this, new StartBossBattleEvent());
         EventAggregator.Subscribe<GameFinishEvent>((_, _) => Journal.Add("finish event"));
@@ -80,7 +80,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void BossHealthGoneShowsTheFinalKickControlsAfterTheDelayThenAnnouncesTheKick()
+    public void Boss_health_gone_shows_the_final_kick_controls_after_the_delay_then_announces_the_kick()
     {
         EventAggregator.Post(this, new StartBossBattleEvent());
         var button = Ui.Game.FinalKickButton.Transform;
@@ -107,7 +107,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void OneTapRaisesTheBarColoursTheFillAndTheDrainTakesElevenSteps()
+    public void One_tap_raises_the_bar_colours_the_fill_and_the_drain_takes_eleven_steps()
     {
         var bar = Ui.Game.FinalKickBar;
 
@@ -122,7 +122,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void SecondTapStopsTheFirstDrainAndOnlyTheSecondRunsOn()
+    public void Second_tap_stops_the_first_drain_and_only_the_second_runs_on()
     {
         var bar = Ui.Game.FinalKickBar;
         var button = Ui.Game.FinalKickButton;
@@ -139,7 +139,7 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
-    public void FinishStopsThePulsesAtTheirRestScaleAndTheNextFightPulsesFromThere()
+    public void Finish_stops_the_pulses_at_their_rest_scale_and_the_next_fight_pulses_from_there()
     {
         var prompt = Ui.Game.TapText.Transform;
         var rest = prompt.LocalScale;

@@ -10,7 +10,7 @@ namespace Game.Tests.Level;
 public class LevelLifecycleTests : LevelFixture
 {
     [Fact]
-    public void FirstPreparationOnAnEmptyStoreBuildsLevelOneAndReportsItsStartOnce()
+    public void First_preparation_on_an_empty_store_builds_level_one_and_reports_its_start_once()
     {
         Build();
         Progression.Load();
@@ -35,7 +35,7 @@ public class LevelLifecycleTests : LevelFixture
     [InlineData(20, 10)]
     [InlineData(21, 1)]
     [InlineData(37, 7)]
-    public void LevelNumbersCycleThroughTheTemplates(int currentLevel, int template)
+    public void Level_numbers_cycle_through_the_templates(int currentLevel, int template)
     {
         Build(levelCount: 10);
         Progression.SetLevelNumber(currentLevel);
@@ -52,7 +52,7 @@ public class LevelLifecycleTests : LevelFixture
     [InlineData(PlayerType.Quellan, "Quellan")]
     [InlineData(PlayerType.Duskar, "Duskar")]
     [InlineData(PlayerType.Gromble, "Gromble")]
-    public void LevelTypeSpawnsItsCharacterAndTheNewCharacterHearsTheType(PlayerType type, string character)
+    public void Level_type_spawns_its_character_and_the_new_character_hears_the_type(PlayerType type, string character)
     {
         Build(levelCount: 1, typeOf: _ => type);
 
@@ -63,7 +63,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void NextPreparationRemovesThePreviousLevelAndCharacterAndResetsTheBars()
+    public void Next_preparation_removes_the_previous_level_and_character_and_resets_the_bars()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -86,7 +86,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void CharacterAlreadyHandedForDestructionIsRemovedOnceAndHarmlessly()
+    public void Character_already_handed_for_destruction_is_removed_once_and_harmlessly()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -105,7 +105,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void RunProgressBarFillsFromTheSpawnPointToTheBossTrigger()
+    public void Run_progress_bar_fills_from_the_spawn_point_to_the_boss_trigger()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -123,7 +123,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void RetryRepeatsTheLevelWithoutAStartReportAndTheNextWonLevelIsReported()
+    public void Retry_repeats_the_level_without_a_start_report_and_the_next_won_level_is_reported()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -142,7 +142,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void RestartFlagIsHeardOnlyWhileFinishIsCurrent()
+    public void Restart_flag_is_heard_only_while_finish_is_current()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -155,7 +155,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void LevelWhoseStartWasAlreadyReportedIsNotReportedAgainAfterARestartOfTheGame()
+    public void Level_whose_start_was_already_reported_is_not_reported_again_after_a_restart_of_the_game()
     {
         Store.SetInt(LevelProgression.StoreageKey, 5);
         Store.SetInt(LevelProgression.RememberLevelKey, 5);
@@ -169,7 +169,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void CoinCaptionShowsTheBalanceAtPreparationOnly()
+    public void Coin_caption_shows_the_balance_at_preparation_only()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -181,7 +181,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void CharacterRunsFromTheGameStateUntilTheBossTrigger()
+    public void Character_runs_from_the_game_state_until_the_boss_trigger()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -202,7 +202,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void FinishHidesTheLevelCaptionUntilItIsLeftAndThenRemovesTheCharacter()
+    public void Finish_hides_the_level_caption_until_it_is_left_and_then_removes_the_character()
     {
         Build();
         Controller.PrepareNextLevel();
@@ -219,7 +219,7 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
-    public void CameraFollowsTheNewCharacter()
+    public void Camera_follows_the_new_character()
     {
         Build();
         Camera._offset = new Vector3(0, 3, -5);

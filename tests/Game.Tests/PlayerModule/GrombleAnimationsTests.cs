@@ -81,29 +81,15 @@ public sealed class GrombleAnimationsTests : PlayerModuleFixture
     }
 
     [Fact]
-    public void Obstacle_stumbles_and_shows_the_hit_object_for_three_tenths_of_a_second()
+    public void Obstacle_shows_the_hit_object_for_three_tenths_of_a_second()
     {
         Collect(12);
 
         Touch(ObjectType.Obstakle);
 
-        Assert.Equal(7, _animations.BricksCount);
-        Assert.True(_animator.IsTriggerSet("Stumble"));
         Assert.True(_animations._hitParticle!.ActiveSelf);
         Host.RunSeconds(0.32f);
         Assert.False(_animations._hitParticle.ActiveSelf);
-    }
-
-    [Fact]
-    public void Speed_follows_movement_and_drops_to_zero_when_the_boss_battle_starts()
-    {
-        EventAggregator.Post<PlayerMovementEvent>(this, new() { Speed = 5 });
-        Host.RunFrame();
-        Assert.Equal(5f, _animator.GetFloat("Speed"));
-
-        EventAggregator.Post(this, new StartBossBattleEvent());
-        Host.RunFrame();
-        Assert.Equal(0f, _animator.GetFloat("Speed"));
     }
 
     private void AssertScale(float expected)

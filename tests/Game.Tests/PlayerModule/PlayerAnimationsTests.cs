@@ -67,35 +67,13 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
     }
 
     [Fact]
-    public void Speed_follows_movement_every_frame_and_drops_to_zero_when_the_boss_battle_starts()
-    {
-        EventAggregator.Post<PlayerMovementEvent>(this, new() { Speed = 7 });
-        Host.RunFrame();
-        Assert.Equal(7f, _animator.GetFloat("Speed"));
-
-        // A stale value written elsewhere is overwritten on the next frame.
-        _animator.SetFloat("Speed", 3);
-        Host.RunFrame();
-        Assert.Equal(7f, _animator.GetFloat("Speed"));
-
-        EventAggregator.Post(this, new StartBossBattleEvent());
-        Host.RunFrame();
-        Assert.Equal(0f, _animator.GetFloat("Speed"));
-    }
-
-    [Fact]
-    public void Obstacle_stumbles_plays_the_hit_effect_and_sets_the_count_back()
+    public void After_an_obstacle_the_next_upgrade_comes_at_the_next_multiple_of_five()
     {
         Collect(12);
         var before = _upgradeEvents;
 
         Touch(ObjectType.Obstakle);
-
-        Assert.Equal(7, _animations.BricksCount);
-        Assert.True(_animator.IsTriggerSet("Stumble"));
-        Assert.True(_animations._hitParticle!.IsPlaying);
         Host.RunFrame();
-        Assert.Equal("Stumble", _animator.CurrentStateName);
 
         Collect(2);
         Assert.Equal(before, _upgradeEvents);

@@ -6,7 +6,7 @@ namespace Game.Tests.Profile;
 public class LevelProgressionTests : GameTestBase
 {
     [Fact]
-    public void EmptyStoreLoadsFirstLevelAndNothingRemembered()
+    public void Empty_store_loads_first_level_and_nothing_remembered()
     {
         var progression = new LevelProgression();
         progression.SetLevelNumber(9);
@@ -19,7 +19,7 @@ public class LevelProgressionTests : GameTestBase
     }
 
     [Fact]
-    public void SaveAndLoadRoundTripThroughTwoKeys()
+    public void Save_and_load_round_trip_through_two_keys()
     {
         var saved = new LevelProgression();
         saved.SetLevelNumber(6);
@@ -35,7 +35,7 @@ public class LevelProgressionTests : GameTestBase
     }
 
     [Fact]
-    public void MissingRememberKeyLoadsAsZero()
+    public void Missing_remember_key_loads_as_zero()
     {
         Store.SetInt("LevelProgression", 12);
         var progression = new LevelProgression();
@@ -47,7 +47,7 @@ public class LevelProgressionTests : GameTestBase
     [InlineData(5, 5, 0)]
     [InlineData(6, 5, 5)]
     [InlineData(1, 0, 0)]
-    public void ResetLevelClearsOnlyAMatchingRememberedLevel(int current, int remembered, int expected)
+    public void Reset_level_clears_only_a_matching_remembered_level(int current, int remembered, int expected)
     {
         var progression = new LevelProgression();
         progression.SetLevelNumber(remembered);
@@ -61,7 +61,7 @@ public class LevelProgressionTests : GameTestBase
     }
 
     [Fact]
-    public void WinningAReportedLevelKeepsItRememberedSoTheNextStartIsReported()
+    public void Winning_a_reported_level_keeps_it_remembered_so_the_next_start_is_reported()
     {
         var progression = new LevelProgression();
         progression.SetLevelNumber(4);
@@ -77,7 +77,7 @@ public class LevelProgressionTests : GameTestBase
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void AnyLevelNumberIsAccepted(int level)
+    public void Any_level_number_is_accepted(int level)
     {
         var progression = new LevelProgression();
         progression.SetLevelNumber(level);

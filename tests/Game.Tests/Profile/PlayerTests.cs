@@ -9,7 +9,7 @@ public class PlayerTests : GameTestBase
         new(new PrivacyPolicy(), new Settings(), new Wallet(MoneyType.Coins, coins), new LevelProgression());
 
     [Fact]
-    public void EmptyStoreLoadsTheFirstRunProfile()
+    public void Empty_store_loads_the_first_run_profile()
     {
         var player = NewPlayer(250);
         player.Load();
@@ -21,7 +21,7 @@ public class PlayerTests : GameTestBase
     }
 
     [Fact]
-    public void SaveWritesWalletThenLevelsAndLoadReadsThemBack()
+    public void Save_writes_wallet_then_levels_and_load_reads_them_back()
     {
         var order = new List<string>();
         var recording = new RecordingStore(Store, order);
@@ -40,7 +40,7 @@ public class PlayerTests : GameTestBase
     }
 
     [Fact]
-    public void OnlyStorablePartsAreSavedAndLoadedInOrder()
+    public void Only_storable_parts_are_saved_and_loaded_in_order()
     {
         var calls = new List<string>();
         var wallet = new FakeWallet(calls);
@@ -57,7 +57,7 @@ public class PlayerTests : GameTestBase
     }
 
     [Fact]
-    public void RecordOverloadsReachOnlyPartsThatTakeTheRecord()
+    public void Record_overloads_reach_only_parts_that_take_the_record()
     {
         var calls = new List<string>();
         var recordPart = new RecordSettings(calls);
@@ -71,7 +71,7 @@ public class PlayerTests : GameTestBase
     }
 
     [Fact]
-    public void FailingPartEndsThePass()
+    public void Failing_part_ends_the_pass()
     {
         var calls = new List<string>();
         var player = new Player(new PrivacyPolicy(), new Settings(), new FakeWallet(calls) { Fail = true }, new FakeProgression(calls));
@@ -81,7 +81,7 @@ public class PlayerTests : GameTestBase
     }
 
     [Fact]
-    public void SaveDuringFinishStoresTheLevelBeforeTheWinIsApplied()
+    public void Save_during_finish_stores_the_level_before_the_win_is_applied()
     {
         var player = NewPlayer();
         player.LevelProgression.SetLevelNumber(3);
@@ -103,10 +103,10 @@ public class PlayerTests : GameTestBase
     }
 
     [Fact]
-    public void StorageDataSerialisesInDeclarationOrder() =>
+    public void Storage_data_serialises_in_declaration_order() =>
         Assert.Equal(
             """{"CurrentLevel":0,"RememberLevel":0,"Coins":0,"StoreData":{},"WalletData":{"MoneyData":[]}}""",
-            Platform.Serialization.Json.Serialize(new StorageData()));
+            Platform.Serialization.Json.Serialize(new StorageData(), StorageJson.Default.StorageData));
 
     private sealed class RecordingStore(Platform.Storage.IKeyValueStore inner, List<string> order) : Platform.Storage.IKeyValueStore
     {

@@ -5,7 +5,7 @@ namespace Game.Tests.Profile;
 public class SettingsAndPrivacyTests
 {
     [Fact]
-    public void EachSwitchChangesAloneAndStartsOff()
+    public void Each_switch_changes_alone_and_starts_off()
     {
         var settings = new Settings();
         Assert.Equal((false, false, false), (settings.SoundFXOn, settings.MusicOn, settings.VibroOn));
@@ -32,6 +32,6 @@ public class SettingsAndPrivacyTests
 
     [Theory]
     [MemberData(nameof(PolicyOperations))]
-    public void PrivacyRecordOperationsAreNotImplemented(Action<IPrivacyPolicy> operation) =>
+    public void Privacy_record_operations_are_not_implemented(Action<IPrivacyPolicy> operation) =>
         Assert.Throws<NotImplementedException>(() => operation(new PrivacyPolicy()));
 }

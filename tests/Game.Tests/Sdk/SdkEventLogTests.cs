@@ -20,7 +20,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void EachEventIsOneJsonLineWithNameParametersAndUtcTime()
+    public void Each_event_is_one_json_line_with_name_parameters_and_utc_time()
     {
         var before = DateTime.UtcNow.AddSeconds(-1);
         AnalyticsService.LogEvent("hc_level_started", new AnalyticsParameter("game_level", 7), new AnalyticsParameter("big", 1L << 40));
@@ -42,7 +42,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void NamesAreEscaped()
+    public void Names_are_escaped()
     {
         AnalyticsService.LogEvent("quote\"d", new AnalyticsParameter("a\\b", 1));
         using var doc = JsonDocument.Parse(SdkSettings.WrittenLines[0]);
@@ -50,7 +50,7 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void LinesAreAppendedToTheFileInTheDataFolder()
+    public void Lines_are_appended_to_the_file_in_the_data_folder()
     {
         var file = Path.Combine(_folder, "analytics.jsonl");
         Directory.CreateDirectory(_folder);
@@ -59,6 +59,7 @@ public class SdkEventLogTests : GameTestBase
 
         AnalyticsService.LogEvent("one", new AnalyticsParameter("game_level", 1));
         AnalyticsService.LogEvent("two", new AnalyticsParameter("game_level", 2));
+        World.Drain();
 
         var lines = File.ReadAllLines(file);
         Assert.Equal(3, lines.Length);
@@ -67,15 +68,16 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void MissingDataFolderIsCreated()
+    public void Missing_data_folder_is_created()
     {
         SdkSettings.DataFolder = Path.Combine(_folder, "nested");
         SocialSdk.ActivateApp();
+        World.Drain();
         Assert.Single(File.ReadAllLines(Path.Combine(_folder, "nested", "analytics.jsonl")));
     }
 
     [Fact]
-    public void UnwritableFolderLogsOneErrorAndKeepsLinesInMemory()
+    public void Unwritable_folder_logs_one_error_and_keeps_lines_in_memory()
     {
         Directory.CreateDirectory(_folder);
         var blocker = Path.Combine(_folder, "file");
@@ -83,7 +85,9 @@ public class SdkEventLogTests : GameTestBase
         SdkSettings.DataFolder = Path.Combine(blocker, "sub");
 
         AnalyticsService.LogEvent("one");
+        World.Drain();
         AnalyticsService.LogEvent("two");
+        World.Drain();
 
         Assert.Single(Errors);
         Assert.Contains("analytics.jsonl", Errors[0]);
@@ -91,7 +95,21 @@ public class SdkEventLogTests : GameTestBase
     }
 
     [Fact]
-    public void WithoutAFolderNothingTouchesTheDisk()
+    public void An_endless_session_keeps_only_the_newest_lines_in_memory()
+    {
+        for (var i = 1; i <= 1500; i++)
+        {
+            AnalyticsService.LogEvent("e" + i.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var lines = SdkSettings.WrittenLines;
+        Assert.Equal(1000, lines.Count);
+        Assert.Contains("\"e501\"", lines[0]);
+        Assert.Contains("\"e1500\"", lines[^1]);
+    }
+
+    [Fact]
+    public void Without_a_folder_nothing_touches_the_disk()
     {
         Assert.Null(SdkSettings.DataFolder);
         AnalyticsService.LogEvent("memory only");

@@ -32,7 +32,7 @@ public class LevelProgressBarTests : GameTestBase
     [InlineData(15, 11, 4, 1f)]
     [InlineData(16, 16, 0, 0f)]
     [InlineData(99, 96, 3, 0.75f)]
-    public void DrawsThePageOfTheCurrentLevel(int currentLevel, int firstNumber, int currentCell, float fill)
+    public void Draws_the_page_of_the_current_level(int currentLevel, int firstNumber, int currentCell, float fill)
     {
         _bar.InitProgressBar(currentLevel);
 
@@ -40,7 +40,7 @@ public class LevelProgressBarTests : GameTestBase
     }
 
     [Fact]
-    public void RedrawingALowerLevelResetsEveryCell()
+    public void Redrawing_a_lower_level_resets_every_cell()
     {
         _bar.InitProgressBar(9);
         _bar.InitProgressBar(2);

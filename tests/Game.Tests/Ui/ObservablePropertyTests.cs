@@ -8,7 +8,7 @@ public class ObservablePropertyTests
     [InlineData(5, false, 0)]
     [InlineData(5, true, 1)]
     [InlineData(6, false, 1)]
-    public void IntPropertyNotifiesOnChangeOrForce(int next, bool force, int expectedCalls)
+    public void Int_property_notifies_on_change_or_force(int next, bool force, int expectedCalls)
     {
         var property = new IntProperty(5);
         var seen = new List<int>();
@@ -33,7 +33,7 @@ public class ObservablePropertyTests
 
     [Theory]
     [MemberData(nameof(FloatCases))]
-    public void FloatPropertyComparesExactly(float start, float next, bool notifies)
+    public void Float_property_compares_exactly(float start, float next, bool notifies)
     {
         var property = new FloatProperty();
         property.SetValue(start, force: true);
@@ -46,7 +46,7 @@ public class ObservablePropertyTests
     }
 
     [Fact]
-    public void SubscribersSeeTheStoredValueInSubscriptionOrder()
+    public void Subscribers_see_the_stored_value_in_subscription_order()
     {
         var property = new FloatProperty();
         var order = new List<string>();
@@ -59,7 +59,7 @@ public class ObservablePropertyTests
     }
 
     [Fact]
-    public void UnsubscribingStopsNotificationsAndUnknownCallbacksAreIgnored()
+    public void Unsubscribing_stops_notifications_and_unknown_callbacks_are_ignored()
     {
         var property = new IntProperty(0);
         var calls = 0;
@@ -76,7 +76,7 @@ public class ObservablePropertyTests
     }
 
     [Fact]
-    public void ValueIsStoredWithoutSubscribers()
+    public void Value_is_stored_without_subscribers()
     {
         var property = new IntProperty(3);
         property.SetValue(9, false);

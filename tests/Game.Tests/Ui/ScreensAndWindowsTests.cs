@@ -26,7 +26,7 @@ public class ScreensAndWindowsTests : GameTestBase
 
     [Theory]
     [MemberData(nameof(Buttons))]
-    public void EachClickCallsTheInstalledCallbackOnceAndANewOneReplacesIt(string name)
+    public void Each_click_calls_the_installed_callback_once_and_a_new_one_replaces_it(string name)
     {
         var (button, install) = ButtonOf(name);
         button.SimulateClick();
@@ -44,7 +44,7 @@ public class ScreensAndWindowsTests : GameTestBase
     }
 
     [Fact]
-    public void MusicToggleReportsEachChangeAndSoundToggleNothing()
+    public void Music_toggle_reports_each_change_and_sound_toggle_nothing()
     {
         var music = new List<bool>();
         var closes = 0;
@@ -59,7 +59,7 @@ public class ScreensAndWindowsTests : GameTestBase
     }
 
     [Fact]
-    public void SetupInitialValueSetsBothToggles()
+    public void Setup_initial_value_sets_both_toggles()
     {
         _ui.Settings.SetupInitialValue(isMusicOn: true, isSoundOn: false);
         Assert.True(_ui.Settings._musicToggle.IsOn);
@@ -71,7 +71,7 @@ public class ScreensAndWindowsTests : GameTestBase
     }
 
     [Fact]
-    public void SceneStartsWithEveryViewRegisteredAndTheBattleWidgetsAndWindowsHidden()
+    public void Scene_starts_with_every_view_registered_and_the_battle_widgets_and_windows_hidden()
     {
         SceneUi ui = null!;
         var world = new Platform.World();
@@ -94,7 +94,7 @@ public class ScreensAndWindowsTests : GameTestBase
     }
 
     [Fact]
-    public void ScreenPropertiesAreTheConfiguredWidgets()
+    public void Screen_properties_are_the_configured_widgets()
     {
         var game = _ui.Game;
         Assert.Same(game._levelNumber, game.LevelNumber);

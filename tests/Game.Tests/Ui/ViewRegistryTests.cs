@@ -8,7 +8,7 @@ namespace Game.Tests.Ui;
 public class ViewRegistryTests : GameTestBase
 {
     [Fact]
-    public void FirstRequestCreatesOnePersistentRegistryAndLaterRequestsReuseIt()
+    public void First_request_creates_one_persistent_registry_and_later_requests_reuse_it()
     {
         Assert.Null(UIManager.GetView<SettingsWindow>());
         Assert.Null(UIManager.GetView<LobbyScreen>());
@@ -20,7 +20,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void SecondViewOfAClassIsRefusedAndTheFirstStays()
+    public void Second_view_of_a_class_is_refused_and_the_first_stays()
     {
         var first = World.CreateObject("First").AddComponent<ProbeView>();
         var second = World.CreateObject("Second").AddComponent<ProbeView>();
@@ -31,7 +31,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void MissingViewsAreLoggedAndYieldNothing()
+    public void Missing_views_are_logged_and_yield_nothing()
     {
         Assert.Null(UIManager.GetView<LevelFailedWindow>());
         UIManager.UnregisterView<GameScreen>();
@@ -40,7 +40,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void UnregisteredClassCanRegisterAgain()
+    public void Unregistered_class_can_register_again()
     {
         var first = World.CreateObject("First").AddComponent<ProbeView>();
         UIManager.UnregisterView<ProbeView>();
@@ -53,7 +53,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void ViewHiddenOnAwakeIsInactiveHiddenOnceAndStillRegistered()
+    public void View_hidden_on_awake_is_inactive_hidden_once_and_still_registered()
     {
         ProbeView view = null!;
         World.Load(w =>
@@ -69,7 +69,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void ShowAndHideSwitchTheObjectThenCallTheirHooks()
+    public void Show_and_hide_switch_the_object_then_call_their_hooks()
     {
         var view = World.CreateObject("View").AddComponent<ProbeView>();
         var child = World.CreateObject("Child", view.Transform).AddComponent<Button>();
@@ -84,7 +84,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void RegistryPlacedInTheSceneDoesNotReplaceTheOneInUse()
+    public void Registry_placed_in_the_scene_does_not_replace_the_one_in_use()
     {
         var view = World.CreateObject("View").AddComponent<ProbeView>();
         World.CreateObject("Another registry").AddComponent<UIManager>();
@@ -93,7 +93,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void ARegistryFromAnEarlierWorldIsNotUsed()
+    public void A_registry_from_an_earlier_world_is_not_used()
     {
         World.CreateObject("View").AddComponent<ProbeView>();
 
@@ -105,7 +105,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void ConcreteViewsReportTheirKinds()
+    public void Concrete_views_report_their_kinds()
     {
         var kinds = new (BaseView View, ViewType Kind, object Type)[]
         {

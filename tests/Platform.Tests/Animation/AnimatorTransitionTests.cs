@@ -99,54 +99,44 @@ public sealed class AnimatorTransitionTests
         Assert.False(rig.Animator.IsTriggerSet("Jump"));
     }
 
-    [Fact]
-    public void Exit_time_waits_for_that_fraction_of_a_clip_that_does_not_loop()
+    public static TheoryData<string, bool, float, int, float, int, float> ExitTimes => new()
     {
-        var controller = new AnimatorController("c")
-            .State("Punch", AnimatorRig.Hold("Punch", 20, length: 1f, loop: false))
-            .State("Idle", AnimatorRig.Hold("Idle", 0))
-            .Transition("Punch", "Idle", exitTime: 0.5f, duration: 0);
-        using var rig = new AnimatorRig(controller);
-        rig.Step(0.125f, 3);
-        Assert.Equal("Punch", rig.Animator.CurrentStateName);
-        rig.Step(0.125f);
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
-    }
-
-    [Fact]
-    public void Exit_time_of_a_looping_clip_counts_within_the_current_loop()
-    {
-        var controller = new AnimatorController("c")
-            .Parameter("Stop", AnimatorParameterType.Bool)
-            .State("Run", AnimatorRig.Hold("Run", 20, length: 1f, loop: true))
-            .State("Idle", AnimatorRig.Hold("Idle", 0))
-            .Transition("Run", "Idle", exitTime: 0.75f, duration: 0, conditions: new AnimatorCondition("Stop", ConditionMode.If));
-        using var rig = new AnimatorRig(controller);
-        rig.Step(0.25f, 5);
-        Assert.Equal(1.25f, rig.Animator.NormalizedTime, 4);
+        // A clip that does not loop waits for that fraction of itself.
+        { "once", false, 0.5f, -1, 0.125f, 3, 0.125f },
 
         // 1.25 loops played is past 0.75 in total, but only a quarter into this loop.
-        rig.Animator.SetBool("Stop", true);
-        rig.Step(0.25f);
-        Assert.Equal("Run", rig.Animator.CurrentStateName);
-        rig.Step(0.25f);
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
-    }
-
-    [Fact]
-    public void A_looping_exit_point_skipped_over_by_a_long_frame_still_counts()
-    {
-        var controller = new AnimatorController("c")
-            .State("Run", AnimatorRig.Hold("Run", 20, length: 1f, loop: true))
-            .State("Idle", AnimatorRig.Hold("Idle", 0))
-            .Transition("Run", "Idle", exitTime: 0.9f, duration: 0);
-        using var rig = new AnimatorRig(controller);
-        rig.Step(0.25f, 3);
-        Assert.Equal("Run", rig.Animator.CurrentStateName);
+        { "within the current loop", true, 0.75f, 5, 0.25f, 1, 0.25f },
 
         // 0.75 -> 1.05: the frame jumps over 0.9 and lands early in the next loop.
-        rig.Step(0.3f);
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+        { "skipped over by a long frame", true, 0.9f, -1, 0.25f, 3, 0.3f },
+    };
+
+    /// <summary>
+    /// From Run to Idle at an exit time; with <paramref name="stopAfter"/> of 0 or more the transition also
+    /// waits for a condition, set after that many frames. Then Run holds for <paramref name="holds"/> frames and the last frame leaves it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ExitTimes))]
+    public void Exit_time_leaves_the_state_on_the_frame_that_reaches_it(string what, bool loop, float exitTime, int stopAfter, float frame, int holds, float last)
+    {
+        var conditions = stopAfter >= 0 ? new[] { new AnimatorCondition("Stop", ConditionMode.If) } : [];
+        var controller = new AnimatorController("c")
+            .Parameter("Stop", AnimatorParameterType.Bool)
+            .State("Run", AnimatorRig.Hold("Run", 20, length: 1f, loop: loop))
+            .State("Idle", AnimatorRig.Hold("Idle", 0))
+            .Transition("Run", "Idle", exitTime: exitTime, duration: 0, conditions: conditions);
+        using var rig = new AnimatorRig(controller);
+        if (stopAfter >= 0)
+        {
+            rig.Step(frame, stopAfter);
+            Assert.Equal(stopAfter * frame, rig.Animator.NormalizedTime, 4);
+            rig.Animator.SetBool("Stop", true);
+        }
+
+        rig.Step(frame, holds);
+        Assert.True(rig.Animator.CurrentStateName == "Run", what + ": left before the exit time");
+        rig.Step(last);
+        Assert.True(rig.Animator.CurrentStateName == "Idle", what + ": stayed past the exit time");
     }
 
     [Fact]

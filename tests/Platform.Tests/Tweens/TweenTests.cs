@@ -119,7 +119,7 @@ public sealed class TweenTests
     [InlineData(3)]
     [InlineData(6)]
     [InlineData(7)]
-    public void Stopping_a_pulse_with_loops_0_complete_and_kill_leaves_it_at_rest_so_the_next_pulse_does_not_grow(int framesIntoPulse)
+    public void Stopping_a_pulse_at_rest_leaves_it_at_its_start_so_the_next_pulse_does_not_grow(int framesIntoPulse)
     {
         var rest = new Vector3(1, 1, 1);
         _target.LocalScale = rest;
@@ -131,9 +131,7 @@ public sealed class TweenTests
             Run(framesIntoPulse);
             Assert.NotEqual(rest, _target.LocalScale);
 
-            pulse.SetLoops(0);
-            pulse.Complete();
-            pulse.Kill();
+            pulse.StopAtRest();
             Run(3);
 
             Assert.Equal(rest, _target.LocalScale);
@@ -142,78 +140,66 @@ public sealed class TweenTests
         }
     }
 
-    [Fact]
-    public void Complete_jumps_a_forward_tween_to_its_target_and_calls_back_once()
+    public static TheoryData<string> Endings => ["completed twice", "natural end", "killed"];
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_tween_calls_back_once_when_completed_or_at_its_end_and_never_when_killed(string ending)
     {
         var completions = 0;
         var tween = _target.TweenPositionY(5f, 1f).OnComplete(() => completions++);
         Run(3);
+        var where = _target.Position.Y;
+        if (ending == "completed twice")
+        {
+            tween.Complete();
+            Assert.Equal(5f, _target.Position.Y);
+            tween.Complete();
+        }
+        else if (ending == "killed")
+        {
+            tween.Kill();
+        }
 
-        tween.Complete();
-        tween.Complete();
-        Run(20);
+        Run(30);
 
-        Assert.Equal(5f, _target.Position.Y);
-        Assert.Equal(1, completions);
+        var killed = ending == "killed";
+        Assert.Equal(killed ? where : 5f, _target.Position.Y);
+        Assert.Equal(killed ? 0 : 1, completions);
+        Assert.Equal(!killed, tween.IsComplete);
     }
 
-    [Fact]
-    public void A_natural_end_calls_back_once_and_kill_never()
+    public static TheoryData<string, int> DeadTargets => new()
     {
-        var ended = 0;
-        var killed = 0;
-        _target.TweenPositionY(1f, 0.25f).OnComplete(() => ended++);
-        var other = _world.CreateObject("Other").Transform;
-        var stopped = other.TweenPositionY(1f, 0.25f).OnComplete(() => killed++);
-        Run(1);
-        var where = other.Position.Y;
-        stopped.Kill();
-        Run(10);
+        { "stopped long after", 20 },
 
-        Assert.Equal(1, ended);
-        Assert.Equal(0, killed);
-        Assert.Equal(where, other.Position.Y);
-        Assert.False(stopped.IsComplete);
-    }
+        // A component cleaning up in OnDestroy finds its child objects destroyed already.
+        { "stopped at once", 0 },
+    };
 
-    [Fact]
-    public void A_tween_whose_target_is_destroyed_ends_quietly()
+    [Theory]
+    [MemberData(nameof(DeadTargets))]
+    public void A_tween_whose_target_is_destroyed_ends_quietly_and_stopping_it_calls_nothing_back(string when, int framesAfter)
     {
         var completions = 0;
         var endless = _target.TweenPositionY(1f, 0.5f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
         var child = _world.CreateObject("Child", _target).Transform;
+        var bob = child.TweenPositionY(1f, 0.5f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
         var childTween = child.TweenScale(2f, 0.5f).OnComplete(() => completions++);
         Run(2);
 
         GameObject.DestroyImmediate(_target.GameObject);
-        Run(20);
-        endless.SetLoops(0);
-        endless.Complete();
+        Run(framesAfter);
+        bob.StopAtRest();
+        endless.StopAtRest();
         childTween.Complete();
-        endless.Kill();
+        Run(1);
 
-        Assert.False(endless.IsActive);
-        Assert.False(childTween.IsActive);
+        Assert.False(endless.IsActive, when);
+        Assert.False(bob.IsActive, when);
+        Assert.False(childTween.IsActive, when);
         Assert.Equal(0, completions);
         Assert.Equal(0, _world.Tweens.Count);
-    }
-
-    [Fact]
-    public void Completing_a_tween_right_after_its_target_died_calls_nothing_back()
-    {
-        // A component cleaning up in OnDestroy finds its child objects destroyed already.
-        var completions = 0;
-        var child = _world.CreateObject("Child", _target).Transform;
-        var bob = child.TweenPositionY(1f, 0.5f).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completions++);
-        Run(2);
-
-        GameObject.DestroyImmediate(_target.GameObject);
-        bob.SetLoops(0);
-        bob.Complete();
-        bob.Kill();
-
-        Assert.Equal(0, completions);
-        Assert.False(bob.IsActive);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class WidgetScaleTests
     private readonly World _world = new();
 
     [Fact]
-    public void ScaleGrowsTheRectangleAboutItsCentre()
+    public void Scale_grows_the_rectangle_about_its_centre()
     {
         var image = _world.CreateObject("Pulse").AddComponent(new Image { Position = new Vector2(0, 300), Size = new Vector2(200, 100) });
         var before = image.Rect;
@@ -21,7 +21,7 @@ public sealed class WidgetScaleTests
     }
 
     [Fact]
-    public void ScaledParentSpreadsAndGrowsItsChildren()
+    public void Scaled_parent_spreads_and_grows_its_children()
     {
         var parent = _world.CreateObject("Group").AddComponent(new Image { Size = new Vector2(400, 400) });
         var child = _world.CreateObject("Caption", parent.Transform).AddComponent(new Text { Anchor = Anchor.Top, Position = new Vector2(50, 40), Size = new Vector2(100, 20) });

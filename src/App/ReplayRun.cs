@@ -1,0 +1,75 @@
+using Platform;
+using Platform.Desktop;
+using Platform.Diagnostics;
+using Platform.Replay;
+
+namespace App;
+
+/// <summary>--replay: a recorded run played back, headless as fast as possible or in the window at its own pace.</summary>
+public static class ReplayRun
+{
+    /// <summary>Exit code for a file that cannot be replayed.</summary>
+    public const int ExitBadRecording = 5;
+
+    /// <summary>Reads and checks the recording; null after one line on stderr naming the problem.</summary>
+    public static Recording? Load(string path)
+    {
+        try
+        {
+            return RecordingReader.Read(path, BuildInfo.Version, RunRecording.ContentFingerprint());
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: cannot replay {path}: {e.Message}.");
+            return null;
+        }
+    }
+
+    /// <summary>The --data-dir given, else a new temporary folder: a replay never touches the player's own saves.</summary>
+    public static string DataFolder(RunOptions options) =>
+        options.DataDir ?? Directory.CreateTempSubdirectory(Product.CommandName + "-replay-").FullName;
+
+    public static void LogStart(Recording recording, string path)
+    {
+        Log.Info($"Replaying {path}: {recording.Frames.Length} frames, seed {recording.Header.Seed}, recorded at {recording.Header.Width} x {recording.Header.Height}.");
+        if (!recording.Complete)
+        {
+            Log.Info($"The recording stops after frame {recording.Frames.Length} without its end line: the recorded run crashed or was killed there.");
+        }
+    }
+
+    public static int Headless(World world, Recording recording, RunOptions options)
+    {
+        var player = new ReplayPlayer(recording);
+        var limit = Math.Min(options.Frames ?? int.MaxValue, player.FrameCount);
+        while (player.Frame < limit && !world.QuitRequested)
+        {
+            player.Step(world);
+        }
+
+        world.SendApplicationQuit();
+        Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
+        return 0;
+    }
+
+    public static int Window(World world, Recording recording, RunOptions options)
+    {
+        var desktop = new DesktopOptions
+        {
+            Width = recording.Header.Width,
+            Height = recording.Header.Height,
+            Title = Product.Name + " (replay)",
+            Frames = options.Frames ?? 0,
+            Seconds = options.Seconds ?? 0f,
+            ScreenshotPath = options.Screenshot,
+
+            // A capture run plays as fast as the window draws; a watched one at the recorded pace.
+            FrameCap = options.Screenshot == null,
+        };
+        var player = new ReplayPlayer(recording);
+        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
+        host.Run(world);
+        Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
+        return 0;
+    }
+}

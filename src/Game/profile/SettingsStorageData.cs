@@ -1,0 +1,13 @@
+namespace Core.Storage;
+
+/// <summary>The stored form of the player's settings, under "Settings"; new fields are added at the end.</summary>
+[Serializable]
+public class SettingsStorageData
+{
+    public bool MusicOn = true;
+    public float MusicVolume = Settings.DefaultMusicVolume;
+    public bool SoundOn = true;
+    public float SoundVolume = Settings.DefaultSoundVolume;
+    public bool Fullscreen;
+    public bool UsageReports = true;
+}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Core.Storage;
+
+/// <summary>The JSON of every record the game keeps in the store, generated at build time.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSerializable(typeof(WalletStorageData))]
+[JsonSerializable(typeof(StorageData))]
+[JsonSerializable(typeof(SettingsStorageData))]
+internal sealed partial class StorageJson : JsonSerializerContext;

@@ -1,0 +1,194 @@
+using Core.DISimple;
+using Core.Storage;
+using Platform.Audio;
+using Platform.Input;
+using Sdk;
+
+namespace Core.UI;
+
+/// <summary>
+/// The pause menu and the settings window: Esc, P or a gamepad's Start pause the run or the fight (and
+/// resume it); losing focus or the gamepad pauses too; the lobby's gear and the pause menu open the
+/// settings, whose choices take effect at once and are saved when the window closes.
+/// </summary>
+public class MenuController : Component
+{
+    internal LobbyScreen _lobbyScreen = null!;
+    internal GameScreen _gameScreen = null!;
+    internal LevelCompletedWindow _levelCompletedWindow = null!;
+    internal LevelFailedWindow _levelFailedWindow = null!;
+    internal PauseMenu _pauseMenu = null!;
+    internal SettingsWindow _settingsWindow = null!;
+    private ISettings _settings = null!;
+
+    public bool PauseShown => _pauseMenu.GameObject.ActiveInHierarchy;
+
+    public bool SettingsShown => _settingsWindow.GameObject.ActiveInHierarchy;
+
+    /// <summary>The run or the fight is on: no lobby and no result window over the game screen.</summary>
+    public bool InPlay =>
+        _gameScreen.GameObject.ActiveInHierarchy && !_lobbyScreen.GameObject.ActiveInHierarchy
+        && !_levelCompletedWindow.GameObject.ActiveInHierarchy && !_levelFailedWindow.GameObject.ActiveInHierarchy;
+
+    private AudioPlayer Audio => GameObject.World.Audio;
+
+    public void Pause()
+    {
+        if (PauseShown)
+        {
+            return;
+        }
+
+        GameObject.World.Paused = true;
+        _pauseMenu.Show();
+    }
+
+    public void Resume()
+    {
+        if (SettingsShown)
+        {
+            CloseSettings();
+        }
+
+        _pauseMenu.Hide();
+        GameObject.World.Paused = false;
+    }
+
+    public void OpenSettings()
+    {
+        if (SettingsShown)
+        {
+            return;
+        }
+
+        _settingsWindow.SetupInitialValue(_settings.MusicOn, _settings.SoundFXOn);
+        _settingsWindow.MusicVolume.SetValueWithoutNotify(_settings.MusicVolume);
+        _settingsWindow.SoundVolume.SetValueWithoutNotify(_settings.SoundVolume);
+        _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(GameObject.World.Host.Fullscreen);
+        _settingsWindow.UsageReportsToggle.SetIsOnWithoutNotify(_settings.UsageReports);
+        _settingsWindow.Show();
+    }
+
+    public void CloseSettings()
+    {
+        _settingsWindow.Hide();
+        _settings.Save();
+    }
+
+    private void WireViews()
+    {
+        _lobbyScreen.InitSettingsCallback(OpenSettings);
+        _pauseMenu.InitCallback(Resume, OpenSettings, OnQuitButtonHandler);
+        _settingsWindow.InitCallback(CloseSettings, OnMusicToggleHandler);
+        _settingsWindow.InitSoundCallback(OnSoundToggleHandler);
+        _settingsWindow.MusicVolume.OnValueChanged.AddListener(OnMusicVolumeHandler);
+        _settingsWindow.SoundVolume.OnValueChanged.AddListener(OnSoundVolumeHandler);
+        _settingsWindow.FullscreenToggle.OnValueChanged.AddListener(OnFullscreenToggleHandler);
+        _settingsWindow.UsageReportsToggle.OnValueChanged.AddListener(OnUsageReportsToggleHandler);
+    }
+
+    /// <summary>
+    /// Loads the stored settings and puts them in force before anything else wakes (the SDK layers honour a
+    /// declined consent from their first event, the first sound plays at the chosen volume); the profile
+    /// takes this same object as its settings.
+    /// </summary>
+    protected override void Awake()
+    {
+        var settings = new Settings();
+        settings.Load();
+        _settings = settings;
+        ServiceLocator.Register<ISettings>(settings);
+        WireViews();
+        Audio.MusicOn = settings.MusicOn;
+        Audio.SoundOn = settings.SoundFXOn;
+        Audio.MusicVolume = settings.MusicVolume;
+        Audio.SoundVolume = settings.SoundVolume;
+        SdkSettings.UsageReports = settings.UsageReports;
+        if (settings.Fullscreen)
+        {
+            GameObject.World.Host.Fullscreen = true;
+        }
+    }
+
+    protected override void Update() => HandleKeys();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && !SettingsShown)
+        {
+            Pause();
+        }
+    }
+
+    private void HandleKeys()
+    {
+        var keys = GameObject.World.Keys;
+        if (SettingsShown)
+        {
+            if (keys.WasPressed(InputKeys.Escape))
+            {
+                CloseSettings();
+            }
+
+            return;
+        }
+
+        if (PauseShown)
+        {
+            if (keys.WasPressed(InputKeys.Pause))
+            {
+                Resume();
+            }
+
+            return;
+        }
+
+        if (InPlay && (keys.WasPressed(InputKeys.Pause) || keys.PadDisconnected))
+        {
+            if (keys.PadDisconnected)
+            {
+                Log.Info("The gamepad was disconnected: the game is paused.");
+            }
+
+            Pause();
+        }
+    }
+
+    private void OnQuitButtonHandler() => GameObject.World.RequestQuit();
+
+    private void OnMusicToggleHandler(bool isOn)
+    {
+        _settings.SetMusic(isOn);
+        Audio.MusicOn = isOn;
+    }
+
+    private void OnSoundToggleHandler(bool isOn)
+    {
+        _settings.SetSound(isOn);
+        Audio.SoundOn = isOn;
+    }
+
+    private void OnMusicVolumeHandler(float volume)
+    {
+        _settings.SetMusicVolume(volume);
+        Audio.MusicVolume = volume;
+    }
+
+    private void OnSoundVolumeHandler(float volume)
+    {
+        _settings.SetSoundVolume(volume);
+        Audio.SoundVolume = volume;
+    }
+
+    private void OnFullscreenToggleHandler(bool isOn)
+    {
+        _settings.SetFullscreen(isOn);
+        GameObject.World.Host.Fullscreen = isOn;
+    }
+
+    private void OnUsageReportsToggleHandler(bool isOn)
+    {
+        _settings.SetUsageReports(isOn);
+        SdkSettings.UsageReports = isOn;
+    }
+}

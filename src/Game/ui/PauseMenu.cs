@@ -1,0 +1,43 @@
+using Platform.UI;
+
+namespace Core.UI;
+
+/// <summary>Shown while the game is paused: resume, settings, quit.</summary>
+public class PauseMenu : BaseView
+{
+    internal Button _resumeButton = null!;
+    internal Button _settingsButton = null!;
+    internal Button _quitButton = null!;
+    private Action? _resumeButtonCallback;
+    private Action? _settingsButtonCallback;
+    private Action? _quitButtonCallback;
+
+    public override ViewType View => ViewType.Popup;
+
+    public Button ResumeButton => _resumeButton;
+
+    public Button SettingsButton => _settingsButton;
+
+    public Button QuitButton => _quitButton;
+
+    public void InitCallback(Action resumeButtonCallback, Action settingsButtonCallback, Action quitButtonCallback)
+    {
+        _resumeButtonCallback = resumeButtonCallback;
+        _settingsButtonCallback = settingsButtonCallback;
+        _quitButtonCallback = quitButtonCallback;
+    }
+
+    protected override void OnAwake()
+    {
+        UIManager.RegisterView(this);
+        _resumeButton.OnClick.AddListener(OnResumeButtonHandler);
+        _settingsButton.OnClick.AddListener(OnSettingsButtonHandler);
+        _quitButton.OnClick.AddListener(OnQuitButtonHandler);
+    }
+
+    private void OnResumeButtonHandler() => _resumeButtonCallback?.Invoke();
+
+    private void OnSettingsButtonHandler() => _settingsButtonCallback?.Invoke();
+
+    private void OnQuitButtonHandler() => _quitButtonCallback?.Invoke();
+}

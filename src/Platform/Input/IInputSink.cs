@@ -1,0 +1,8 @@
+namespace Platform.Input;
+
+/// <summary>Receives each frame's input as the world starts the frame; a recorder is one.</summary>
+public interface IInputSink
+{
+    /// <summary>Called on the game thread once per frame: keep it short, and leave the disk to another thread.</summary>
+    void Record(in InputFrame frame);
+}

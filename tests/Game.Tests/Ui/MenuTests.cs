@@ -1,0 +1,215 @@
+using Autoplay;
+using Content;
+using Core.Storage;
+using Core.UI;
+using Game.Tests.EndToEnd;
+using Game.Tests.Support;
+using Platform.Input;
+using Platform.Serialization;
+using Platform.UI;
+using Sdk;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The pause menu and the settings window in the real scene, headless.</summary>
+public class MenuTests : GameTestBase
+{
+    private const float LevelBudget = 300f;
+
+    private PauseMenu Pause => UIManager.GetView<PauseMenu>()!;
+
+    private SettingsWindow SettingsView => UIManager.GetView<SettingsWindow>()!;
+
+    private LobbyScreen Lobby => UIManager.GetView<LobbyScreen>()!;
+
+    [Fact]
+    public void Escape_pauses_the_fight_so_no_boss_punch_lands_and_p_resumes_it()
+    {
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Lose = true }));
+        Assert.True(Host.RunUntil(() => game.Bot.Phase == AutoplayPhase.Fight && game.Count("hp") >= 1, LevelBudget));
+        var bot = Host.BeforeFrame;
+        Host.BeforeFrame = null;
+        var hp = game.LastPlayerHP;
+
+        Press(InputKeys.Escape);
+        var time = World.Clock.Time;
+        Assert.True(Pause.GameObject.ActiveInHierarchy);
+        Assert.True(World.Paused);
+        Host.RunSeconds(5f);
+        Assert.Equal(hp, game.LastPlayerHP);
+        Assert.Equal(time, World.Clock.Time, 3);
+        Assert.True(World.Audio.Ducked);
+
+        // Esc and P both toggle; a key still held is no second press.
+        Press(InputKeys.P);
+        Assert.False(Pause.GameObject.ActiveInHierarchy);
+        Assert.False(World.Paused);
+        Host.BeforeFrame = bot;
+        Host.RunSeconds(2f);
+        Assert.True(game.LastPlayerHP < hp);
+    }
+
+    [Fact]
+    public void A_press_held_into_the_pause_ends_there_so_the_runner_stops_after_resuming()
+    {
+        using var game = new PlayedGame(World, Host, new AutoplayBot());
+        Assert.True(Host.RunUntil(() => game.Bot.Phase == AutoplayPhase.Running, LevelBudget));
+        Host.RunSeconds(0.5f);
+        Host.BeforeFrame = null;
+        var menus = World.FindObjectOfType<MenuController>()!;
+
+        menus.Pause();
+        Host.Up();
+        Host.RunFrames(3);
+        menus.Resume();
+        var character = World.FindObjectOfType<Core.Level.PlayerData>()!.Transform;
+        var z = character.Position.Z;
+        Host.RunSeconds(1f);
+
+        Assert.Equal(z, character.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Focus_loss_and_a_lost_gamepad_open_the_pause_menu_and_quit_saves_and_ends_the_run()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        World.SendApplicationPause(true);
+        Host.RunFrame();
+        Assert.True(Pause.GameObject.ActiveInHierarchy);
+        World.SendApplicationPause(false);
+        Host.RunFrame();
+        Assert.True(Pause.GameObject.ActiveInHierarchy);
+        Click(Pause.ResumeButton);
+        Assert.False(World.Paused);
+
+        Click(Lobby.StartButton);
+        World.Keys.Report(new KeyState(InputKeys.None, InputKeys.None, 0f, PadConnected: true));
+        Host.RunFrame();
+        Assert.False(World.Paused);
+        World.Keys.Report(default);
+        Host.RunFrame();
+        Assert.True(Pause.GameObject.ActiveInHierarchy);
+        Assert.Contains(Infos, i => i.Contains("gamepad", StringComparison.Ordinal));
+
+        Click(Pause.QuitButton);
+        Assert.True(World.QuitRequested);
+        var frames = Host.Frames;
+        Host.RunFrames(10);
+        Assert.Equal(frames, Host.Frames);
+    }
+
+    [Fact]
+    public void Choices_made_in_the_settings_window_take_effect_at_once_and_survive_a_restart()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Assert.True(World.Audio.MusicOn);
+        Click(Lobby.SettingsButton);
+        Assert.True(SettingsView.GameObject.ActiveInHierarchy);
+        Assert.True(SettingsView.MusicToggle.IsOn);
+
+        Click(SettingsView.MusicToggle);
+        Click(SettingsView.SoundToggle);
+        SettingsView.MusicVolume.Value = 0.25f;
+        Click(SettingsView.FullscreenToggle);
+        Click(SettingsView.UsageReportsToggle);
+        Assert.Equal((false, false, 0.25f, true, false), (World.Audio.MusicOn, World.Audio.SoundOn, World.Audio.MusicVolume, World.Host.Fullscreen, SdkSettings.UsageReports));
+        Press(InputKeys.Escape);
+        Assert.False(SettingsView.GameObject.ActiveInHierarchy);
+
+        // The next run of the program: a new world over the same store.
+        var stored = Json.Deserialize(Store.GetString(Settings.StorageKey), StorageJson.Default.SettingsStorageData);
+        Assert.Equal((false, 0.25f, false, true, false), (stored!.MusicOn, stored.MusicVolume, stored.SoundOn, stored.Fullscreen, stored.UsageReports));
+        var next = new Settings();
+        next.Load();
+        Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports));
+    }
+
+    [Fact]
+    public void Changing_settings_leaves_the_stored_form_of_every_other_key_as_it_was()
+    {
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
+        Host.RunFrame();
+        var menus = World.FindObjectOfType<MenuController>()!;
+        menus.OpenSettings();
+        SettingsView.SoundVolume.Value = 0.1f;
+        menus.CloseSettings();
+
+        Assert.True(game.PlayUntilFinished(LevelBudget));
+        Host.Quit();
+
+        // The forms the store has always held, and one new key beside them.
+        Assert.Equal("{\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", Store.GetString("Wallet"));
+        Assert.Equal((2, 2), (Store.GetInt("LevelProgression"), Store.GetInt("RememberLevel")));
+        Assert.Equal(
+            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true}",
+            Store.GetString(Settings.StorageKey));
+    }
+
+    [Fact]
+    public void With_usage_reports_declined_nothing_is_written_and_queued_reports_are_dropped()
+    {
+        Store.SetString(Settings.StorageKey, Json.Serialize(new SettingsStorageData { UsageReports = false }, StorageJson.Default.SettingsStorageData));
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
+
+        Assert.True(game.PlayUntilFinished(LevelBudget));
+        Host.Quit();
+
+        Assert.Empty(SdkSettings.WrittenLines);
+        Assert.DoesNotContain(Infos, i => i.StartsWith("Send event", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> BadSettings => new()
+    {
+        { "{not json", "not a valid settings record" },
+        { "null", "not a valid settings record" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void An_unreadable_settings_value_gives_the_defaults_and_is_kept_aside(string value, string error)
+    {
+        Store.SetString(Settings.StorageKey, value);
+        var settings = new Settings();
+
+        settings.Load();
+        settings.Save();
+
+        Assert.Equal((true, true, true), (settings.MusicOn, settings.SoundFXOn, settings.UsageReports));
+        var message = Assert.Single(Errors);
+        Assert.Contains("\"Settings\"", message);
+        Assert.Contains(error, message);
+        var aside = message.Split('"')[^2];
+        Assert.Equal(value, Store.GetString(aside));
+    }
+
+    [Fact]
+    public void A_volume_out_of_range_is_clamped_and_logged()
+    {
+        Store.SetString(Settings.StorageKey, "{\"MusicVolume\":4,\"SoundVolume\":-1}");
+        var settings = new Settings();
+
+        settings.Load();
+
+        Assert.Equal((1f, 0f), (settings.MusicVolume, settings.SoundVolume));
+        Assert.Equal(2, Errors.Count);
+        Assert.Contains(Errors, e => e.Contains("music volume 4", StringComparison.Ordinal));
+    }
+
+    private void Press(InputKeys key)
+    {
+        World.Keys.Report(new KeyState(key, key));
+        Host.RunFrame();
+        World.Keys.Report(default);
+        Host.RunFrame();
+    }
+
+    private void Click(Control control)
+    {
+        var (scale, offset) = Canvas.Fit(World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+        var at = (control.Rect.Center * scale) + offset;
+        Host.Tap(at.X, at.Y);
+        Host.RunFrame();
+    }
+}
