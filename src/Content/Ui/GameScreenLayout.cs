@@ -10,6 +10,9 @@ internal static class GameScreenLayout
 {
     private static readonly Vector2 HealthSize = new(800, 64);
 
+    // Sky blue: the greens and oranges up here belong to the fight's health bars.
+    private static readonly Color RunFill = new(0.35f, 0.75f, 1f);
+
     public static GameScreen Build(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "GameScreen", canvas);
@@ -55,7 +58,7 @@ internal static class GameScreenLayout
     private static RunProgressView BuildRunProgress(World world, Transform parent)
     {
         var frame = UiKit.Box(world, "RunProgress", parent, new Image { Anchor = Anchor.Top, Position = new(0, 222), Size = new(640, 40), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
-        var fill = UiKit.Box(world, "RunProgressFill", frame.Transform, new Image { Anchor = Anchor.Center, Size = new(620, 22), Color = UiKit.Go, Shape = ImageShape.Rectangle, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
+        var fill = UiKit.Box(world, "RunProgressFill", frame.Transform, new Image { Anchor = Anchor.Center, Size = new(620, 22), Color = RunFill, Shape = ImageShape.Rectangle, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
         UiKit.Box(world, "RunProgressGoal", frame.Transform, new Image { Anchor = Anchor.Right, Position = new(-4, 0), Size = new(52, 52), Color = UiKit.Danger, Shape = ImageShape.Circle });
         var view = frame.GameObject.AddComponent<RunProgressView>();
         view._fill = fill;
