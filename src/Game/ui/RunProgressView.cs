@@ -25,7 +25,7 @@ public class RunProgressView : Component
     {
         if (_runner != null && GameObject.Exists(_runner.GameObject))
         {
-            _fill.FillAmount = MathUtil.InverseLerp(_from, _to, _runner.Position.Z);
+            _fill.FillAmount = _to > _from ? MathUtil.Clamp01((_runner.Position.Z - _from) / (_to - _from)) : 1f;
         }
     }
 }
