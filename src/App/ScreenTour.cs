@@ -6,7 +6,7 @@ namespace App;
 
 /// <summary>
 /// --shots DIR: with --autoplay in the window, a PNG of each screen the bot passes through, once, a moment
-/// after it appears (so fades and count-ups have settled): run, upgrade, fight, kick, flight, win or lose,
+/// after it appears (the bot leaves a result window within a second, so that one comes sooner): run, upgrade, fight, kick, flight, win or lose,
 /// and the lobby the level ends in (the bot starts the first one at once). With --levels 1 one run shows a
 /// level from its start to the next lobby.
 /// </summary>
@@ -57,7 +57,7 @@ public sealed class ScreenTour
                     Plan("flight", 3f);
                     break;
                 case AutoplayPhase.Result:
-                    Plan(_result, 1.2f);
+                    Plan(_result, 0.4f);
                     break;
             }
         }
