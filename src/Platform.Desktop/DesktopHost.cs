@@ -54,8 +54,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world)
     {
+        // The sound device takes as long to open as the window, or longer without one: open both at once.
+        var audioOpening = Task.Run(RaylibAudio.Open);
         using var window = new DesktopWindow(_options);
-        using var audio = RaylibAudio.Open();
+        using var audio = audioOpening.Result;
         world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
