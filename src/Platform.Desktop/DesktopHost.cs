@@ -20,6 +20,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
+    private bool _shownFirstFrame;
     private bool _fullscreen;
     private bool _deviceHeld;
 
@@ -136,6 +137,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         EndDrawing();
         window.Draws.Flush();
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            StartupTime.LogFirstFrame();
+        }
         if (stepped)
         {
             world.EndFrame();
