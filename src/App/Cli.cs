@@ -6,20 +6,29 @@ namespace App;
 /// <summary>The command line: options, and the run they start.</summary>
 public static class Cli
 {
+    // A day of play, a day of frames at 60 a second, and far more levels than a run plays: larger is a typo.
+    public const float MaxSeconds = 86_400f;
+    public const int MaxFrames = 5_184_000;
+    public const int MaxLevels = 1_000_000;
+
+    // Smaller cannot show the screens; larger than any display the window could open on.
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 16_384;
+
     public static RootCommand Build()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for saves, the log and analytics (default: the user's data folder)." };
+        var dataDir = CheckedOptions.Path("--data-dir", "Folder for saves, the log and analytics (default: the user's data folder).");
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s frame." };
-        var seconds = new Option<float?>("--seconds") { Description = "Stop after this many seconds (headless default: 10)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
-        var seed = new Option<int?>("--seed") { Description = "Seed for random numbers (default: from the clock, logged)." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => DefaultWindow.Width };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => DefaultWindow.Height };
+        var seconds = CheckedOptions.Positive("--seconds", "Stop after this many seconds (headless default: 10).", MaxSeconds);
+        var frames = CheckedOptions.Whole("--frames", "Stop after this many frames.", 1, MaxFrames);
+        var seed = CheckedOptions.Whole("--seed", "Seed for random numbers (default: from the clock, logged).", int.MinValue, int.MaxValue);
+        var width = CheckedOptions.Whole("--width", "Window width in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Width);
+        var height = CheckedOptions.Whole("--height", "Window height in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Height);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames)." };
+        var screenshot = CheckedOptions.Path("--screenshot", "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames).");
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
-        var levels = new Option<int?>("--levels") { Description = "With --autoplay: quit after this many level results (won or lost), once the next level is ready." };
+        var levels = CheckedOptions.Whole("--levels", "With --autoplay: quit after this many level results (won or lost), once the next level is ready.", 1, MaxLevels);
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
         var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
@@ -41,7 +50,8 @@ public static class Cli
         var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
         scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
-        var benchFps = new Option<float?>("--bench-fps") { Description = "Measure frames per second for N seconds against a bare raylib loop.", Hidden = true };
+        var benchFps = CheckedOptions.Positive("--bench-fps", "Measure frames per second for N seconds against a bare raylib loop.", MaxSeconds);
+        benchFps.Hidden = true;
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {

@@ -29,7 +29,7 @@ public sealed class CrashHandler : IDisposable
         if (Interlocked.Exchange(ref _crashed, 1) == 0)
         {
             _world.Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
-            _world.Store.Flush();
+            _world.Drain();
             Console.Error.WriteLine($"{Product.CommandName}: the game stopped on an unexpected error; the details are in {_logPath}.");
         }
 

@@ -16,6 +16,7 @@ public static class Launcher
     public const int ExitNoWindow = WindowUnavailableException.ExitCode;
     public const int ExitBrokenContent = 3;
     public const int ExitAlreadyRunning = 6;
+    public const int ExitScreenshotFailed = 7;
 
     /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
     public const int ExitCrashed = 70;
@@ -54,7 +55,7 @@ public static class Launcher
         // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
         world.Load(w =>
         {
-            w.Store = FileKeyValueStore.Open(folder);
+            w.Store = FileKeyValueStore.Open(folder, w.Writer);
             SdkSettings.DataFolder = folder;
             if (replay != null)
             {
@@ -115,7 +116,7 @@ public static class Launcher
         {
             // Without Finish the recording reads as a run cut short here, which it was.
             recorder?.Dispose();
-            world.Store.Flush();
+            world.Drain();
             world.Log.CloseFile();
         }
     }
@@ -170,13 +171,24 @@ public static class Launcher
         }
 
         var host = new DesktopHost(desktop) { Stats = stats };
+        var exit = 0;
         if (options.Autoplay)
         {
-            return AutoplayRun.Window(host, desktop, world, options);
+            exit = AutoplayRun.Window(host, desktop, world, options);
+        }
+        else
+        {
+            host.Run(world);
         }
 
-        host.Run(world);
-        return 0;
+        if (host.ScreenshotFailure is { } failure)
+        {
+            world.Log.Write(LogLevel.Error, failure + ".", console: false);
+            Console.Error.WriteLine($"{Product.CommandName}: {failure}.");
+            return ExitScreenshotFailed;
+        }
+
+        return exit;
     }
 
     private static int NoWindow(string problem)

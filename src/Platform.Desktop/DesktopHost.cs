@@ -41,6 +41,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
     public bool ReportDevicePointer { get; set; } = true;
 
+    /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
+    public string? ScreenshotFailure { get; private set; }
+
     /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
     public ReplayView? Replay { get; set; }
 
@@ -126,7 +129,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         var last = IsLastFrame(elapsed) || (Replay is { Player.Finished: true } && IsBounded);
         if (last && _options.ScreenshotPath != null)
         {
-            Capture(_options.ScreenshotPath);
+            ScreenshotFailure = Capture(_options.ScreenshotPath);
         }
 
         EndDrawing();
@@ -309,13 +312,15 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         _deviceHeld = held;
     }
 
-    private static void Capture(string path)
+    /// <summary>Writes the PNG; the reason it could not, or null.</summary>
+    private static string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
+        var full = path;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir))
             {
@@ -324,12 +329,15 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
             if (!ExportImage(image, full))
             {
-                Log.Error($"Could not write the screenshot {full}.");
+                return $"cannot write the screenshot {full}";
             }
-            else
-            {
-                Log.Info($"Screenshot written to {full}.");
-            }
+
+            Log.Info($"Screenshot written to {full}.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write the screenshot {full}: {e.Message.TrimEnd('.')}";
         }
         finally
         {

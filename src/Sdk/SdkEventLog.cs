@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Platform.Storage;
 
 namespace Sdk;
 
@@ -9,7 +10,10 @@ internal sealed class SdkEventLog
     public const string FileName = "analytics.jsonl";
 
     private readonly object _gate = new();
-    private readonly List<string> _writtenLines = [];
+    /// <summary>Enough for any test's run; a long session keeps the newest only.</summary>
+    public const int MaxRecentLines = 1000;
+
+    private readonly Queue<string> _recentLines = new();
     private string? _folder;
     private bool _failed;
     private bool _enabled = true;
@@ -40,7 +44,7 @@ internal sealed class SdkEventLog
         {
             lock (_gate)
             {
-                return [.. _writtenLines];
+                return [.. _recentLines];
             }
         }
     }
@@ -52,7 +56,8 @@ internal sealed class SdkEventLog
         set => Volatile.Write(ref _enabled, value);
     }
 
-    public void Write(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    /// <summary>Keeps the line and hands it to the world's writer; the game thread never waits on the disk.</summary>
+    public void Write(string name, IReadOnlyList<AnalyticsParameter> parameters, DiskWriter writer)
     {
         if (!Enabled)
         {
@@ -60,35 +65,24 @@ internal sealed class SdkEventLog
         }
 
         var line = Format(name, parameters, DateTime.UtcNow);
-        string? failure = null;
+        string path;
         lock (_gate)
         {
-            _writtenLines.Add(line);
+            if (_recentLines.Count == MaxRecentLines)
+            {
+                _recentLines.Dequeue();
+            }
+
+            _recentLines.Enqueue(line);
             if (_folder == null || _failed)
             {
                 return;
             }
 
-            try
-            {
-                Directory.CreateDirectory(_folder);
-                using var stream = new FileStream(Path.Combine(_folder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                var bytes = Encoding.UTF8.GetBytes(line + "\n");
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                // Analytics must never stop the game: keep the lines in memory from now on.
-                _failed = true;
-                failure = $"Cannot write analytics events to {Path.Combine(_folder, FileName)}: {e.Message}";
-            }
+            path = Path.Combine(_folder, FileName);
         }
 
-        if (failure != null)
-        {
-            Platform.Diagnostics.Log.Error(failure);
-        }
+        writer.Append(path, Encoding.UTF8.GetBytes(line + "\n"), e => Failed(path, e));
     }
 
     public static string Format(string name, IReadOnlyList<AnalyticsParameter> parameters, DateTime utc)
@@ -116,10 +110,31 @@ internal sealed class SdkEventLog
     {
         lock (_gate)
         {
-            _writtenLines.Clear();
+            _recentLines.Clear();
             Enabled = true;
             _folder = null;
             _failed = false;
         }
+    }
+
+    private void Failed(string path, Exception? e)
+    {
+        if (e == null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_failed)
+            {
+                return;
+            }
+
+            // Analytics must never stop the game: keep the lines in memory from now on.
+            _failed = true;
+        }
+
+        Platform.Diagnostics.Log.Error($"Cannot write analytics events to {path}: {e.Message}");
     }
 }

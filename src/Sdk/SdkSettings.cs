@@ -17,7 +17,7 @@ public static class SdkSettings
         set => SdkLayers.Current.Events.Enabled = value;
     }
 
-    /// <summary>Every event line written this run, oldest first, whether or not it reached a file.</summary>
+    /// <summary>The event lines written this run, oldest first, whether or not they reached a file (the newest 1,000).</summary>
     public static IReadOnlyList<string> WrittenLines => SdkLayers.Current.Events.Lines;
 
     /// <summary>Replaces the dependency check of the analytics layer (tests decide when and how it completes).</summary>

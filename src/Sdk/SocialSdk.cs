@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Sdk;
 
 /// <summary>The social platform's layer: initialises at once and records app activations as event lines.</summary>
@@ -16,7 +18,7 @@ public static class SocialSdk
         onInitComplete?.Invoke();
     }
 
-    public static void ActivateApp() => SdkLayers.Current.Events.Write(ActivateAppEvent, []);
+    public static void ActivateApp() => SdkLayers.Current.Events.Write(ActivateAppEvent, [], World.Current.Writer);
 
     /// <summary>The layer covering (false) or uncovering (true) the game; the real layer never covers it.</summary>
     public static void SetGameShown(bool isGameShown) => SdkLayers.Current.VisibilityCallback?.Invoke(isGameShown);

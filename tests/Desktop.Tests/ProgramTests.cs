@@ -96,4 +96,60 @@ public sealed class ProgramTests
         Assert.NotEqual(0, code);
         Assert.Contains("--no-such-option", stderr);
     }
+
+    [Theory]
+    [InlineData("--levels", "-1")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "1e39")]
+    [InlineData("--seconds", "0")]
+    [InlineData("--width", "0")]
+    [InlineData("--width", "100000")]
+    [InlineData("--height", "-960")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", " ")]
+    public void A_bad_option_value_is_one_line_naming_the_option_and_nothing_runs(string option, string value)
+    {
+        using var folder = new TempFolder();
+        string[] dataDir = option == "--data-dir" ? [] : ["--data-dir", folder.Path];
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", .. dataDir, option, value]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(option + " takes ", line);
+        Assert.DoesNotContain("System.", line);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Fact]
+    public void A_second_instance_in_the_same_folder_says_the_game_is_running_there()
+    {
+        using var folder = new TempFolder();
+        using (new FileStream(Path.Combine(folder.Path, "brickrun.lock"), FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+        {
+            var (code, _, stderr) = ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", folder.Path]);
+
+            Assert.Equal(6, code);
+            var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("already running", line);
+            Assert.Contains(folder.Path, line);
+        }
+
+        Assert.Equal(0, ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", folder.Path]).ExitCode);
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failing_exit()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "file");
+        File.WriteAllText(blocker, "");
+        var (code, _, stderr) = ProgramRunner.Run(["--frames", "2", "--data-dir", folder.Path, "--screenshot", Path.Combine(blocker, "sub", "shot.png")]);
+
+        Assert.Equal(7, code);
+        Assert.Single(stderr.Split('\n'), l => l.Contains("screenshot", StringComparison.Ordinal));
+    }
 }

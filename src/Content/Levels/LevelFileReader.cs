@@ -13,17 +13,36 @@ public static class LevelFileReader
     private const float MinTrackLength = 40f;
     private const float MaxTrackLength = 1000f;
 
+    // The world a level lives in: the track and the room around it for the fight, the camera and the
+    // boss's flight. Anything outside is a typo, and far outside breaks the camera or the bot.
+    private const float WorldHalfWidth = 50f;
+    private const float WorldBottom = -10f;
+    private const float WorldTop = 100f;
+    private const float WorldBehind = -50f;
+    private const float WorldBeyondTrack = 250f;
+
+    // Far more than any level holds; a longer list is a broken file, and would cost seconds to build.
+    private const int MaxListItems = 1000;
+    private const int MaxFlightPoints = 256;
+    private const long MaxFileBytes = 1024 * 1024;
+
     public static LevelFile Read(string path)
     {
         var name = System.IO.Path.GetFileName(path);
         string text;
         try
         {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxFileBytes)
+            {
+                throw new ContentException(name, "(file)", "a level file of at most 1 MB (it holds " + info.Length + " bytes)");
+            }
+
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
-            throw new ContentException(name, "(file)", "a readable file (" + e.Message + ")");
+            throw new ContentException(name, "(file)", "a readable file (" + e.Message.TrimEnd('.') + ")");
         }
 
         return Parse(name, text);
@@ -46,6 +65,7 @@ public static class LevelFileReader
             var r = new Reader(file);
             var root = r.Object(document.RootElement, "(root)");
             var length = r.Number(root, "trackLength", MinTrackLength, MaxTrackLength);
+            r.TrackLength = length;
             var level = new LevelFile
             {
                 Path = file,
@@ -75,6 +95,9 @@ public static class LevelFileReader
 
     private sealed class Reader(string file)
     {
+        /// <summary>Set once read: the world's far end follows the track.</summary>
+        public float TrackLength { get; set; } = MaxTrackLength;
+
         public JsonElement Object(JsonElement e, string field) =>
             e.ValueKind == JsonValueKind.Object ? e : throw Fail(field, "an object");
 
@@ -92,7 +115,8 @@ public static class LevelFileReader
         public float Number(JsonElement parent, string field, float min, float max)
         {
             var e = Field(parent, field);
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d))
+            // 1e39 is a finite double but no float: it would become infinity.
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !float.IsFinite((float)d))
             {
                 throw Fail(field, "a number");
             }
@@ -153,12 +177,19 @@ public static class LevelFileReader
             var i = 0;
             foreach (var item in e.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number || !double.IsFinite(item.GetDouble()))
+                if (item.ValueKind != JsonValueKind.Number || !float.IsFinite((float)item.GetDouble()))
                 {
                     throw Fail(field, "three numbers [x, y, z]");
                 }
 
                 v[i++] = (float)item.GetDouble();
+            }
+
+            var far = TrackLength + WorldBeyondTrack;
+            if (MathF.Abs(v[0]) > WorldHalfWidth || v[1] < WorldBottom || v[1] > WorldTop || v[2] < WorldBehind || v[2] > far)
+            {
+                throw Fail(field, "a point in the level's world (x from " + Num(-WorldHalfWidth) + " to " + Num(WorldHalfWidth)
+                    + ", y from " + Num(WorldBottom) + " to " + Num(WorldTop) + ", z from " + Num(WorldBehind) + " to " + Num(far) + ")");
             }
 
             return new Vector3(v[0], v[1], v[2]);
@@ -179,6 +210,11 @@ public static class LevelFileReader
             if (e.ValueKind != JsonValueKind.Array)
             {
                 throw Fail(field, "a list");
+            }
+
+            if (e.GetArrayLength() > MaxListItems)
+            {
+                throw Fail(field, "a list of at most " + MaxListItems + " entries");
             }
 
             var result = new List<T>();
@@ -250,9 +286,9 @@ public static class LevelFileReader
         private List<Vector3> Points(JsonElement parent, string field)
         {
             var e = Field(parent, field);
-            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < 2)
+            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() < 2 || e.GetArrayLength() > MaxFlightPoints)
             {
-                throw Fail(field, "a list of at least two points");
+                throw Fail(field, "a list of two to " + MaxFlightPoints + " points");
             }
 
             var points = new List<Vector3>();

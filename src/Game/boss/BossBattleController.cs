@@ -65,6 +65,7 @@ public class BossBattleController : Component
     private Animator? _playerAnimator;
     private Routine? _bossPunchCoroutine;
     private bool _bossBattleLogicBegin;
+    private bool _battlePrepared;
     private bool _isPuchDelay;
     private float _playerHP;
     private float _bossHP;
@@ -178,6 +179,13 @@ public class BossBattleController : Component
 
     private void PrepareBossBattleHandler(object sender, PrepareBossBattleEvent eventData)
     {
+        // One battle per level: a second prepare would start a second boss rhythm beside the first.
+        if (_battlePrepared)
+        {
+            return;
+        }
+
+        _battlePrepared = true;
         StartCoroutine(MovePlayerToBattlePosition());
         MoveAndRotateCamera();
         StartCoroutine(SlowMotion());

@@ -67,7 +67,8 @@ public class FinishState : BaseState<GameplayStates>
         var level = _levelProgression.CurrentLevel;
         _analyticManager.FinishLevel(level);
         _levelCompletedWindow.LevelCompletedText.Content = string.Format(CultureInfo.InvariantCulture, "Level {0} completed!", level);
-        _levelProgression.SetLevelNumber(level + 1);
+        // The last level there can be is played again rather than wrapping round to a negative one.
+        _levelProgression.SetLevelNumber(level == int.MaxValue ? level : level + 1);
         _levelProgression.ResetLevel();
         _wallet.AddMoney(MoneyType.Coins, LevelReward);
         _levelCompletedWindow.CoinsEarned.Content = string.Format(CultureInfo.InvariantCulture, "Earned: +{0}", LevelReward);

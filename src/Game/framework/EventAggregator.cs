@@ -9,6 +9,9 @@ public static class EventAggregator
 
     public static void Post<TEvent>(object sender, TEvent eventData) => EventHolderRegistry.Holder<TEvent>().Post(sender, eventData);
 
+    /// <summary>Subscribers of every event type in the current world (leak checks).</summary>
+    public static int SubscriberCount => EventHolderRegistry.CountAll();
+
     /// <summary>Drops every subscriber of every event type in the current world.</summary>
     public static void Reset() => EventHolderRegistry.ClearAll();
 }

@@ -54,5 +54,7 @@ internal sealed class EventHolder<TEvent> : IEventHolder
         }
     }
 
+    public int Count => Volatile.Read(ref _event).Length;
+
     public void Clear() => Volatile.Write(ref _event, []);
 }

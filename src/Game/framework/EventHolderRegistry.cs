@@ -26,6 +26,15 @@ internal sealed class EventHolderRegistry
         return holder;
     }
 
+    public static int CountAll()
+    {
+        var registry = World.Current.Local<EventHolderRegistry>();
+        lock (registry._holders)
+        {
+            return registry._holders.Sum(h => h.Count);
+        }
+    }
+
     public static void ClearAll()
     {
         var registry = World.Current.Local<EventHolderRegistry>();

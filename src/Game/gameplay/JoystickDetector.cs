@@ -63,7 +63,9 @@ public class JoystickDetector : Component, IMovable
                     }
                 }
 
+                // A new press starts a new drag: the last one's offset must not steer this frame.
                 _startLerpValue = Pointer.Position.X / (float)Pointer.ScreenWidth;
+                _currentLerpDiff = 0;
             }
             else if (Pointer.Held)
             {

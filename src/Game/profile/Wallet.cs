@@ -22,7 +22,9 @@ public class Wallet : IWallet
     /// <summary>Throws <see cref="KeyNotFoundException"/> for a currency the wallet does not hold.</summary>
     public virtual int GetMoneyCount(MoneyType type) => _money[type];
 
-    public virtual void AddMoney(MoneyType type, int amount) => _money[type] = Held(type) + amount;
+    /// <summary>Amounts stop at the largest and smallest 32-bit values instead of wrapping round.</summary>
+    public virtual void AddMoney(MoneyType type, int amount) =>
+        _money[type] = (int)Math.Clamp((long)Held(type) + amount, int.MinValue, int.MaxValue);
 
     /// <summary>Refuses when the balance is not above the amount, so a currency never reaches 0 by spending.</summary>
     public virtual bool TryToSpend(MoneyType type, int amount)
@@ -39,6 +41,10 @@ public class Wallet : IWallet
 
     public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(PrepareWalletData(), StorageJson.Default.WalletStorageData));
 
+    /// <summary>
+    /// Reads the stored amounts; a damaged entry is reported (the store keeps a copy of itself as it was)
+    /// and skipped, and the wallet keeps its amount of that currency.
+    /// </summary>
     public virtual void Load()
     {
         var text = KeyValueStore.Current.GetString(StorageKey, "");
@@ -47,17 +53,13 @@ public class Wallet : IWallet
             return;
         }
 
-        if (!Json.TryDeserialize(text, StorageJson.Default.WalletStorageData, out var walletData, out var error))
+        var (entries, problems) = WalletReader.Read(text);
+        if (problems.Count > 0)
         {
-            // A damaged save must not stop the game: keep the starting amounts.
-            Log.Error("Stored \"" + StorageKey + "\" is not a valid wallet record, keeping the current amounts: " + error);
-            return;
+            KeyValueStore.Current.ReportUnreadable(StorageKey, string.Join("; ", problems));
         }
 
-        if (walletData?.MoneyData is { Count: > 0 })
-        {
-            InitWallet(walletData);
-        }
+        InitWallet(entries);
     }
 
     private int Held(MoneyType type) =>
@@ -74,16 +76,11 @@ public class Wallet : IWallet
         return data;
     }
 
-    private void InitWallet(WalletStorageData walletData)
+    // A currency the wallet did not hold is added at the end of its order; a later entry of one currency wins.
+    private void InitWallet(List<MoneyStorageData> entries)
     {
-        foreach (var entry in walletData.MoneyData)
+        foreach (var entry in entries)
         {
-            if (entry == null || !Enum.IsDefined(entry.Type))
-            {
-                Log.Error("Stored \"" + StorageKey + "\" lists an unknown currency; the entry is skipped.");
-                continue;
-            }
-
             _money[entry.Type] = entry.Count;
         }
     }

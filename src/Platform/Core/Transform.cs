@@ -182,7 +182,16 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        // Searched from the end: children are destroyed last first, so tearing down n children stays linear.
+        if (Parent is { } parent)
+        {
+            var index = parent._children.LastIndexOf(this);
+            if (index >= 0)
+            {
+                parent._children.RemoveAt(index);
+            }
+        }
+
         Parent = null;
     }
 

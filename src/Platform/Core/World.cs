@@ -22,6 +22,7 @@ public sealed partial class World
 {
     // Async-local rather than thread-static: a test's world follows it across awaits, and work a world
     // starts on the thread pool (an SDK check, a writer thread) logs into that world.
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(10);
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     private readonly List<GameObject> _objects = [];
@@ -104,6 +105,9 @@ public sealed partial class World
 
     /// <summary>The store <see cref="KeyValueStore.Current"/> reads; in memory until the host sets one.</summary>
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+
+    /// <summary>Writes this world's files off the game thread (saves, analytics), drained on pause and quit.</summary>
+    public DiskWriter Writer { get; } = new();
 
     /// <summary>Where <see cref="Diagnostics.Log"/> writes while this world is current.</summary>
     public LogSinks Log { get; } = new();
@@ -254,7 +258,7 @@ public sealed partial class World
 
         if (paused)
         {
-            Store.Flush();
+            Drain();
         }
     }
 
@@ -278,7 +282,14 @@ public sealed partial class World
             c.OnApplicationQuit();
         }
 
+        Drain();
+    }
+
+    /// <summary>Waits until the saves and events written so far are on the disk (the store may have a writer of its own).</summary>
+    public void Drain()
+    {
         Store.Flush();
+        Writer.Drain(DrainTimeout);
     }
 
     /// <summary>

@@ -6,8 +6,11 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    private const int SharingViolation = 32;
-    private const int LockViolation = 33;
+    // Windows reports a held file as a sharing or lock violation; Unix reports flock's EWOULDBLOCK.
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
 
     private readonly FileStream _file;
 
@@ -38,7 +41,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException e)
         {
-            heldElsewhere = (e.HResult & 0xFFFF) is SharingViolation or LockViolation;
+            heldElsewhere = e.HResult is SharingViolation or LockViolation or LinuxWouldBlock or MacWouldBlock;
             return null;
         }
     }

@@ -59,6 +59,13 @@ public static class StoreFormat
             json = json[3..];
         }
 
+        // The parser checks names and texts only when they are read; a bad byte there must fail the file here.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span))
+        {
+            contents.Failure = "not UTF-8 text";
+            return contents;
+        }
+
         JsonDocument document;
         try
         {

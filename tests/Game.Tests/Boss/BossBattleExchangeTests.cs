@@ -94,6 +94,18 @@ public sealed class BossBattleExchangeTests : GameplayFixture
     }
 
     [Fact]
+    public void A_second_prepare_during_the_battle_starts_no_second_boss_rhythm()
+    {
+        StartFight();
+        EventAggregator.Post(this, new PrepareBossBattleEvent());
+        Host.RunSeconds(4.6f);
+
+        // One rhythm: three punches in 4.5 s, not six; no second start of the fight.
+        Assert.Equal(3, _arena.Health.Count);
+        Assert.Single(_arena.Log, e => e.Name == "Start");
+    }
+
+    [Fact]
     public void Eight_taps_take_the_boss_to_exactly_zero_and_no_boss_punch_lands_afterwards()
     {
         StartFight();

@@ -54,20 +54,24 @@ public sealed class JoystickDetectorTests : GameplayFixture
         Assert.Equal(0f, _joystick.CurrentLerpDiff);
     }
 
-    [Fact]
-    public void Press_right_after_release_keeps_the_old_value_on_its_press_frame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_press_clears_the_last_drag_on_its_press_frame(bool releasedInTheSameFrame)
     {
         Host.Down(0, 0);
         Host.RunFrame();
         Host.Move(1080, 0);
         Host.RunFrame();
         Host.Up();
-        Host.RunFrame();
+        if (!releasedInTheSameFrame)
+        {
+            Host.RunFrame();
+        }
 
         Host.Down(200, 0);
         Host.RunFrame();
-        Assert.False(_joystick.IsMoved);
-        Assert.Equal(1.4f, _joystick.CurrentLerpDiff, 5);
+        Assert.Equal(0f, _joystick.CurrentLerpDiff, 5);
 
         Host.RunFrame();
         Assert.True(_joystick.IsMoved);

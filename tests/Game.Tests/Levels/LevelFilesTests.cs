@@ -36,6 +36,14 @@ public sealed class LevelFilesTests : IDisposable
         { "boss.playerPosition", "set", "[0, 0, 148.5]" },
         { "boss.bossPosition", "set", "[0, 0, 150]" },
         { "boss.movementTime", "set", "\"long\"" },
+        { "trackLength", "set", "1e39" },
+        { "boss.cameraPosition", "set", "[0, 1e39, 0]" },
+        { "boss.cameraPosition", "set", "[0, 1e30, 0]" },
+        { "spawn", "set", "[0, 0, 1e30]" },
+        { "boss.bossFlight[1]", "set", "[0, 3, 900]" },
+        { "boss.landingPosition", "set", "[-60, 0, 150]" },
+        { "obstacles", "set", "[" + string.Join(",", Enumerable.Repeat("{\"z\":10,\"x\":0,\"width\":1}", 1001)) + "]" },
+        { "boss.bossFlight", "set", "[" + string.Join(",", Enumerable.Repeat("[0,3,160]", 257)) + "]" },
     };
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -55,6 +63,23 @@ public sealed class LevelFilesTests : IDisposable
         Assert.False(string.IsNullOrWhiteSpace(e.Expected));
         Assert.Contains("level01.json", e.Message);
         Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_broken_content_not_a_crash()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_dir, "level01.json")).FullName;
+        var e = Assert.Throws<ContentException>(() => LevelFileReader.Read(folder));
+        Assert.Equal(("level01.json", "(file)"), (e.File, e.Field));
+
+        var huge = Path.Combine(_dir, "huge.json");
+        using (var file = File.Create(huge))
+        {
+            file.SetLength(2 * 1024 * 1024);
+        }
+
+        e = Assert.Throws<ContentException>(() => LevelFileReader.Read(huge));
+        Assert.Contains("1 MB", e.Expected);
     }
 
     [Fact]

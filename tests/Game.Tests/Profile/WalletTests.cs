@@ -78,17 +78,38 @@ public class WalletTests : GameTestBase
         Assert.Contains(Errors, e => e.Contains("\"Wallet\""));
     }
 
-    [Fact]
-    public void Unknown_currency_in_the_record_is_skipped()
+    [Theory]
+    [InlineData("""{"Type":7,"Count":5}""", "unknown currency")]
+    [InlineData("""{"Type":1,"count":5}""", "unknown member \"count\"")]
+    [InlineData("""{"Type":1}""", "no \"Count\"")]
+    [InlineData("""{"Count":5}""", "no \"Type\"")]
+    [InlineData("""{"Type":1,"Count":5.5}""", "not a whole number")]
+    [InlineData("""{"Type":1,"Count":3000000000}""", "not a whole number")]
+    [InlineData("""{"Type":1,"Count":"5"}""", "not a whole number")]
+    [InlineData("null", "not an object")]
+    public void A_damaged_entry_is_named_and_skipped_and_the_good_ones_are_kept(string entry, string problem)
     {
-        Store.SetString("Wallet", """{"MoneyData":[{"Type":7,"Count":5},{"Type":0,"Count":30}]}""");
+        Store.SetString("Wallet", """{"MoneyData":[{"Type":0,"Count":30},""" + entry + """,{"Type":1,"Count":4}]}""");
         var wallet = new Wallet(MoneyType.Coins, 100);
 
         wallet.Load();
-        wallet.Save();
 
-        Assert.Equal("""{"MoneyData":[{"Type":0,"Count":30}]}""", Store.GetString("Wallet"));
-        Assert.Single(Errors);
+        Assert.Equal((30, 4), (wallet.GetMoneyCount(MoneyType.Coins), wallet.GetMoneyCount(MoneyType.Gemstone)));
+        var error = Assert.Single(Errors);
+        Assert.Contains("\"Wallet\"", error);
+        Assert.Contains("entry 2 ", error);
+        Assert.Contains(problem, error);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MinValue + 5, -10, int.MinValue)]
+    [InlineData(100, 10, 110)]
+    public void Amounts_stop_at_their_limits(int held, int added, int expected)
+    {
+        var wallet = new Wallet(MoneyType.Coins, held);
+        wallet.AddMoney(MoneyType.Coins, added);
+        Assert.Equal(expected, wallet.GetMoneyCount(MoneyType.Coins));
     }
 
     [Theory]

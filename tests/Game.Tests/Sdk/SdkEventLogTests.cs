@@ -59,6 +59,7 @@ public class SdkEventLogTests : GameTestBase
 
         AnalyticsService.LogEvent("one", new AnalyticsParameter("game_level", 1));
         AnalyticsService.LogEvent("two", new AnalyticsParameter("game_level", 2));
+        World.Drain();
 
         var lines = File.ReadAllLines(file);
         Assert.Equal(3, lines.Length);
@@ -71,6 +72,7 @@ public class SdkEventLogTests : GameTestBase
     {
         SdkSettings.DataFolder = Path.Combine(_folder, "nested");
         SocialSdk.ActivateApp();
+        World.Drain();
         Assert.Single(File.ReadAllLines(Path.Combine(_folder, "nested", "analytics.jsonl")));
     }
 
@@ -83,11 +85,27 @@ public class SdkEventLogTests : GameTestBase
         SdkSettings.DataFolder = Path.Combine(blocker, "sub");
 
         AnalyticsService.LogEvent("one");
+        World.Drain();
         AnalyticsService.LogEvent("two");
+        World.Drain();
 
         Assert.Single(Errors);
         Assert.Contains("analytics.jsonl", Errors[0]);
         Assert.Equal(2, SdkSettings.WrittenLines.Count);
+    }
+
+    [Fact]
+    public void An_endless_session_keeps_only_the_newest_lines_in_memory()
+    {
+        for (var i = 1; i <= 1500; i++)
+        {
+            AnalyticsService.LogEvent("e" + i.ToString(CultureInfo.InvariantCulture));
+        }
+
+        var lines = SdkSettings.WrittenLines;
+        Assert.Equal(1000, lines.Count);
+        Assert.Contains("\"e501\"", lines[0]);
+        Assert.Contains("\"e1500\"", lines[^1]);
     }
 
     [Fact]

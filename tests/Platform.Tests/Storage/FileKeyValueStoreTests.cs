@@ -184,6 +184,136 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Single(_log.Errors);
     }
 
+    [Theory]
+    [InlineData("""{"ints":{"coins":120,"level":"three"},"strings":{"name":"a"}}""", "level", "the text \"three\"")]
+    [InlineData("""{"ints":{"coins":120,"level":99999999999},"strings":{"name":"a"}}""", "level", "the number 99999999999")]
+    [InlineData("""{"ints":{"coins":120,"level":1.5},"strings":{"name":"a"}}""", "level", "the number 1.5")]
+    [InlineData("""{"ints":{"coins":120},"strings":{"name":"a","other":null}}""", "other", "null where a text belongs")]
+    [InlineData("""{"ints":{"coins":120},"strings":{"name":"a"},"extra":1}""", "extra", "not a part")]
+    [InlineData("""{"ints":{"coins":120},"strings":{"name":"a"},"floats":[]}""", "floats", "not a part")]
+    public void An_unreadable_value_is_kept_aside_named_once_and_the_others_are_kept(string file, string key, string reason)
+    {
+        var folder = _temp.Path;
+        var path = Path.Combine(folder, "store.json");
+        File.WriteAllText(path, file);
+
+        var store = FileKeyValueStore.Open(folder);
+
+        Assert.Equal((120, "a"), (store.GetInt("coins"), store.GetString("name")));
+        Assert.False(store.HasKey(key));
+        Assert.True(store.Flush());
+        var copy = Assert.Single(Directory.GetFiles(folder, "store.json.unreadable-*"));
+        Assert.Matches(@"store\.json\.unreadable-\d{8}-\d{6}$", copy);
+        Assert.Equal(file, File.ReadAllText(copy));
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains($"\"{key}\"", error);
+        Assert.Contains(reason, error);
+        Assert.Contains(copy, error);
+
+        // The next save drops the unreadable value; the copy still holds it.
+        store.SetInt("coins", 130);
+        store.ReportUnreadable("Wallet", "entry 1 has no \"Count\"");
+        Assert.True(store.Flush());
+        Assert.Single(Directory.GetFiles(folder, "store.json.unreadable-*"));
+        Assert.Equal(file, File.ReadAllText(copy));
+        Assert.Equal(130, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Contains(copy, _log.Errors[1]);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_accepted()
+    {
+        var folder = _temp.Path;
+        File.WriteAllBytes(Path.Combine(folder, "store.json"), [0xEF, 0xBB, 0xBF, .. """{"ints":{"coins":7}}"""u8.ToArray()]);
+
+        Assert.Equal(7, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Empty(_log.Errors);
+    }
+
+    public static TheoryData<string> NotRegularFiles => new() { "fifo", "device", "folder", "huge" };
+
+    [SkippableTheory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void A_store_file_that_is_not_a_regular_file_is_left_alone_and_the_game_runs_in_memory(string what)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux());
+        var folder = _temp.Path;
+        var path = Path.Combine(folder, "store.json");
+        switch (what)
+        {
+            case "fifo":
+                Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExitAsync().Wait(5000) ? 0 : 1);
+                break;
+            case "device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                using (var big = File.Create(path))
+                {
+                    big.SetLength(FileKeyValueStore.MaxFileBytes + 1);
+                }
+
+                break;
+        }
+
+        var open = Task.Run(() => FileKeyValueStore.Open(folder));
+        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "opening the store blocked");
+        var store = open.Result;
+        store.SetInt("coins", 3);
+        Assert.True(store.Flush());
+
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.False(store.IsPersistent);
+        var error = Assert.Single(_log.Errors);
+        Assert.Contains(path, error);
+        Assert.Contains("left as it is", error);
+        Assert.Equal(["store.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_linked_store_is_written_through_the_link()
+    {
+        var folder = _temp["data"];
+        var elsewhere = _temp["elsewhere"];
+        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(elsewhere);
+        var target = Path.Combine(elsewhere, "saves.json");
+        File.WriteAllText(target, """{"ints":{"coins":5}}""");
+        var link = Path.Combine(folder, "store.json");
+        File.CreateSymbolicLink(link, target);
+
+        var store = FileKeyValueStore.Open(folder);
+        store.SetInt("coins", 6);
+        Assert.True(store.Flush());
+
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal(6, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Contains("\"coins\": 6", File.ReadAllText(target));
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void A_folder_lock_keeps_a_second_holder_out_until_the_first_lets_go()
+    {
+        var folder = _temp["data"];
+        using (var first = DataFolderLock.TryTake(folder, "game.lock", out var held))
+        {
+            Assert.NotNull(first);
+            Assert.False(held);
+
+            // .NET's lock is per open file, so a second open in this process is refused as another's would be.
+            Assert.Null(DataFolderLock.TryTake(folder, "game.lock", out var heldElsewhere));
+            Assert.True(heldElsewhere);
+        }
+
+        using var again = DataFolderLock.TryTake(folder, "game.lock", out var heldNow);
+        Assert.NotNull(again);
+        Assert.False(heldNow);
+    }
+
     [Fact]
     public void A_second_broken_file_does_not_overwrite_the_first_one_set_aside()
     {

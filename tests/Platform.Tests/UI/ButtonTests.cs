@@ -36,6 +36,24 @@ public sealed class ButtonTests
         { "two taps", h => { h.Tap(270, 480); h.RunFrame(); h.Tap(270, 480); h.RunFrame(); }, 2 },
     };
 
+    [Fact]
+    public void A_press_that_began_before_the_button_showed_does_not_click_it()
+    {
+        // A tap that keeps going as a result window appears under it: the player never aimed at the button.
+        _canvas.SetActive(false);
+        _host.Down(270, 480);
+        _host.RunFrame();
+        _canvas.SetActive(true);
+        _host.RunFrame();
+        _host.Up();
+        _host.RunFrame();
+        Assert.Equal(0, _clicks);
+
+        _host.Tap(270, 480);
+        _host.RunFrame();
+        Assert.Equal(1, _clicks);
+    }
+
     [Theory]
     [MemberData(nameof(Gestures))]
     public void A_click_is_a_press_and_a_release_over_the_same_button(string gesture, Action<HeadlessHost> perform, int clicks)
