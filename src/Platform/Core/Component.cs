@@ -56,6 +56,12 @@ public abstract class Component
 
     internal bool InTickLists { get; set; }
 
+    /// <summary>Waiting in the world's load batch for Awake and OnEnable.</summary>
+    internal bool InBatch { get; set; }
+
+    /// <summary>The routines this component started that may still run; ended together when it goes.</summary>
+    internal List<Routine>? OwnRoutines { get; set; }
+
     public static bool Exists(Component? component) => component is { IsAlive: true };
 
     public T? GetComponent<T>()

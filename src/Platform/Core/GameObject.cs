@@ -215,7 +215,14 @@ public sealed class GameObject
 
     internal void MarkDead() => IsAlive = false;
 
-    internal void ParentChanged() => RefreshActive();
+    /// <summary>In the world's list of objects destroyed at the end of the frame.</summary>
+    internal bool QueuedForEndOfFrame { get; set; }
+
+    internal void ParentChanged()
+    {
+        World.Physics.BodiesMoved();
+        RefreshActive();
+    }
 
     private void RefreshActive()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Platform.Rendering;
 
 namespace Platform;
@@ -18,9 +19,10 @@ public sealed partial class World
             _delayed.Add((target, Clock.PreciseTime + delay));
             target.IsDestroying = true;
         }
-        else if (!target.IsDestroying || !_endOfFrame.Contains(target))
+        else if (!target.QueuedForEndOfFrame)
         {
             target.IsDestroying = true;
+            target.QueuedForEndOfFrame = true;
             _endOfFrame.Add(target);
         }
     }
@@ -38,10 +40,7 @@ public sealed partial class World
             DestroyImmediate(target.Transform.GetChild(i).GameObject);
         }
 
-        foreach (var c in target.Components.ToArray())
-        {
-            DestroyComponent(c);
-        }
+        ForEachComponent(target, _destroyComponent);
 
         target.MarkDead();
         target.Transform.DetachFromParent();
@@ -71,6 +70,11 @@ public sealed partial class World
 
         c.Destroyed = true;
         c.GameObject.RemoveComponent(c);
+        if (c is Physics.Rigidbody)
+        {
+            Physics.BodiesMoved();
+        }
+
         if (MainCamera == c)
         {
             MainCamera = null;
@@ -79,6 +83,11 @@ public sealed partial class World
 
     internal void ComponentAdded(Component c)
     {
+        if (c is Physics.Rigidbody)
+        {
+            Physics.BodiesMoved();
+        }
+
         if (IsDormant)
         {
             return;
@@ -91,7 +100,7 @@ public sealed partial class World
 
         if (_batchDepth > 0)
         {
-            _batch!.Add(c);
+            AddToBatch(c);
         }
         else
         {
@@ -111,32 +120,18 @@ public sealed partial class World
             // Woken with the rest of the batch; components made before the batch join it, or they would never wake.
             foreach (var c in o.Components)
             {
-                if (!_batch!.Contains(c))
-                {
-                    _batch.Add(c);
-                }
+                AddToBatch(c);
             }
 
             return;
         }
 
-        foreach (var c in o.Components.ToArray())
-        {
-            if (active)
-            {
-                Initialize(c);
-            }
-            else
-            {
-                Disable(c);
-                Routines.StopAll(c);
-            }
-        }
+        ForEachComponent(o, active ? _initialize : _deactivate);
     }
 
     internal void EnabledChanged(Component c)
     {
-        if (IsDormant || (_batchDepth > 0 && _batch!.Contains(c)))
+        if (IsDormant || (_batchDepth > 0 && c.InBatch))
         {
             return;
         }
@@ -170,7 +165,44 @@ public sealed partial class World
         _batch = null;
         foreach (var c in batch)
         {
+            c.InBatch = false;
+        }
+
+        foreach (var c in batch)
+        {
             Initialize(c);
+        }
+    }
+
+    private void AddToBatch(Component c)
+    {
+        if (!c.InBatch)
+        {
+            c.InBatch = true;
+            _batch!.Add(c);
+        }
+    }
+
+    /// <summary>Each component the object has now, in order, even if the action adds or removes some.</summary>
+    private static void ForEachComponent(GameObject o, Action<Component> action)
+    {
+        var count = o.Components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                copy[i] = o.Components[i];
+            }
+
+            for (var i = 0; i < count; i++)
+            {
+                action(copy[i]);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
     }
 

@@ -36,6 +36,9 @@ public sealed partial class World
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
     private readonly object _localsGate = new();
+    private readonly Action<Component> _initialize;
+    private readonly Action<Component> _deactivate;
+    private readonly Action<Component> _destroyComponent;
     private List<Component>? _batch;
     private int _batchDepth;
     private bool _tickListsDirty;
@@ -54,6 +57,13 @@ public sealed partial class World
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
+        _initialize = Initialize;
+        _deactivate = c =>
+        {
+            Disable(c);
+            Routines.StopAll(c);
+        };
+        _destroyComponent = DestroyComponent;
         Ui = new UiEvents(this);
         Audio = new AudioPlayer(this);
     }

@@ -5,7 +5,17 @@ namespace Platform.Physics;
 /// <summary>A box; rotated boxes are tested by the axis-aligned box that holds them.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
 
     internal override Bounds WorldBounds()
     {

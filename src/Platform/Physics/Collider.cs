@@ -5,12 +5,65 @@ namespace Platform.Physics;
 /// <summary>A volume that reports overlaps with a rigid body's colliders. Sizes are local, scaled by the transform.</summary>
 public abstract class Collider : Component
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Bounds _bounds;
+    private int _boundsVersion = -1;
+    private Rigidbody? _body;
+    private int _bodiesVersion = -1;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest parent.</summary>
-    public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            var version = GameObject.World.Physics.BodiesVersion;
+            if (version != _bodiesVersion)
+            {
+                _body = GameObject.GetComponentInParent<Rigidbody>();
+                _bodiesVersion = version;
+            }
+
+            return _body;
+        }
+    }
+
+    /// <summary>Place in the trigger system's sweep order; -1 when not in it.</summary>
+    internal int SweepIndex { get; set; } = -1;
+
+    /// <summary>When it joined the trigger system: overlaps found in one step are reported in this order.</summary>
+    internal long Sequence { get; set; }
+
+    internal float SweepMin { get; set; }
+
+    internal float SweepMax { get; set; }
+
+    /// <summary>The world bounds, worked out again only after the transform moved or the shape changed.</summary>
+    internal Bounds CachedBounds()
+    {
+        var version = Transform.Version;
+        if (version != _boundsVersion)
+        {
+            // Read the matrix first: it brings the transform up to date, which may move the version.
+            _bounds = WorldBounds();
+            _boundsVersion = Transform.Version;
+        }
+
+        return _bounds;
+    }
+
+    protected void ShapeChanged() => _boundsVersion = -1;
 
     protected internal override void OnEnable() => GameObject.World.Physics.Add(this);
 

@@ -1,75 +1,240 @@
 namespace Platform.Physics;
 
-/// <summary>Each fixed step, finds new overlaps between rigid bodies' colliders and any other collider and reports them to both sides.</summary>
+/// <summary>
+/// Each fixed step, finds new overlaps between rigid bodies' colliders and any other collider and reports them to
+/// both sides. Colliders are kept sorted by where their bounds start along the axis the scene spreads most on, and
+/// one sweep along it pairs only bounds that overlap there, so the cost follows the colliders and the overlaps,
+/// not colliders times bodies.
+/// </summary>
 public sealed class TriggerSystem
 {
-    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider?> _order = [];
     private readonly List<(Collider A, Collider B)> _entered = [];
-    private readonly List<Rigidbody?> _bodies = [];
-    private readonly List<Bounds> _bounds = [];
+    private readonly List<Collider> _activeBodies = [];
+    private readonly List<Collider> _activeOthers = [];
+    private readonly Comparison<Collider?> _byMin = (a, b) => a!.SweepMin.CompareTo(b!.SweepMin);
+    private readonly Comparison<(Collider A, Collider B)> _bySequence = (x, y) =>
+        x.A.Sequence != y.A.Sequence ? x.A.Sequence.CompareTo(y.A.Sequence) : x.B.Sequence.CompareTo(y.B.Sequence);
+
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
+    private int _removed;
+    private long _sequence;
+    private int _axis = 2;
 
-    public int ColliderCount => _colliders.Count;
+    public int ColliderCount => _order.Count - _removed;
+
+    /// <summary>Changes when a rigid body comes or goes or an object changes parent: colliders look up their body again.</summary>
+    internal int BodiesVersion { get; private set; }
+
+    internal void BodiesMoved() => BodiesVersion++;
 
     internal void Add(Collider c)
     {
-        if (!_colliders.Contains(c))
+        if (c.SweepIndex >= 0)
         {
-            _colliders.Add(c);
+            return;
         }
+
+        c.Sequence = _sequence++;
+        c.SweepIndex = _order.Count;
+        _order.Add(c);
     }
 
-    internal void Remove(Collider c) => _colliders.Remove(c);
+    internal void Remove(Collider c)
+    {
+        if (c.SweepIndex < 0)
+        {
+            return;
+        }
+
+        _order[c.SweepIndex] = null;
+        c.SweepIndex = -1;
+        _removed++;
+    }
 
     internal void DetectTriggers()
     {
         _current.Clear();
         _entered.Clear();
-        var count = _colliders.Count;
-
-        // Each collider's body and bounds once per step, not once per pair; bounds hold the whole volume,
-        // so pairs whose bounds miss cannot overlap.
-        _bodies.Clear();
-        _bounds.Clear();
-        for (var i = 0; i < count; i++)
+        Compact();
+        if (Refresh())
         {
-            _bodies.Add(_colliders[i].AttachedRigidbody);
-            _bounds.Add(_colliders[i].WorldBounds());
+            _order.Sort(_byMin);
+        }
+        else
+        {
+            InsertionSort();
         }
 
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < _order.Count; i++)
         {
-            var a = _colliders[i];
-            var body = _bodies[i];
-            if (body == null || !body.IsActiveAndEnabled)
-            {
-                continue;
-            }
-
-            for (var j = 0; j < count; j++)
-            {
-                var b = _colliders[j];
-                if (i == j || _bodies[j] == body || !_bounds[i].Intersects(_bounds[j]) || !a.Overlaps(b))
-                {
-                    continue;
-                }
-
-                var key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                if (_current.Add(key) && !_previous.Contains(key))
-                {
-                    _entered.Add((a, b));
-                }
-            }
+            _order[i]!.SweepIndex = i;
         }
 
+        Sweep();
         (_previous, _current) = (_current, _previous);
+        _entered.Sort(_bySequence);
         foreach (var (a, b) in _entered)
         {
             Report(a, b);
             Report(b, a);
         }
     }
+
+    private void Compact()
+    {
+        if (_removed == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (_order[i] is { } c)
+            {
+                _order[kept++] = c;
+            }
+        }
+
+        _order.RemoveRange(kept, _order.Count - kept);
+        _removed = 0;
+    }
+
+    /// <summary>Brings each collider's bounds and body up to date; true when the sweep axis changed.</summary>
+    private bool Refresh()
+    {
+        var lo = new System.Numerics.Vector3(float.MaxValue);
+        var hi = new System.Numerics.Vector3(float.MinValue);
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var c = _order[i]!;
+            var bounds = c.CachedBounds();
+            var center = bounds.Center;
+            lo = System.Numerics.Vector3.Min(lo, center);
+            hi = System.Numerics.Vector3.Max(hi, center);
+            c.SweepMin = Axis(bounds.Min, _axis);
+            c.SweepMax = Axis(bounds.Max, _axis);
+        }
+
+        // Change axis only when another one is clearly longer: a change costs a full sort.
+        var spread = hi - lo;
+        var best = spread.X > spread.Y ? (spread.X > spread.Z ? 0 : 2) : (spread.Y > spread.Z ? 1 : 2);
+        if (_order.Count == 0 || Axis(spread, best) <= 1.5f * Axis(spread, _axis))
+        {
+            return false;
+        }
+
+        _axis = best;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var c = _order[i]!;
+            var bounds = c.CachedBounds();
+            c.SweepMin = Axis(bounds.Min, _axis);
+            c.SweepMax = Axis(bounds.Max, _axis);
+        }
+
+        return true;
+    }
+
+    /// <summary>Few colliders move between steps, so the order is nearly right and this is close to one pass.</summary>
+    private void InsertionSort()
+    {
+        for (var i = 1; i < _order.Count; i++)
+        {
+            var c = _order[i]!;
+            var key = c.SweepMin;
+            var j = i - 1;
+            while (j >= 0 && _order[j]!.SweepMin > key)
+            {
+                _order[j + 1] = _order[j];
+                j--;
+            }
+
+            _order[j + 1] = c;
+        }
+    }
+
+    private void Sweep()
+    {
+        _activeBodies.Clear();
+        _activeOthers.Clear();
+        for (var i = 0; i < _order.Count; i++)
+        {
+            var c = _order[i]!;
+            var body = c.AttachedRigidbody;
+            Prune(_activeBodies, c.SweepMin);
+            if (body != null && body.IsActiveAndEnabled)
+            {
+                Prune(_activeOthers, c.SweepMin);
+                foreach (var other in _activeOthers)
+                {
+                    Test(c, other);
+                }
+
+                foreach (var other in _activeBodies)
+                {
+                    if (other.AttachedRigidbody != body)
+                    {
+                        Test(c, other);
+                    }
+                }
+
+                _activeBodies.Add(c);
+            }
+            else
+            {
+                foreach (var other in _activeBodies)
+                {
+                    if (other.AttachedRigidbody != body)
+                    {
+                        Test(other, c);
+                    }
+                }
+
+                _activeOthers.Add(c);
+            }
+        }
+    }
+
+    /// <summary>A pair whose bounds meet along the sweep axis; <paramref name="body"/> moves with a rigid body.</summary>
+    private void Test(Collider body, Collider other)
+    {
+        // Both moving: the one that joined first leads, as it always has.
+        var (a, b) = other.Sequence < body.Sequence && other.AttachedRigidbody is { IsActiveAndEnabled: true } ? (other, body) : (body, other);
+        if (!a.CachedBounds().Intersects(b.CachedBounds()) || !a.Overlaps(b))
+        {
+            return;
+        }
+
+        var key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        if (_current.Add(key) && !_previous.Contains(key))
+        {
+            _entered.Add((a, b));
+        }
+    }
+
+    private static void Prune(List<Collider> active, float min)
+    {
+        var kept = 0;
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (active[i].SweepMax >= min)
+            {
+                active[kept++] = active[i];
+            }
+        }
+
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
+    private static float Axis(System.Numerics.Vector3 v, int axis) => axis switch
+    {
+        0 => v.X,
+        1 => v.Y,
+        _ => v.Z,
+    };
 
     private static void Report(Collider self, Collider other)
     {

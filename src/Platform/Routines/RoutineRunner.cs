@@ -24,19 +24,33 @@ public sealed class RoutineRunner
         }
 
         _routines.Add(routine);
+        var own = owner.OwnRoutines ??= [];
+        if (own.Count >= 8 && (own.Count & (own.Count - 1)) == 0)
+        {
+            // A long-lived owner starts routines all its life: drop the finished ones as the list doubles.
+            own.RemoveAll(_done);
+        }
+
+        own.Add(routine);
         Advance(routine);
         return routine;
     }
 
     public void StopAll(Component owner)
     {
-        foreach (var r in _routines)
+        var own = owner.OwnRoutines;
+        if (own == null)
         {
-            if (r.Owner == owner)
-            {
-                r.End();
-            }
+            return;
         }
+
+        // Ending one may start others on the same owner; those are stopped too.
+        for (var i = 0; i < own.Count; i++)
+        {
+            own[i].End();
+        }
+
+        own.Clear();
     }
 
     internal void Resume()

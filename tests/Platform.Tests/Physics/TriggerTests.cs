@@ -178,6 +178,67 @@ public sealed class TriggerTests
         Assert.Equal(2, _runnerHooks.Triggers.Count);
     }
 
+    [Fact]
+    public void Kept_bounds_and_bodies_follow_a_moved_parent_a_changed_size_and_a_new_parent()
+    {
+        // Far apart, so the first steps keep every collider's bounds and body.
+        var holder = _world.CreateObject("Holder");
+        holder.Transform.Position = new Vector3(0, 0, 40);
+        _brick.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        _runner.Transform.Position = new Vector3(0, 0, 30);
+        Step(2);
+
+        holder.Transform.Position = new Vector3(0, 0, 31.5f);
+        Step();
+        Assert.Empty(_runnerHooks.Triggers);
+        _brick.GetComponent<BoxCollider>()!.Size = new Vector3(2.2f);
+        Step();
+        Assert.Single(_runnerHooks.Triggers);
+
+        // A collider that comes under the body moves with it and stops being something it touches.
+        var shield = _world.CreateObject("Shield");
+        var shieldHooks = shield.AddComponent(new Recorder([], "Shield"));
+        shield.AddComponent(new BoxCollider());
+        shield.Transform.Position = new Vector3(0, 0, 60);
+        Step();
+        shield.Transform.SetParent(_runner.Transform, worldPositionStays: false);
+        shield.Transform.LocalPosition = Vector3.Zero;
+        _runner.Transform.Position = new Vector3(0, 0, 100);
+        var wall = _world.CreateObject("Wall");
+        wall.AddComponent(new BoxCollider());
+        wall.Transform.Position = new Vector3(0, 0, 100);
+        Step();
+
+        // The body hears of both its colliders touching the wall.
+        Assert.Single(shieldHooks.Triggers);
+        Assert.Equal(3, _runnerHooks.Triggers.Count);
+    }
+
+    [Fact]
+    public void Entries_of_one_step_are_reported_in_the_order_the_colliders_came_and_each_pair_once()
+    {
+        var second = _world.CreateObject("Second");
+        second.AddComponent<Rigidbody>();
+        second.AddComponent(new BoxCollider());
+        second.Transform.Position = new Vector3(0, 0, -5);
+        var walls = new List<BoxCollider>();
+        foreach (var x in new[] { 0.4f, -0.4f, 0.1f })
+        {
+            var wall = _world.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(x, 0, 0.2f);
+            walls.Add(wall.AddComponent(new BoxCollider()));
+        }
+
+        Step();
+        _runner.Transform.Position = Vector3.Zero;
+        second.Transform.Position = new Vector3(0.2f, 0, 0);
+        Step();
+
+        var brick = _brick.GetComponent<BoxCollider>()!;
+        Assert.Equal([second.GetComponent<BoxCollider>()!, brick, .. walls], _runnerHooks.Triggers);
+        Assert.Equal(2, _brickHooks.Triggers.Count);
+    }
+
     private void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
