@@ -182,8 +182,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     private static void DrawTag(DesktopWindow window, string tag, int height)
     {
+        // Bottom left: the top corners hold the game's own buttons and counters.
         var size = MathF.Max(18f, height / 36f);
-        window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, size * 0.5f), size, new Color(255, 70, 70, 255), true);
+        window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, height - (size * 1.5f)), size, new Color(255, 70, 70, 255), true);
     }
 
     /// <summary>Opens the raylib window with the options' size, flags and frame cap.</summary>

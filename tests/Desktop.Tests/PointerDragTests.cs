@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>A real mouse (driven by xdotool) in a real window: drags that leave the window.</summary>
@@ -63,30 +61,5 @@ public sealed class PointerDragTests
         }
 
         Assert.True(red > 200, $"{red} red-post pixels: the runner ran past the gate");
-    }
-
-    private static class Tool
-    {
-        public static bool Exists(string name) =>
-            (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, name)));
-
-        public static string Run(string name, params string[] args)
-        {
-            var info = new ProcessStartInfo(name) { RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in args)
-            {
-                info.ArgumentList.Add(a);
-            }
-
-            using var p = Process.Start(info)!;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(30_000))
-            {
-                p.Kill();
-                throw new TimeoutException($"{name} {string.Join(' ', args)}");
-            }
-
-            return output;
-        }
     }
 }

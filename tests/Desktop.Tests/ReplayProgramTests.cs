@@ -37,19 +37,56 @@ public sealed partial class ReplayProgramTests
         // The replay's window opens at the recorded size and draws the recorded frame.
         (code, _, stderr) = ProgramRunner.Run(["--replay", recording, "--frames", "420", "--screenshot", again]);
         Assert.True(code == 0, stderr);
-        var a = PngImage.Load(live);
-        var b = PngImage.Load(again);
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var differing = 0;
-        for (var y = 0; y < a.Height; y++)
+        Assert.Equal(0, DifferingPixels(live, again));
+    }
+
+    [SkippableFact]
+    public void A_run_played_with_the_mouse_at_the_window_clock_replays_to_the_same_picture_and_store()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Skip.IfNot(Tool.Exists("xdotool"), "needs xdotool");
+        using var folder = new TempFolder();
+        var played = Path.Combine(folder.Path, "played");
+        var live = Path.Combine(folder.Path, "live.png");
+        var again = Path.Combine(folder.Path, "again.png");
+
+        // No bot and no fixed frame: the game's clock is the window's, frame by frame.
+        var run = Task.Run(() => ProgramRunner.Run(["--seconds", "8", "--screenshot", live, "--seed", "4", "--data-dir", played]));
+        var window = Tool.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Brickrun$").Split('\n')[0].Trim();
+        var geometry = Tool.Run("xdotool", "getwindowgeometry", "--shell", window);
+        int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        int x = Get("X"), y = Get("Y"), width = Get("WIDTH"), height = Get("HEIGHT");
+
+        // A tap on Start once the window has settled, then a run steered left and right.
+        Thread.Sleep(2000);
+        Tool.Run("xdotool", "mousemove", $"{x + (width / 2)}", $"{y + (height * 3 / 4)}", "mousedown", "1");
+        Thread.Sleep(200);
+        Tool.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(1500);
+        Tool.Run("xdotool", "mousedown", "1");
+        for (var i = 0; i < 30; i++)
         {
-            for (var x = 0; x < a.Width; x++)
-            {
-                differing += a[x, y] == b[x, y] ? 0 : 1;
-            }
+            Tool.Run("xdotool", "mousemove", $"{x + (width / 2) + (int)(MathF.Sin(i * 0.3f) * width / 4)}", $"{y + (height * 3 / 4)}");
+            Thread.Sleep(50);
         }
 
-        Assert.Equal(0, differing);
+        Tool.Run("xdotool", "mouseup", "1");
+        var (code, _, stderr) = run.Result;
+        Assert.True(code == 0, stderr);
+        var recording = Path.Combine(played, "last-run.rec");
+        var lines = File.ReadAllLines(recording);
+        Assert.True(lines.Count(l => l.Contains("\"dt\"", StringComparison.Ordinal)) > 20, "the frames' times did not vary: not the window's clock");
+        Assert.True(lines.Count(l => l.Contains("\"x\"", StringComparison.Ordinal)) > 5, "the drag was not recorded");
+        Assert.True(lines.Count(l => l.Contains("\"p\":3", StringComparison.Ordinal)) >= 2, "the tap and the run's press were not both recorded");
+
+        (code, _, stderr) = ProgramRunner.Run(["--replay", recording, "--screenshot", again]);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(0, DifferingPixels(live, again));
+
+        var replayed = Path.Combine(folder.Path, "replayed");
+        (code, _, stderr) = ProgramRunner.Run(["--headless", "--replay", recording, "--data-dir", replayed]);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(Reports(played), Reports(replayed));
     }
 
     public static TheoryData<string, string> BadFiles() => new()
@@ -96,6 +133,23 @@ public sealed partial class ReplayProgramTests
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith($"brickrun: cannot replay {bad}: {named}", line);
+    }
+
+    private static int DifferingPixels(string first, string second)
+    {
+        var a = PngImage.Load(first);
+        var b = PngImage.Load(second);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        var differing = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                differing += a[x, y] == b[x, y] ? 0 : 1;
+            }
+        }
+
+        return differing;
     }
 
     private static string[] Reports(string folder) =>
