@@ -152,4 +152,70 @@ public sealed class ProgramTests
         Assert.Equal(7, code);
         Assert.Single(stderr.Split('\n'), l => l.Contains("screenshot", StringComparison.Ordinal));
     }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void A_signal_saves_and_quits_as_closing_the_window_does(string signal)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
+
+        // A shell starts background jobs with SIGINT ignored, the child inherits that, and keeps it so.
+        Skip.If(signal == "INT" && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
+        using var folder = new TempFolder();
+        var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Brickrun.dll"), "--headless", "--autoplay", "--levels", "1000", "--seed", "3", "--data-dir", folder.Path })
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var process = System.Diagnostics.Process.Start(info)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var lines = new List<string>();
+        using var secondLevel = new ManualResetEventSlim();
+        var reader = Task.Run(() =>
+        {
+            while (process.StandardError.ReadLine() is { } line)
+            {
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+
+                if (line.Contains("hc_level2_started", StringComparison.Ordinal))
+                {
+                    secondLevel.Set();
+                }
+            }
+        });
+        Assert.True(secondLevel.Wait(TimeSpan.FromSeconds(60)), "the bot did not reach level 2");
+        System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit on the signal");
+        reader.Wait(TimeSpan.FromSeconds(5));
+        Assert.Equal(0, process.ExitCode);
+        lock (lines)
+        {
+            Assert.Contains(lines, l => l.Contains("Received SIG" + signal, StringComparison.Ordinal));
+        }
+
+        using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "store.json")));
+        var level = store.RootElement.GetProperty("ints").GetProperty("LevelProgression").GetInt32();
+        var wallet = store.RootElement.GetProperty("strings").GetProperty("Wallet").GetString()!;
+        Assert.True(level >= 2, $"saved level {level}");
+        Assert.Contains($"\"Count\":{100 + (10 * (level - 1))}", wallet);
+    }
+
+    private static bool SignalIgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        var mask = ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+        return ((mask >> (signal - 1)) & 1) != 0;
+    }
 }

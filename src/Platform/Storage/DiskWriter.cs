@@ -198,7 +198,7 @@ public sealed class DiskWriter
 
     private static void Reach(WritePoint point, string path) => WritePointReached?.Invoke(point, path);
 
-    private static void DeleteQuietly(string path)
+    internal static void DeleteQuietly(string path)
     {
         try
         {

@@ -79,7 +79,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         }
 
         var target = LinkTarget(path);
-        DeleteQuietly(target + ".tmp");
+        DiskWriter.DeleteQuietly(target + ".tmp");
         var kind = NativeFiles.Kind(path, out var size);
         if (kind == FileKind.Missing)
         {
@@ -358,18 +358,6 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         {
             error = e.Message;
             return null;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (IsDiskTrouble(e))
-        {
-            // A stale temporary file only wastes space; the next write replaces it.
         }
     }
 

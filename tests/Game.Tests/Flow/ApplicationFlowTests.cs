@@ -156,6 +156,23 @@ public class ApplicationFlowTests : FlowFixture
     }
 
     [Fact]
+    public void A_win_at_the_largest_level_stays_there_and_the_coins_stop_at_their_largest()
+    {
+        Recording.SetInt("LevelProgression", int.MaxValue);
+        Recording.SetString("Wallet", $$"""{"MoneyData":[{"Type":0,"Count":{{int.MaxValue - 5}}}]}""");
+        Launch();
+        PressStart();
+
+        EndLevel(win: true);
+
+        Assert.Equal(int.MaxValue, Player.LevelProgression.CurrentLevel);
+        Assert.Equal(int.MaxValue, Player.Wallet.GetMoneyCount(Core.Storage.MoneyType.Coins));
+        Assert.Equal(int.MaxValue, Recording.GetInt("LevelProgression"));
+        Ui.LevelCompleted._nextButton.SimulateClick();
+        Assert.IsType<LobbyState>(Current);
+    }
+
+    [Fact]
     public void Winning_level_three_fills_the_window_with_three_and_prepares_level_four()
     {
         Recording.SetInt(LevelProgression.StoreageKey, 3);

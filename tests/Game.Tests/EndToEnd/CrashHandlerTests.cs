@@ -1,0 +1,41 @@
+using App;
+using Platform;
+using Platform.Storage;
+
+namespace Game.Tests.EndToEnd;
+
+public sealed class CrashHandlerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("brickrun-crash-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70()
+    {
+        var world = new World();
+        world.Log.WriteToConsole = false;
+        var log = Path.Combine(_folder, "brickrun.log");
+        world.Log.OpenFile(log);
+        world.Store = FileKeyValueStore.Open(_folder, world.Writer);
+        world.Store.SetInt("LevelProgression", 5);
+        using var handler = new CrashHandler(world, log);
+
+        int code;
+        try
+        {
+            throw new InvalidOperationException("the frame broke");
+        }
+        catch (InvalidOperationException e)
+        {
+            code = handler.Crashed(e);
+        }
+
+        world.Log.CloseFile();
+        Assert.Equal(70, code);
+        var text = File.ReadAllText(log);
+        Assert.Contains("the frame broke", text);
+        Assert.Contains(nameof(An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70), text);
+        Assert.Equal(5, FileKeyValueStore.Open(_folder).GetInt("LevelProgression"));
+    }
+}
