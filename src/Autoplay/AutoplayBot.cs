@@ -50,9 +50,6 @@ public sealed class AutoplayBot
 
     public int FinalKickTaps => _fight.FinalKickTaps;
 
-    /// <summary>Game time of the last result window's first frame on screen.</summary>
-    public float LastResultAt => _results.ShownAt;
-
     /// <summary>Looks at the scene and reports the pointer for the coming frame.</summary>
     public void BeforeFrame(World world)
     {

@@ -28,8 +28,6 @@ public sealed class LanePlanner
 
     public int BrickCount => _bricks.Count;
 
-    public int ObstacleCount => _obstacles.Count;
-
     public void Clear()
     {
         _bricks.Clear();

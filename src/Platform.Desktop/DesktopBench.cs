@@ -40,7 +40,8 @@ public static class DesktopBench
             host.RunFrame(world, window, 0);
             engineDraws += host.LastDrawCalls;
         };
-        var bareFrame = () => BareFrame(world, window);
+        var recording = new FrameRecording();
+        var bareFrame = () => BareFrame(world, window, recording);
 
         // Short alternating phases: a busy spell on the machine lands on both loops alike.
         var rounds = Math.Max(1, (int)MathF.Round(seconds / (2 * Phase)));
@@ -53,10 +54,10 @@ public static class DesktopBench
             engineBytes += bytes;
 
             // One more frame, outside the measures, gives the bare loop its draws.
-            window.Scene.StartRecording();
+            window.Scene.Recorder = recording;
             host.RunFrame(world, window, 0);
-            window.Scene.StopRecording();
-            instances = Math.Max(instances, window.Scene.RecordedDraws.Sum(d => d.Instances.Length));
+            window.Scene.Recorder = null;
+            instances = Math.Max(instances, recording.Instances);
 
             (frames, elapsed, bytes) = Measure(phase, bareFrame);
             bareFrames += frames;
@@ -84,12 +85,12 @@ public static class DesktopBench
         return (frames, elapsed, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    private static void BareFrame(World world, DesktopWindow window)
+    private static void BareFrame(World world, DesktopWindow window, FrameRecording recording)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         BeginDrawing();
-        window.Scene.Replay(world, width, height);
+        window.Scene.Replay(world, width, height, recording);
         window.Widgets.Draw(world, width, height);
         EndDrawing();
     }

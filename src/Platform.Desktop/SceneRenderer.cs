@@ -31,10 +31,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawCounter _draws;
     private Matrix4x4[] _instances = GC.AllocateArray<Matrix4x4>(256, pinned: true);
     private Camera3D _camera;
-    private List<DrawRecord>? _record;
-    private LabelRecord[]? _labels;
-    private int _recordedLabels;
-    private bool _recording;
 
     public SceneRenderer(TextDrawer text, DrawCounter draws)
     {
@@ -64,31 +60,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>What the frame draws; built at the start of <see cref="Draw"/>.</summary>
     public DrawList List { get; } = new();
 
-    /// <summary>What the last recorded frame drew, for the benchmark's bare loop to issue again.</summary>
-    public IReadOnlyList<DrawRecord> RecordedDraws => _record ?? [];
-
-    public ReadOnlySpan<LabelRecord> RecordedLabels => _labels.AsSpan(0, _recordedLabels);
-
-    /// <summary>Keeps the draws of the next frame, until <see cref="StopRecording"/>; each frame replaces the last.</summary>
-    public void StartRecording()
-    {
-        _record = [];
-        _labels = new LabelRecord[64];
-        _recordedLabels = 0;
-        _recording = true;
-    }
-
-    /// <summary>Keeps what the last frame recorded, and records no more.</summary>
-    public void StopRecording() => _recording = false;
+    /// <summary>Hears each frame's draws while set (the benchmark keeps one frame this way).</summary>
+    public IDrawRecorder? Recorder { get; set; }
 
     public void Draw(World world, int width, int height)
     {
-        if (_recording)
-        {
-            _record!.Clear();
-            _recordedLabels = 0;
-        }
-
+        Recorder?.BeginFrame();
         List.Build(world, width, height);
         var env = world.Environment;
         DrawSky(env, width, height);
@@ -116,23 +93,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The benchmark's bare loop: the same raylib calls as the recorded frame (sky, uniforms, every instanced
     /// mesh draw with its matrices, labels), with no scene to walk.
     /// </summary>
-    public void Replay(World world, int width, int height)
+    public void Replay(World world, int width, int height, FrameRecording frame)
     {
         var env = world.Environment;
         DrawSky(env, width, height);
         var camera = world.MainCamera!;
         Begin3D(env, camera.Near, camera.Far);
-        var draws = _record!;
+        var draws = frame.Draws;
         for (var i = 0; i < draws.Count; i++)
         {
             DrawMeshInstanced(MeshOf(draws[i].Shape), _material, draws[i].Instances, draws[i].Instances.Length);
         }
 
         End3D();
-        var labels = RecordedLabels;
-        for (var i = 0; i < labels.Length; i++)
+        var labels = frame.Labels;
+        for (var i = 0; i < labels.Count; i++)
         {
-            ref readonly var l = ref labels[i];
+            var l = labels[i];
             _text.DrawCentered(l.Text, l.Position, l.Size, l.Color, outline: true);
         }
     }
@@ -176,10 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _draws.Direct();
-        if (_recording)
-        {
-            _record!.Add(new DrawRecord(batch.Shape, _instances[..instances.Length]));
-        }
+        Recorder?.Mesh(batch.Shape, _instances.AsSpan(0, instances.Length));
     }
 
     private Mesh MeshOf(Shape kind) => kind switch
@@ -241,10 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var screen = GetWorldToScreen(Handedness.Mirror(shown.Position), _camera);
             _text.DrawCentered(shown.Label.Text, screen, shown.Size, shown.Label.Color, outline: true);
             _draws.Added();
-            if (_recording && _recordedLabels < _labels!.Length)
-            {
-                _labels[_recordedLabels++] = new LabelRecord(shown.Label.Text, screen, shown.Size, shown.Label.Color);
-            }
+            Recorder?.Label(shown.Label.Text, screen, shown.Size, shown.Label.Color);
         }
     }
 

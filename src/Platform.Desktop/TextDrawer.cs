@@ -39,9 +39,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         }
     }
 
-    /// <summary>False when raylib's own font stands in.</summary>
-    public bool UsesSystemFont => _loaded;
-
     public Vector2 Measure(string text, float size) => MeasureTextEx(_font, Encode(text), size, Spacing(size));
 
     /// <summary>Draws at a top-left position, with a dark shadow below right when outlined.</summary>

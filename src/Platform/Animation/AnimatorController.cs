@@ -32,6 +32,4 @@ public sealed class AnimatorController(string name)
         _transitions.Add(new AnimatorTransition(from, to, conditions, exitTime, duration));
         return this;
     }
-
-    public AnimatorState? FindState(string state) => _states.Find(s => s.Name == state);
 }

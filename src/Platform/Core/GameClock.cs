@@ -9,7 +9,6 @@ public sealed class GameClock
     private float _timeScale = 1f;
     private float _fixedDeltaTime = 0.02f;
     private double _unscaledTime;
-    private double _fixedTime;
 
     /// <summary>Scaled seconds of the current frame (the fixed step while fixed steps run).</summary>
     public float DeltaTime => InFixedStep ? _fixedDeltaTime : FrameDelta;
@@ -25,8 +24,6 @@ public sealed class GameClock
     public double PreciseTime { get; private set; }
 
     public float UnscaledTime => (float)_unscaledTime;
-
-    public float FixedTime => (float)_fixedTime;
 
     public int FrameCount { get; private set; }
 
@@ -60,6 +57,4 @@ public sealed class GameClock
         FixedAccumulator += FrameDelta;
         FrameCount++;
     }
-
-    internal void AdvanceFixed() => _fixedTime += _fixedDeltaTime;
 }

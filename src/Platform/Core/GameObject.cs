@@ -27,8 +27,6 @@ public sealed class GameObject
 
     public string Tag { get; set; } = "Untagged";
 
-    public int Layer { get; set; }
-
     public World World { get; }
 
     public Transform Transform { get; }
@@ -136,13 +134,6 @@ public sealed class GameObject
         }
 
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component)
-        where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     /// <summary>Finds a component on this object or its descendants, depth first; inactive descendants only when asked.</summary>

@@ -192,19 +192,6 @@ public sealed partial class World
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-        {
-            if (o.ActiveInHierarchy && o.CompareTag(tag))
-            {
-                return o;
-            }
-        }
-
-        return null;
-    }
-
     /// <summary>Runs one frame up to and including LateUpdate; the host draws, then calls <see cref="EndFrame"/>.</summary>
     public void BeginFrame(float unscaledDelta)
     {
@@ -385,7 +372,6 @@ public sealed partial class World
         while (Clock.FixedAccumulator >= step && steps < GameClock.MaxFixedStepsPerFrame)
         {
             Clock.FixedAccumulator -= step;
-            Clock.AdvanceFixed();
             Clock.InFixedStep = true;
             try
             {

@@ -3,7 +3,4 @@ namespace Platform.Physics;
 /// <summary>Marks an object whose colliders look for overlaps each fixed step. Nothing moves it but the game.</summary>
 public sealed class Rigidbody : Component
 {
-    public bool IsKinematic { get; set; } = true;
-
-    public bool UseGravity { get; set; }
 }

@@ -91,36 +91,27 @@ public class AutoplayEndToEndTests : GameTestBase
     [Fact]
     public void The_program_plays_three_levels_with_the_bot_and_saves_them()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brickrun-e2e-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "3", "--data-dir", folder, "--seed", "7"]).Invoke();
+        using var temp = new TempFolder("brickrun-e2e-");
+        var folder = temp.Path;
+        var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "3", "--data-dir", folder, "--seed", "7"]).Invoke();
 
-            Assert.Equal(0, exit);
-            KeyValueStore.Current = FileKeyValueStore.Open(folder);
-            Assert.Equal(4, KeyValueStore.Current.GetInt(LevelProgression.StoreageKey));
-            var wallet = new Wallet(MoneyType.Coins, 0);
-            wallet.Load();
-            // A new player starts with the scene's 100 coins.
-            Assert.Equal(100 + 30, wallet.GetMoneyCount(MoneyType.Coins));
+        Assert.Equal(0, exit);
+        KeyValueStore.Current = FileKeyValueStore.Open(folder);
+        Assert.Equal(4, KeyValueStore.Current.GetInt(LevelProgression.StoreageKey));
+        var wallet = new Wallet(MoneyType.Coins, 0);
+        wallet.Load();
+        // A new player starts with the scene's 100 coins.
+        Assert.Equal(100 + 30, wallet.GetMoneyCount(MoneyType.Coins));
 
-            var lines = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
-            var events = lines.Select(ParseEvent).ToList();
-            Assert.Equal([1, 2, 3, 4], Levels(events, "hc_level_started"));
-            Assert.Equal([1, 2, 3], Levels(events, "hc_level_finished"));
-            Assert.Equal([1], Levels(events, "hc_level1_finished"));
-            Assert.Equal([3], Levels(events, "hc_level3_started"));
-            Assert.Empty(Levels(events, "hc_level_fail"));
-            // Lines that could not reach the file are kept in memory only, with an error in the log.
-            Assert.DoesNotContain("Cannot write analytics events", File.ReadAllText(Path.Combine(folder, "brickrun.log")));
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
+        var lines = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
+        var events = lines.Select(ParseEvent).ToList();
+        Assert.Equal([1, 2, 3, 4], Levels(events, "hc_level_started"));
+        Assert.Equal([1, 2, 3], Levels(events, "hc_level_finished"));
+        Assert.Equal([1], Levels(events, "hc_level1_finished"));
+        Assert.Equal([3], Levels(events, "hc_level3_started"));
+        Assert.Empty(Levels(events, "hc_level_fail"));
+        // Lines that could not reach the file are kept in memory only, with an error in the log.
+        Assert.DoesNotContain("Cannot write analytics events", File.ReadAllText(Path.Combine(folder, "brickrun.log")));
     }
 
     // Not before the time (but for the clock's rounding), and at most a few frames after it.
@@ -138,7 +129,8 @@ public class AutoplayEndToEndTests : GameTestBase
     public void A_level_the_bot_cannot_finish_ends_the_program_with_a_clear_message()
     {
         // The engine sandbox has no lobby and no levels: the bot waits for ever.
-        var folder = Path.Combine(Path.GetTempPath(), "brickrun-e2e-" + Guid.NewGuid().ToString("N"));
+        using var temp = new TempFolder("brickrun-e2e-");
+        var folder = temp.Path;
         var error = new StringWriter();
         var console = Console.Error;
         Console.SetError(error);
@@ -152,10 +144,6 @@ public class AutoplayEndToEndTests : GameTestBase
         finally
         {
             Console.SetError(console);
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
         }
     }
 

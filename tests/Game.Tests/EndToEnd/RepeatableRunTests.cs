@@ -26,26 +26,17 @@ public class RepeatableRunTests : GameTestBase
 
     private (string Ended, string[] Events, string Store) Play(int seed)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brickrun-repeat-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "5", "--data-dir", folder, "--seed", seed.ToString()]).Invoke();
-            Assert.Equal(0, exit);
+        using var temp = new TempFolder("brickrun-repeat-");
+        var folder = temp.Path;
+        var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "5", "--data-dir", folder, "--seed", seed.ToString()]).Invoke();
+        Assert.Equal(0, exit);
 
-            // The frame count at the end sums up the whole run: every steer, punch and drawn flight path.
-            var ended = File.ReadAllLines(Path.Combine(folder, "brickrun.log")).Last(m => m.Contains("Autoplay ended", StringComparison.Ordinal));
-            ended = ended[ended.IndexOf("Autoplay ended", StringComparison.Ordinal)..];
-            var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
-                .Select(l => l[..l.IndexOf(",\"time\"", StringComparison.Ordinal)])
-                .ToArray();
-            return (ended, events, File.ReadAllText(Path.Combine(folder, "store.json")));
-        }
-        finally
-        {
-            if (Directory.Exists(folder))
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-        }
+        // The frame count at the end sums up the whole run: every steer, punch and drawn flight path.
+        var ended = File.ReadAllLines(Path.Combine(folder, "brickrun.log")).Last(m => m.Contains("Autoplay ended", StringComparison.Ordinal));
+        ended = ended[ended.IndexOf("Autoplay ended", StringComparison.Ordinal)..];
+        var events = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"))
+            .Select(l => l[..l.IndexOf(",\"time\"", StringComparison.Ordinal)])
+            .ToArray();
+        return (ended, events, File.ReadAllText(Path.Combine(folder, "store.json")));
     }
 }

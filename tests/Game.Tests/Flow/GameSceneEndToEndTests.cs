@@ -21,15 +21,14 @@ namespace Game.Tests.Flow;
 /// <summary>The real scene from an empty data folder, played through the pointer and the game's own events.</summary>
 public sealed class GameSceneEndToEndTests : GameTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickrun-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("brickrun-e2e-");
 
     public GameSceneEndToEndTests()
     {
-        Directory.CreateDirectory(_folder);
         SdkSettings.Reset();
         FirebaseAppService.Reset();
-        SdkSettings.DataFolder = _folder;
-        KeyValueStore.Current = FileKeyValueStore.Open(_folder);
+        SdkSettings.DataFolder = _temp.Path;
+        KeyValueStore.Current = FileKeyValueStore.Open(_temp.Path);
     }
 
     private IStateMachine<ApplicationStates> AppMachine => ServiceLocator.Resolve<IStateMachine<ApplicationStates>>()!;
@@ -42,7 +41,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         SdkSettings.Reset();
         FirebaseAppService.Reset();
         base.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _temp.Dispose();
     }
 
     [Fact]
@@ -118,7 +117,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     [Fact]
     public void Broken_level_file_stops_the_scene_before_anything_is_built()
     {
-        var levels = Path.Combine(_folder, "levels");
+        var levels = Path.Combine(_temp.Path, "levels");
         Directory.CreateDirectory(levels);
         var source = File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, "level01.json"));
         File.WriteAllText(Path.Combine(levels, "level01.json"), source);
@@ -152,7 +151,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     private (int Level, int Remembered, int Coins) StoredProfile()
     {
         Assert.True(KeyValueStore.Current.Flush());
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_folder, FileKeyValueStore.FileName)));
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_temp.Path, FileKeyValueStore.FileName)));
         var ints = file.RootElement.GetProperty("ints");
         var strings = file.RootElement.GetProperty("strings");
         Assert.Equal(["LevelProgression", "RememberLevel"], ints.EnumerateObject().Select(p => p.Name).Order());
@@ -166,7 +165,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
 
     private List<(string Event, int? Level)> AnalyticsEvents()
     {
-        var path = Path.Combine(_folder, "analytics.jsonl");
+        var path = Path.Combine(_temp.Path, "analytics.jsonl");
         if (!File.Exists(path))
         {
             return [];

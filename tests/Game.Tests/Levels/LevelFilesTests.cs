@@ -6,7 +6,7 @@ namespace Game.Tests.Levels;
 
 public sealed class LevelFilesTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("brickrun-levels-").FullName;
+    private readonly TempFolder _temp = new("brickrun-levels-");
 
     public static TheoryData<string, string, string> BrokenFiles => new()
     {
@@ -46,7 +46,7 @@ public sealed class LevelFilesTests : IDisposable
         { "boss.bossFlight", "set", "[" + string.Join(",", Enumerable.Repeat("[0,3,160]", 257)) + "]" },
     };
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _temp.Dispose();
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -54,9 +54,9 @@ public sealed class LevelFilesTests : IDisposable
     {
         var root = JsonNode.Parse(File.ReadAllText(Shipped("level01.json")))!;
         Edit(root, field, action == "delete" ? null : JsonNode.Parse(value) ?? JsonValue.Create<string?>(null), action == "delete");
-        File.WriteAllText(Path.Combine(_dir, "level01.json"), root.ToJsonString());
+        File.WriteAllText(Path.Combine(_temp.Path, "level01.json"), root.ToJsonString());
 
-        var e = Assert.Throws<ContentException>(() => LevelLibrary.Load(_dir));
+        var e = Assert.Throws<ContentException>(() => LevelLibrary.Load(_temp.Path));
 
         Assert.Equal("level01.json", e.File);
         Assert.Equal(field, e.Field);
@@ -68,11 +68,11 @@ public sealed class LevelFilesTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_read_is_broken_content_not_a_crash()
     {
-        var folder = Directory.CreateDirectory(Path.Combine(_dir, "level01.json")).FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(_temp.Path, "level01.json")).FullName;
         var e = Assert.Throws<ContentException>(() => LevelFileReader.Read(folder));
         Assert.Equal(("level01.json", "(file)"), (e.File, e.Field));
 
-        var huge = Path.Combine(_dir, "huge.json");
+        var huge = Path.Combine(_temp.Path, "huge.json");
         using (var file = File.Create(huge))
         {
             file.SetLength(2 * 1024 * 1024);
@@ -85,9 +85,9 @@ public sealed class LevelFilesTests : IDisposable
     [Fact]
     public void File_that_is_not_json_is_reported_as_a_whole()
     {
-        File.WriteAllText(Path.Combine(_dir, "level01.json"), "{ \"number\": 1, ");
+        File.WriteAllText(Path.Combine(_temp.Path, "level01.json"), "{ \"number\": 1, ");
 
-        var e = Assert.Throws<ContentException>(() => LevelLibrary.Load(_dir));
+        var e = Assert.Throws<ContentException>(() => LevelLibrary.Load(_temp.Path));
 
         Assert.Equal(("level01.json", "(file)"), (e.File, e.Field));
     }
@@ -95,26 +95,26 @@ public sealed class LevelFilesTests : IDisposable
     [Fact]
     public void Numbers_must_run_from_one_to_the_count_without_repeats()
     {
-        File.Copy(Shipped("level01.json"), Path.Combine(_dir, "a.json"));
-        File.Copy(Shipped("level01.json"), Path.Combine(_dir, "b.json"));
-        var twice = Assert.Throws<ContentException>(() => LevelLibrary.Load(_dir));
+        File.Copy(Shipped("level01.json"), Path.Combine(_temp.Path, "a.json"));
+        File.Copy(Shipped("level01.json"), Path.Combine(_temp.Path, "b.json"));
+        var twice = Assert.Throws<ContentException>(() => LevelLibrary.Load(_temp.Path));
         Assert.Equal(("b.json", "number"), (twice.File, twice.Field));
         Assert.Contains("a.json", twice.Expected);
 
-        File.Delete(Path.Combine(_dir, "b.json"));
-        File.Copy(Shipped("level03.json"), Path.Combine(_dir, "b.json"));
-        var gap = Assert.Throws<ContentException>(() => LevelLibrary.Load(_dir));
+        File.Delete(Path.Combine(_temp.Path, "b.json"));
+        File.Copy(Shipped("level03.json"), Path.Combine(_temp.Path, "b.json"));
+        var gap = Assert.Throws<ContentException>(() => LevelLibrary.Load(_temp.Path));
         Assert.Equal(("b.json", "number"), (gap.File, gap.Field));
 
-        File.Copy(Shipped("level02.json"), Path.Combine(_dir, "c.json"));
-        Assert.Equal(3, LevelLibrary.Load(_dir).Count);
+        File.Copy(Shipped("level02.json"), Path.Combine(_temp.Path, "c.json"));
+        Assert.Equal(3, LevelLibrary.Load(_temp.Path).Count);
     }
 
     [Fact]
     public void Empty_or_missing_folder_is_reported()
     {
-        Assert.Equal("(folder)", Assert.Throws<ContentException>(() => LevelLibrary.Load(_dir)).Field);
-        Assert.Equal("(folder)", Assert.Throws<ContentException>(() => LevelLibrary.Load(Path.Combine(_dir, "none"))).Field);
+        Assert.Equal("(folder)", Assert.Throws<ContentException>(() => LevelLibrary.Load(_temp.Path)).Field);
+        Assert.Equal("(folder)", Assert.Throws<ContentException>(() => LevelLibrary.Load(Path.Combine(_temp.Path, "none"))).Field);
     }
 
     private static string Shipped(string name) => Path.Combine(LevelLibrary.DefaultDirectory, name);

@@ -7,15 +7,11 @@ namespace Game.Tests.Sdk;
 
 public class SdkEventLogTests : GameTestBase
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brickrun-sdk-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _temp = new("brickrun-sdk-");
 
     public override void Dispose()
     {
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-
+        _temp.Dispose();
         base.Dispose();
     }
 
@@ -52,10 +48,10 @@ public class SdkEventLogTests : GameTestBase
     [Fact]
     public void Lines_are_appended_to_the_file_in_the_data_folder()
     {
-        var file = Path.Combine(_folder, "analytics.jsonl");
-        Directory.CreateDirectory(_folder);
+        var file = Path.Combine(_temp.Path, "analytics.jsonl");
+        Directory.CreateDirectory(_temp.Path);
         File.WriteAllText(file, "{\"event\":\"earlier\",\"params\":{},\"time\":\"2026-01-01T00:00:00.000Z\"}\n");
-        SdkSettings.DataFolder = _folder;
+        SdkSettings.DataFolder = _temp.Path;
 
         AnalyticsService.LogEvent("one", new AnalyticsParameter("game_level", 1));
         AnalyticsService.LogEvent("two", new AnalyticsParameter("game_level", 2));
@@ -70,17 +66,17 @@ public class SdkEventLogTests : GameTestBase
     [Fact]
     public void Missing_data_folder_is_created()
     {
-        SdkSettings.DataFolder = Path.Combine(_folder, "nested");
+        SdkSettings.DataFolder = Path.Combine(_temp.Path, "nested");
         SocialSdk.ActivateApp();
         World.Drain();
-        Assert.Single(File.ReadAllLines(Path.Combine(_folder, "nested", "analytics.jsonl")));
+        Assert.Single(File.ReadAllLines(Path.Combine(_temp.Path, "nested", "analytics.jsonl")));
     }
 
     [Fact]
     public void Unwritable_folder_logs_one_error_and_keeps_lines_in_memory()
     {
-        Directory.CreateDirectory(_folder);
-        var blocker = Path.Combine(_folder, "file");
+        Directory.CreateDirectory(_temp.Path);
+        var blocker = Path.Combine(_temp.Path, "file");
         File.WriteAllText(blocker, "");
         SdkSettings.DataFolder = Path.Combine(blocker, "sub");
 
