@@ -4,15 +4,15 @@ using Platform.Storage;
 
 namespace Sdk;
 
-/// <summary>Appends SDK events as JSON lines to analytics.jsonl; a folder that cannot be written is reported once.</summary>
+/// <summary>Appends SDK events as JSON lines to analytics.jsonl through the world's writer; a folder that cannot be written is reported once.</summary>
 internal sealed class SdkEventLog
 {
     public const string FileName = "analytics.jsonl";
 
-    private readonly object _gate = new();
     /// <summary>Enough for any test's run; a long session keeps the newest only.</summary>
     public const int MaxRecentLines = 1000;
 
+    private readonly object _gate = new();
     private readonly Queue<string> _recentLines = new();
     private string? _folder;
     private bool _failed;

@@ -29,9 +29,34 @@ var drifts = 0;
 const int Templates = 5;
 var baselines = new Dictionary<int, (int Objects, int Subscriptions, int Routines, int Tweens)>();
 long firstHeap = 0, lastHeap = 0, maxHeap = 0;
+// The frames around each result (the save, the window, the next level built), after ten levels of warm-up.
+// Kept in arrays made before the first heap reading, so measuring does not grow the heap it watches.
+var endFrames = new double[levels];
+var endCount = 0;
+var allFrames = new double[levels * 3000];
+var allCount = 0;
+var recent = new double[3];
+var resultsBefore = 0;
 while (!bot.Finished)
 {
+    var frameStart = Stopwatch.GetTimestamp();
     host.RunFrame();
+    var frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+    recent[host.Frames % recent.Length] = frameMs;
+    if (bot.ResultsSeen > 10 && allCount < allFrames.Length)
+    {
+        allFrames[allCount++] = frameMs;
+    }
+
+    if (bot.ResultsSeen != resultsBefore)
+    {
+        // The result is settled and saved a frame or two before the bot sees its window.
+        resultsBefore = bot.ResultsSeen;
+        if (resultsBefore > 10)
+        {
+            endFrames[endCount++] = recent.Max();
+        }
+    }
     if (world.Clock.Time > 600f * (levels + 1))
     {
         Console.Error.WriteLine($"soak: stuck in {bot.Phase} after {bot.ResultsSeen} levels");
@@ -77,4 +102,13 @@ host.Quit();
 Directory.Delete(folder, recursive: true);
 var growth = firstHeap == 0 ? 0 : (lastHeap - firstHeap) * 100.0 / firstHeap;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {bot.ResultsSeen} levels ({bot.Wins} won) in {clock.Elapsed.TotalSeconds:0} s, {world.Clock.Time:0} s of game time; counts back to their template's first lobby every time: {(drifts == 0 ? "yes" : $"no, {drifts} drifts")}; heap {firstHeap / 1024} KB at level 100, {lastHeap / 1024} KB at the end ({growth:+0.0;-0.0} %), at most {maxHeap / 1024} KB"));
+if (endCount > 0)
+{
+    var all = allFrames[..allCount];
+    var ends = endFrames[..endCount];
+    Array.Sort(all);
+    Array.Sort(ends);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: frames after level 10: median {all[all.Length / 2]:0.000} ms, max {all[^1]:0.00} ms; slowest of the three frames at each level's end: median {ends[ends.Length / 2]:0.000} ms, 99th {ends[(int)(ends.Length * 0.99)]:0.00} ms, max {ends[^1]:0.00} ms"));
+}
+
 return drifts == 0 && growth < 10 ? 0 : 1;
