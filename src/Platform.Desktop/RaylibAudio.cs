@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>The sound device, or null (logged once) when none opens: the game then runs silent.</summary>
     public static RaylibAudio? Open()
     {
+        AlsaErrorSilencer.Silence();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
