@@ -12,10 +12,7 @@ public sealed class PointerDragTests
         var png = Path.Combine(folder.Path, "drag.png");
 
         var run = Task.Run(() => ProgramRunner.Run(["--sandbox", "--data-dir", folder.Path, "--screenshot", png, "--seconds", "7"]));
-        var window = Tool.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Brickrun$").Split('\n')[0].Trim();
-        var geometry = Tool.Run("xdotool", "getwindowgeometry", "--shell", window);
-        int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
-        int x = Get("X"), y = Get("Y"), width = Get("WIDTH");
+        var (x, y, width, _) = Tool.WindowGeometry("^Brickrun$");
 
         // Press mid-window, drag right out of the window, release out there. Held for about half a second.
         Tool.Run("xdotool", "mousemove", $"{x + (width / 2)}", $"{y + 500}", "mousedown", "1");

@@ -52,10 +52,7 @@ public sealed partial class ReplayProgramTests
 
         // No bot and no fixed frame: the game's clock is the window's, frame by frame.
         var run = Task.Run(() => ProgramRunner.Run(["--seconds", "8", "--screenshot", live, "--seed", "4", "--data-dir", played]));
-        var window = Tool.Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^Brickrun$").Split('\n')[0].Trim();
-        var geometry = Tool.Run("xdotool", "getwindowgeometry", "--shell", window);
-        int Get(string key) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
-        int x = Get("X"), y = Get("Y"), width = Get("WIDTH"), height = Get("HEIGHT");
+        var (x, y, width, height) = Tool.WindowGeometry("^Brickrun$");
 
         // A tap on Start once the window has settled, then a run steered left and right.
         Thread.Sleep(2000);
