@@ -195,7 +195,7 @@ public sealed class ProgramTests
             }
         });
         Assert.True(secondLevel.Wait(TimeSpan.FromSeconds(60)), "the bot did not reach level 2");
-        System.Diagnostics.Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+        Assert.Equal(0, Kill(process.Id, signal switch { "TERM" => 15, "INT" => 2, _ => 1 }));
 
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit on the signal");
         reader.Wait(TimeSpan.FromSeconds(5));
@@ -211,6 +211,9 @@ public sealed class ProgramTests
         Assert.True(level >= 2, $"saved level {level}");
         Assert.Contains($"\"Count\":{100 + (10 * (level - 1))}", wallet);
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     private static bool SignalIgnoredHere(int signal)
     {
