@@ -25,6 +25,11 @@ public sealed partial class World
     private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(10);
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
+    // The world whose load or frame is running on this thread right now: what the facades find first, as
+    // reading a thread-static costs a fraction of reading the async-local.
+    [ThreadStatic]
+    private static World? _running;
+
     private readonly List<GameObject> _objects = [];
     private readonly List<Component> _startQueue = [];
     private readonly List<Component> _update = [];
@@ -71,10 +76,10 @@ public sealed partial class World
     /// <summary>The world the game code runs in: the one last loaded or stepped in this flow of execution.</summary>
     /// <exception cref="InvalidOperationException">No world has been loaded or stepped yet.</exception>
     public static World Current =>
-        CurrentWorld.Value ?? throw new InvalidOperationException("No world is current: load or step a world first.");
+        CurrentOrNull ?? throw new InvalidOperationException("No world is current: load or step a world first.");
 
     /// <summary>The current world, or null before any world has been loaded or stepped.</summary>
-    public static World? CurrentOrNull => CurrentWorld.Value;
+    public static World? CurrentOrNull => _running ?? CurrentWorld.Value;
 
     /// <summary>The world that holds template prototypes: objects live there, no hook ever runs, it is never current.</summary>
     public static World Dormant { get; } = new(dormant: true);
@@ -141,6 +146,8 @@ public sealed partial class World
     public void Load(Action<World> build)
     {
         MakeCurrent();
+        var outer = _running;
+        _running = this;
         BeginBatch();
         try
         {
@@ -149,6 +156,7 @@ public sealed partial class World
         finally
         {
             EndBatch();
+            _running = outer;
         }
     }
 
@@ -196,6 +204,35 @@ public sealed partial class World
     public void BeginFrame(float unscaledDelta)
     {
         MakeCurrent();
+        var outer = _running;
+        _running = this;
+        try
+        {
+            RunFrame(unscaledDelta);
+        }
+        finally
+        {
+            _running = outer;
+        }
+    }
+
+    /// <summary>Destroys what was marked for the end of the frame, and what its delay has run out for.</summary>
+    public void EndFrame()
+    {
+        var outer = _running;
+        _running = this;
+        try
+        {
+            RunEndOfFrame();
+        }
+        finally
+        {
+            _running = outer;
+        }
+    }
+
+    private void RunFrame(float unscaledDelta)
+    {
         Clock.BeginFrame(Paused ? 0f : unscaledDelta);
         Keys.BeginFrame();
         for (var i = 0; i < PointerSources.Count; i++)
@@ -215,8 +252,7 @@ public sealed partial class World
         Walk(_lateUpdate, HookPhase.LateUpdate);
     }
 
-    /// <summary>Destroys what was marked for the end of the frame, and what its delay has run out for.</summary>
-    public void EndFrame()
+    private void RunEndOfFrame()
     {
         for (var i = _delayed.Count - 1; i >= 0; i--)
         {
