@@ -48,13 +48,15 @@ def level(number, lid, character, segments, hammer_time):
             obstacles.append({"z": r(z), "x": x, "width": 1.8})
             z += 8
     trigger = r(z + 4)
-    land = trigger + 4.0
-    boss = land + 2.6
-    mid = (land + boss) / 2
-    # Side view: the camera turned -75 degrees looks along (-0.966, 0, 0.259); stand back 7.5 from the fighters.
-    d = 7.5
-    fx, fz = -math.sin(math.radians(75)), math.cos(math.radians(75))
-    camera = [r(-fx * d), 1.55, r(mid - fz * d)]
+    land = trigger + 4.8
+    boss = land + 1.8
+    # The battle camera stands behind and above the runner, so the flight's turn to look down the track
+    # keeps the boss in view; it flies the same offset behind the boss along either path.
+    behind, side, high, follow = 5.0, -0.25, 4.0, 4.3
+    camera = [side, high, r(boss - behind)]
+    facing = [25, r(-math.degrees(math.atan2(side, behind))), 0]
+    pivot = 1.3  # the boss's origin above its feet
+    flight = [(-1.4, boss + 30), (1.6, boss + 34)]
     walls_at = [boss + 9, boss + 17, boss + 25]
     labels = [("x2", "#42a5f5"), ("x3", "#66bb6a"), ("x5", "#ffca28")]
     return {
@@ -69,13 +71,14 @@ def level(number, lid, character, segments, hammer_time):
         "walls": [{"z": r(w), "label": l, "color": c} for w, (l, c) in zip(walls_at, labels)],
         "boss": {
             "trigger": trigger,
-            "playerPosition": [0, 0, r(trigger + 1.5)],
+            "playerPosition": [0, 3.0, r((trigger + land) / 2)],
             "landingPosition": [0, 0, r(land)],
-            "bossPosition": [0, 0, r(boss)],
+            "bossPosition": [0, pivot, r(boss)],
             "cameraPosition": camera,
+            "cameraRotation": facing,
             "movementTime": 1.2,
-            "bossFlight": [[-1.4, 1.0, r(boss + 30)], [1.6, 1.3, r(boss + 34)]],
-            "cameraFlight": [[-1.4, 5.5, r(boss + 27)], [1.6, 5.5, r(boss + 31)]],
+            "bossFlight": [[x, r(pivot + 0.3), r(bz)] for x, bz in flight],
+            "cameraFlight": [[x, 5.5, r(bz - follow)] for x, bz in flight],
         },
     }
 

@@ -68,7 +68,22 @@ public static class AutoplayRun
 
         host.ReportDevicePointer = false;
         host.BeforeFrame = bot.BeforeFrame;
-        host.StopWhen = () => bot.Finished || watch.Stuck(world) || options.UntilPhase?.Reached(bot, desktop.FrameTime) == true;
+        if (options.Shots != null)
+        {
+            var tour = new ScreenTour(options.Shots, host, options.Lose);
+            host.BeforeFrame = w =>
+            {
+                bot.BeforeFrame(w);
+                tour.Watch(bot, desktop.FrameTime);
+            };
+            desktop.FrameCap = false;
+            host.StopWhen = () => (bot.Finished && tour.Done) || watch.Stuck(world);
+        }
+        else
+        {
+            host.StopWhen = () => bot.Finished || watch.Stuck(world) || options.UntilPhase?.Reached(bot, desktop.FrameTime) == true;
+        }
+
         host.Run(world);
         return Report(bot, watch, world, host.Frames);
     }

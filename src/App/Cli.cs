@@ -26,6 +26,7 @@ public static class Cli
         var height = CheckedOptions.Whole("--height", "Window height in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Height);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
         var screenshot = CheckedOptions.Path("--screenshot", "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames).");
+        var shots = CheckedOptions.Path("--shots", "With --autoplay in the window: write a PNG of each screen the bot passes through (run, upgrade, fight, kick, flight, win or lose, lobby) into DIR.");
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = CheckedOptions.Whole("--levels", "With --autoplay: quit after this many level results (won or lost), once the next level is ready.", 1, MaxLevels);
@@ -55,7 +56,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, sandbox, benchFps, autoplay, levels, lose, untilPhase, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, untilPhase, frameStats, scene, record, replay,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -68,6 +69,7 @@ public static class Cli
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
             Screenshot = result.GetValue(screenshot),
+            Shots = result.GetValue(shots),
             Sandbox = result.GetValue(sandbox),
             BenchFps = result.GetValue(benchFps),
             Autoplay = result.GetValue(autoplay),

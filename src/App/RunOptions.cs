@@ -26,6 +26,9 @@ public sealed record RunOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>With --autoplay in the window: a folder for a PNG of each screen the bot passes through.</summary>
+    public string? Shots { get; init; }
+
     public bool Sandbox { get; init; }
 
     public float? BenchFps { get; init; }

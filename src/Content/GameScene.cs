@@ -22,7 +22,10 @@ public static class GameScene
     /// <summary>Where the camera sits relative to the runner, and how far it looks down.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 6f, -8f);
 
-    public const float CameraPitch = 25f;
+    public const float CameraPitch = 20f;
+
+    /// <summary>The camera's vertical field of view in degrees; the window's shape sets the horizontal one.</summary>
+    public const float CameraFieldOfView = 60f;
 
     /// <summary>Loads and checks the content, then builds the scene; broken content throws <see cref="ContentException"/> before anything is built.</summary>
     public static void Build(World world, GameSceneOptions options)
@@ -55,7 +58,7 @@ public static class GameScene
         var menus = world.CreateObject("Menus").AddComponent<MenuController>();
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.SetPositionAndRotation(CameraOffset, MathUtil.Euler(CameraPitch, 0, 0));
-        cameraObject.AddComponent(new Camera { FieldOfView = 60f, Near = 0.1f, Far = 400f });
+        cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Near = 0.1f, Far = 400f });
         var cameraFollow = cameraObject.AddComponent<CameraFollow>();
         cameraFollow._offset = CameraOffset;
 

@@ -41,6 +41,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
     public bool ReportDevicePointer { get; set; } = true;
 
+    /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
+    public string? CaptureNext { get; set; }
+
     /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
     public string? ScreenshotFailure { get; private set; }
 
@@ -130,6 +133,16 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         if (last && _options.ScreenshotPath != null)
         {
             ScreenshotFailure = Capture(_options.ScreenshotPath);
+        }
+
+        if (CaptureNext != null)
+        {
+            if (Capture(CaptureNext) is { } failure)
+            {
+                Log.Error(failure + ".");
+            }
+
+            CaptureNext = null;
         }
 
         EndDrawing();

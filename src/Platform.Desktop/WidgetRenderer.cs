@@ -17,10 +17,12 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
     private readonly DrawCounter _draws = draws;
     private float _scale;
     private Vector2 _offset;
+    private Rectangle _window;
 
     public void Draw(World world, int width, int height)
     {
         (_scale, _offset) = Canvas.Fit(width, height);
+        _window = new Rectangle(0, 0, width, height);
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -68,7 +70,7 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
 
     private void DrawImage(UiImage image)
     {
-        var rect = ToWindow(image.Rect);
+        var rect = image.FillsWindow ? _window : ToWindow(image.Rect);
         var color = Colors.ToRaylib(image.Color);
         var fill = image.FillAmount;
         if (image.ShowsFill)
@@ -130,10 +132,35 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
             case ImageShape.RoundedRectangle:
                 DrawRectangleRounded(rect, Roundness, Segments, color);
                 break;
+            case ImageShape.Star:
+                FillStar(Center(rect), MathF.Min(rect.Width, rect.Height) / 2f, color);
+                break;
             default:
                 DrawRectangleRec(rect, color);
                 break;
         }
+    }
+
+    // Five points, pointing up: ten triangles from the centre, each between an outer tip and an inner notch.
+    private static void FillStar(Vector2 centre, float radius, Raylib_cs.Color color)
+    {
+        const int Points = 5;
+        const float Inner = 0.45f;
+        for (var i = 0; i < Points * 2; i++)
+        {
+            var a = Corner(centre, radius, Inner, i);
+            var b = Corner(centre, radius, Inner, i + 1);
+
+            // raylib fills triangles wound counter-clockwise on screen (y down): centre, then the later corner.
+            DrawTriangle(centre, b, a, color);
+        }
+    }
+
+    private static Vector2 Corner(Vector2 centre, float radius, float inner, int i)
+    {
+        var angle = (-MathF.PI / 2f) + (i * MathF.PI / 5f);
+        var r = i % 2 == 0 ? radius : radius * inner;
+        return centre + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
     }
 
     private static Rectangle Crop(Rectangle rect, float fill, FillMethod method)

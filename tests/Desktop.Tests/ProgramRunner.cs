@@ -14,20 +14,20 @@ public static class ProgramRunner
     /// more: a busy virtual X server now and then refuses a connection, which is not what these tests test.
     /// Runs with a changed environment (the display tests) get no second try.
     /// </summary>
-    public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90)
     {
         var list = args.ToList();
-        var result = RunOnce(list, environment);
+        var result = RunOnce(list, environment, timeoutSeconds);
         for (var retry = 0; retry < 2 && environment == null && result.ExitCode == 2 && result.StdErr.Contains("cannot open a window", StringComparison.Ordinal); retry++)
         {
             Thread.Sleep(500);
-            result = RunOnce(list, environment);
+            result = RunOnce(list, environment, timeoutSeconds);
         }
 
         return result;
     }
 
-    private static (int ExitCode, string StdOut, string StdErr) RunOnce(List<string> args, Action<IDictionary<string, string?>>? environment)
+    private static (int ExitCode, string StdOut, string StdErr) RunOnce(List<string> args, Action<IDictionary<string, string?>>? environment, int timeoutSeconds)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -46,10 +46,10 @@ public static class ProgramRunner
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"Brickrun {string.Join(' ', args)} did not exit in 90 s.");
+            throw new TimeoutException($"Brickrun {string.Join(' ', args)} did not exit in {timeoutSeconds} s.");
         }
 
         return (process.ExitCode, stdout.Result, stderr.Result);

@@ -34,9 +34,9 @@ public static class BossAnimations
                 .Rotate("Rig/Body", (0, Vector3.Zero), (0.12f, new Vector3(-12, 25, 0)), (0.5f, Vector3.Zero))
                 .Move("Rig", (0, Vector3.Zero), (0.12f, new Vector3(0, 0, -0.3f)), (0.5f, Vector3.Zero)))
             .State("Dead", new AnimationClip("Dead", 0.8f, false)
-                .Rotate("Rig/Body", (0, Vector3.Zero), (0.5f, new Vector3(-55, 0, 0)), (0.8f, new Vector3(-60, 0, 0)))
-                .Rotate("Rig/Body/ArmL", (0, Vector3.Zero), (0.5f, new Vector3(-165, 0, -20)), (0.8f, new Vector3(-170, 0, -25)))
-                .Rotate("Rig/Body/ArmR", (0, Vector3.Zero), (0.5f, new Vector3(-165, 0, 20)), (0.8f, new Vector3(-170, 0, 25)))
+                .Rotate("Rig/Body", (0, Vector3.Zero), (0.5f, new Vector3(-25, 0, 0)), (0.8f, new Vector3(-30, 0, 0)))
+                .Rotate("Rig/Body/ArmL", (0, Vector3.Zero), (0.5f, new Vector3(-150, 0, -10)), (0.8f, new Vector3(-160, 0, -12)))
+                .Rotate("Rig/Body/ArmR", (0, Vector3.Zero), (0.5f, new Vector3(-150, 0, 10)), (0.8f, new Vector3(-160, 0, 12)))
                 .Rotate("Rig/LegL", (0, Vector3.Zero), (0.8f, new Vector3(-35, 0, 0)))
                 .Rotate("Rig/LegR", (0, Vector3.Zero), (0.8f, new Vector3(-20, 0, 0))));
 

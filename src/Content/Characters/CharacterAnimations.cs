@@ -90,7 +90,8 @@ public static class CharacterAnimations
         .Move(Rig.HipsPath, (0, Vector3.Zero), (0.15f, Y(-0.12f)), (0.6f, Vector3.Zero));
 
     private static AnimationClip JumpClip() => new AnimationClip("Jump", 1.3f, loop: false)
-        .Move(Rig.HipsPath, (0, Vector3.Zero), (0.15f, Y(-0.22f)), (0.65f, Y(1.4f)), (1.15f, Y(0)), (1.22f, Y(-0.18f)), (1.3f, Vector3.Zero))
+        // The battle moves the whole character along the jump's arc; the hips only crouch, stretch and land.
+        .Move(Rig.HipsPath, (0, Vector3.Zero), (0.15f, Y(-0.22f)), (0.65f, Y(0.15f)), (1.15f, Y(0)), (1.22f, Y(-0.18f)), (1.3f, Vector3.Zero))
         .Rotate(Rig.LegLPath, (0, X(0)), (0.15f, X(-30)), (0.65f, X(-70)), (1.1f, X(-10)), (1.3f, X(0)))
         .Rotate(Rig.LegRPath, (0, X(0)), (0.15f, X(-30)), (0.65f, X(-20)), (1.1f, X(-5)), (1.3f, X(0)))
         .Rotate(Rig.ArmLPath, (0, X(0)), (0.15f, X(30)), (0.65f, new Vector3(-160, 0, -20)), (1.15f, X(-40)), (1.3f, X(0)))

@@ -27,6 +27,7 @@ internal static class CharacterKit
         root.AddComponent(new Animator { Controller = CharacterAnimations.Controller });
         root.AddComponent(new PlayerMovement { _rigidbody = body, _forwardSpeed = Tuning.ForwardSpeed });
         root.AddComponent<PickUpController>();
+        Track.ShadowBuilder.Follow(root.Transform, 1.1f);
         return rig;
     }
 

@@ -277,10 +277,11 @@ public static class LevelFileReader
             }
 
             var camera = Vector(e, "boss.cameraPosition");
+            var facing = e.TryGetProperty("cameraRotation", out var rotation) ? VectorOf(rotation, "boss.cameraRotation") : BossLayout.SideView;
             var time = Number(e, "boss.movementTime", 0.2f, 5f);
             var bossFlight = Points(e, "boss.bossFlight");
             var cameraFlight = Points(e, "boss.cameraFlight");
-            return new BossLayout(trigger, player, landing, boss, camera, time, bossFlight, cameraFlight);
+            return new BossLayout(trigger, player, landing, boss, camera, facing, time, bossFlight, cameraFlight);
         }
 
         private List<Vector3> Points(JsonElement parent, string field)

@@ -13,7 +13,7 @@ namespace Content.Track;
 /// <summary>The end of the track: the trigger line, the boss, the battle and camera positions and both flight paths.</summary>
 internal static class BossArenaBuilder
 {
-    public static BossBattleController Build(Transform parent, BossLayout layout)
+    public static BossBattleController Build(Transform parent, BossLayout layout, BossLook look)
     {
         var trigger = Shapes.Group(parent, "BossBattleTrigger");
         trigger.Transform.Position = new Vector3(0, 0, layout.Trigger);
@@ -22,10 +22,11 @@ internal static class BossArenaBuilder
         Shapes.Glow(trigger.Transform, "Line", Shape.Box, new Vector3(TrackBuilder.Width, 0.02f, 0.3f), new Vector3(0, 0.01f, 0), new Color(1f, 0.85f, 0.2f));
 
         var battle = Shapes.Group(parent, "BossBattle");
-        var boss = BossTemplate.Build(battle.Transform, layout.BossPosition);
+        var boss = BossTemplate.Build(battle.Transform, layout.BossPosition, look);
 
         var hit = Shapes.Group(battle.Transform, "HitEffect");
-        hit.Transform.Position = Vector3.Lerp(layout.LandingPosition, layout.BossPosition, 0.55f) + new Vector3(0, 1.5f, 0);
+        var ground = layout.BossPosition - new Vector3(0, BossTemplate.Pivot, 0);
+        hit.Transform.Position = Vector3.Lerp(layout.LandingPosition, ground, 0.55f) + new Vector3(0, 1.5f, 0);
         hit.AddComponent(new ParticleEffect
         {
             Settings = new ParticleSettings
@@ -43,7 +44,7 @@ internal static class BossArenaBuilder
         hit.SetActive(false);
 
         var kick = Shapes.Group(battle.Transform, "FinalKickEffect");
-        kick.Transform.Position = layout.BossPosition + new Vector3(0, 1.4f, 0);
+        kick.Transform.Position = ground + new Vector3(0, 1.4f, 0);
         kick.AddComponent(new ParticleEffect
         {
             Settings = new ParticleSettings
@@ -66,6 +67,7 @@ internal static class BossArenaBuilder
         controller._playerPosition = Point(battle, "PlayerPosition", layout.PlayerPosition);
         controller._playerLandindPosition = Point(battle, "PlayerLandingPosition", layout.LandingPosition);
         controller._cameraPosition = Point(battle, "CameraPosition", layout.CameraPosition);
+        controller._cameraPosition.Rotation = MathUtil.Euler(layout.CameraRotation);
         for (var i = 0; i < layout.BossFlight.Count; i++)
         {
             controller._bossFlightPositions.Add(Point(battle, "BossFlight" + i, layout.BossFlight[i]));

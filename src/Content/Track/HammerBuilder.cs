@@ -18,16 +18,18 @@ internal static class HammerBuilder
         var root = Shapes.Group(parent, "Hammer");
         root.Transform.Position = new Vector3(left ? -PostX : PostX, 0, z);
         Shapes.Cylinder(root.Transform, "Post", 0.26f, 1.9f, new Vector3(0, 0.95f, 0), TrackPalette.DarkMetal);
-        Shapes.Ball(root.Transform, "Knob", 0.34f, new Vector3(0, 1.95f, 0), TrackPalette.Metal);
+        Shapes.Ball(root.Transform, "Knob", 0.34f, new Vector3(0, 1.95f, 0), TrackPalette.HazardRed);
 
         // The arm points along its local +x: into the track at rest, then a quarter turn back along the edge.
         var swing = Shapes.Group(root.Transform, "Swing", new Vector3(0, PivotHeight, 0));
         swing.Transform.Rotation = MathUtil.Euler(0, left ? 0 : 180, 0);
         Shapes.Box(swing.Transform, "Arm", new Vector3(ArmLength, 0.14f, 0.14f), new Vector3(ArmLength / 2, 0, 0), TrackPalette.DarkMetal);
         var head = Shapes.Group(swing.Transform, "Head", new Vector3(ArmLength, 0, 0));
-        Shapes.Box(head.Transform, "Block", new Vector3(0.55f, 0.6f, 0.95f), Vector3.Zero, TrackPalette.Metal);
-        Shapes.Box(head.Transform, "FaceFront", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, 0.48f), TrackPalette.DarkMetal);
-        Shapes.Box(head.Transform, "FaceBack", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, -0.48f), TrackPalette.DarkMetal);
+        Shapes.Box(head.Transform, "Block", new Vector3(0.55f, 0.6f, 0.95f), Vector3.Zero, TrackPalette.HazardRed);
+        Shapes.Box(head.Transform, "FaceFront", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, 0.48f), TrackPalette.HazardYellow);
+        Shapes.Box(head.Transform, "FaceBack", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, -0.48f), TrackPalette.HazardYellow);
+        Shapes.Box(head.Transform, "Band", new Vector3(0.58f, 0.14f, 0.97f), Vector3.Zero, TrackPalette.HazardYellow);
+        ShadowBuilder.Follow(head.Transform, 1.1f);
         head.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.7f, 1.0f), IsTrigger = true });
         head.AddComponent<ObjectBehaviour>()._objectType = ObjectType.Obstakle;
 

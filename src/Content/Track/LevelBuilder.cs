@@ -25,6 +25,7 @@ public static class LevelBuilder
         }
 
         TrackBuilder.Build(root.Transform, level.Boss.Trigger + 0.3f, end);
+        SceneryBuilder.Build(root.Transform, level.Number, level.Boss.Trigger + 0.3f, TrackBuilder.ArenaWidth / 2, end);
 
         var bricks = Shapes.Group(root.Transform, "Bricks");
         var index = 0;
@@ -58,7 +59,7 @@ public static class LevelBuilder
         var spawner = spawn.AddComponent<PlayerSpawner>();
         spawner._spawnPosition = spawn.Transform;
 
-        var controller = BossArenaBuilder.Build(root.Transform, level.Boss);
+        var controller = BossArenaBuilder.Build(root.Transform, level.Boss, Boss.BossLook.For(level.Number));
 
         var data = root.AddComponent<LevelData>();
         data._levelNumber = level.Number;

@@ -10,7 +10,7 @@ internal static class TrackBuilder
     public const float Width = 4f;
     private const float Thickness = 0.4f;
     private const float StripeEvery = 8f;
-    private const float ArenaWidth = 22f;
+    public const float ArenaWidth = 22f;
 
     public static void Build(Transform parent, float arenaStart, float end)
     {

@@ -12,8 +12,11 @@ internal static class TrackPalette
     public static readonly Color Brick = new(1f, 0.42f, 0.1f);
     public static readonly Color BrickTop = new(1f, 0.25f, 0.12f);
     public static readonly Color Marker = new(1f, 0.62f, 0.25f, 0.85f);
-    public static readonly Color ObstacleRed = new(0.55f, 0.06f, 0.06f);
+    public static readonly Color ObstacleRed = new(0.86f, 0.1f, 0.08f);
     public static readonly Color ObstacleBlack = new(0.07f, 0.07f, 0.08f);
-    public static readonly Color Metal = new(0.74f, 0.76f, 0.8f);
-    public static readonly Color DarkMetal = new(0.45f, 0.47f, 0.52f);
+    public static readonly Color DarkMetal = new(0.2f, 0.21f, 0.24f);
+
+    // The hammers' heads and posts wear the warning colours of the obstacles' kind of danger.
+    public static readonly Color HazardRed = new(0.9f, 0.12f, 0.08f);
+    public static readonly Color HazardYellow = new(1f, 0.78f, 0.1f);
 }

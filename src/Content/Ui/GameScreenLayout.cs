@@ -10,6 +10,9 @@ internal static class GameScreenLayout
 {
     private static readonly Vector2 HealthSize = new(800, 64);
 
+    // Sky blue: the greens and oranges up here belong to the fight's health bars.
+    private static readonly Color RunFill = new(0.35f, 0.75f, 1f);
+
     public static GameScreen Build(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "GameScreen", canvas);
@@ -29,7 +32,10 @@ internal static class GameScreenLayout
         var purse = UiKit.Box(world, "Coins", root.Transform, new Image { Anchor = Anchor.TopRight, Position = new(-170, 110), Size = new(280, 104), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
         UiKit.Box(world, "CoinIcon", purse.Transform, new Image { Anchor = Anchor.Left, Position = new(56, 0), Size = new(76, 76), Color = UiKit.Gold, Shape = ImageShape.Circle, OutlineWidth = 5f, OutlineColor = new Color(0.8f, 0.55f, 0.05f) });
         screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, new Text { Anchor = Anchor.Right, Position = new(-95, 0), Size = new(160, 104), Content = "0", FontSize = 64, Align = TextAlign.Right });
+        screen._coinsCounter = screen._coinsAmount.GameObject.AddComponent<CountingText>();
+        screen._coinsCounter._text = screen._coinsAmount;
 
+        screen._runProgress = BuildRunProgress(world, root.Transform);
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);
 
@@ -48,12 +54,26 @@ internal static class GameScreenLayout
         return screen;
     }
 
+    // A thin bar under the level's number: the way from the start to the boss.
+    private static RunProgressView BuildRunProgress(World world, Transform parent)
+    {
+        var frame = UiKit.Box(world, "RunProgress", parent, new Image { Anchor = Anchor.Top, Position = new(0, 222), Size = new(640, 40), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
+        var fill = UiKit.Box(world, "RunProgressFill", frame.Transform, new Image { Anchor = Anchor.Center, Size = new(620, 22), Color = RunFill, Shape = ImageShape.Rectangle, FillMethod = FillMethod.Horizontal, FillAmount = 0f });
+        UiKit.Box(world, "RunProgressGoal", frame.Transform, new Image { Anchor = Anchor.Right, Position = new(-4, 0), Size = new(52, 52), Color = UiKit.Danger, Shape = ImageShape.Circle });
+        var view = frame.GameObject.AddComponent<RunProgressView>();
+        view._fill = fill;
+        return view;
+    }
+
     private static GameObject BuildSteeringHint(World world, Transform parent)
     {
         var track = UiKit.Box(world, "PlayerController", parent, new Image { Anchor = Anchor.Bottom, Position = new(0, -200), Size = new(760, 130), Color = new Color(0.11f, 0.13f, 0.24f, 0.55f), Shape = ImageShape.RoundedRectangle });
         UiKit.Label(world, "Left", track.Transform, new Text { Anchor = Anchor.Left, Position = new(70, 0), Size = new(100, 130), Content = "<", FontSize = 90 });
         UiKit.Label(world, "Right", track.Transform, new Text { Anchor = Anchor.Right, Position = new(-70, 0), Size = new(100, 130), Content = ">", FontSize = 90 });
-        UiKit.Box(world, "Knob", track.Transform, new Image { Anchor = Anchor.Center, Size = new(110, 110), Color = Color.White, Shape = ImageShape.Circle, OutlineWidth = 6f, OutlineColor = UiKit.Gold });
+        var knob = UiKit.Box(world, "Knob", track.Transform, new Image { Anchor = Anchor.Center, Size = new(110, 110), Color = Color.White, Shape = ImageShape.Circle, OutlineWidth = 6f, OutlineColor = UiKit.Gold });
+        var follow = knob.GameObject.AddComponent<SteeringKnob>();
+        follow._knob = knob;
+        follow._travel = (track.Size.X / 2) - 150;
         UiKit.Label(world, "SteerCaption", track.Transform, new Text { Anchor = Anchor.Top, Position = new(0, -50), Size = new(760, 70), Content = "DRAG TO STEER", FontSize = 48 });
         return track.GameObject;
     }

@@ -23,6 +23,11 @@ internal static class LobbyScreenLayout
         var screen = root.AddComponent<LobbyScreen>();
         screen._progressBarNew = progress;
         screen._startButton = start;
+
+        // Last, so it covers the lobby and the game screen under it while it clears.
+        var cover = UiKit.Box(world, "Fade", root.Transform, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = new Color(0.03f, 0.03f, 0.06f, 0f), Shape = ImageShape.Rectangle, FillsWindow = true });
+        screen._fade = cover.GameObject.AddComponent<ScreenFade>();
+        screen._fade._cover = cover;
         screen._settingsButton = gear;
         return screen;
     }

@@ -18,7 +18,13 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
         var window = root.AddComponent<LevelCompletedWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Stars", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(800, 110), Content = "* * *", FontSize = 110, Color = UiKit.Gold });
+        for (var i = -1; i <= 1; i++)
+        {
+            // The middle star stands a little higher and larger, as on a podium.
+            var size = i == 0 ? 150 : 120;
+            UiKit.Box(world, "Star", panel.Transform, new Image { Anchor = Anchor.Top, Position = new(i * 170, i == 0 ? 105 : 125), Size = new(size, size), Color = UiKit.Gold, Shape = ImageShape.Star });
+        }
+
         window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 250), Size = new(840, 120), Content = "Level 1 completed!", FontSize = 84 });
         var reward = UiKit.Box(world, "Reward", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 20), Size = new(660, 130), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle });
         UiKit.Box(world, "RewardCoin", reward.Transform, new Image { Anchor = Anchor.Left, Position = new(75, 0), Size = new(86, 86), Color = UiKit.Gold, Shape = ImageShape.Circle });

@@ -24,7 +24,6 @@ public class BossBattleController : Component
     private const float SlowMotionLength = 0.1f;
     private const float BaseFixedStep = 0.02f;
     private const float LandingEffectDelay = 1.3f;
-    private const float LandingSnapTime = 0.1f;
     private const float CameraTurnTime = 0.8f;
     private const int PunchVariants = 3;
 
@@ -39,7 +38,6 @@ public class BossBattleController : Component
     private const float CameraRiseTime = 1f;
     private const float BossFlightDrop = 0.3f;
 
-    private static readonly Vector3 CameraBattleEuler = new(2.25f, -75f, 0f);
     private static readonly Vector3 FallenBossEuler = new(0, 215, 0);
 
     // Per flight path: how long the flight takes, and how long until the result.
@@ -191,13 +189,17 @@ public class BossBattleController : Component
         StartCoroutine(SlowMotion());
     }
 
+    /// <summary>
+    /// One jump from where the character touched the trigger to its battle place, over the top of the arc
+    /// (<see cref="_playerPosition"/>): a curve through both ends, so there is no jump cut at the start
+    /// and no slide at the end.
+    /// </summary>
     private IEnumerator MovePlayerToBattlePosition()
     {
-        if (GameObject.Exists(_player) && _playerPosition != null)
+        if (GameObject.Exists(_player))
         {
-            _player!.Transform.Position = _playerPosition.Position;
             _playerAnimator?.SetTrigger(AnimationParameters.Jump);
-            if (_player.GetComponent<Collider>() is { } collider)
+            if (_player!.GetComponent<Collider>() is { } collider)
             {
                 collider.IsTrigger = true;
             }
@@ -205,11 +207,26 @@ public class BossBattleController : Component
             StartCoroutine(PlayLaningParticle());
         }
 
-        yield return Wait.Seconds(_playerMovementTime);
-
-        if (GameObject.Exists(_player) && _playerLandindPosition != null && _player!.Transform.Position != _playerLandindPosition.Position)
+        if (GameObject.Exists(_player) && _playerLandindPosition != null)
         {
-            _player.Transform.TweenPosition(_playerLandindPosition.Position, LandingSnapTime);
+            var from = _player!.Transform.Position;
+            var to = _playerLandindPosition.Position;
+            var over = _playerPosition != null ? _playerPosition.Position : Vector3.Lerp(from, to, 0.5f);
+            for (var elapsed = 0f; elapsed < _playerMovementTime && GameObject.Exists(_player); elapsed += Time.DeltaTime)
+            {
+                var t = elapsed / _playerMovementTime;
+                _player!.Transform.Position = ((1 - t) * (1 - t) * from) + (2 * t * (1 - t) * over) + (t * t * to);
+                yield return Wait.Frame;
+            }
+
+            if (GameObject.Exists(_player))
+            {
+                _player!.Transform.Position = to;
+            }
+        }
+        else
+        {
+            yield return Wait.Seconds(_playerMovementTime);
         }
 
         _bossBattleLogicBegin = true;
@@ -231,10 +248,10 @@ public class BossBattleController : Component
 
         if (_cameraPosition != null)
         {
+            // The battle place carries the view's facing as well: which way suits the fight depends on where the level puts it.
             _camera.Transform.TweenPosition(_cameraPosition.Position, _playerMovementTime);
+            _camera.Transform.TweenRotation(_cameraPosition.Rotation, CameraTurnTime);
         }
-
-        _camera.Transform.TweenRotation(CameraBattleEuler, CameraTurnTime);
     }
 
     private IEnumerator SlowMotion()

@@ -74,6 +74,7 @@ public class FinishState : BaseState<GameplayStates>
         _levelCompletedWindow.CoinsEarned.Content = string.Format(CultureInfo.InvariantCulture, "Earned: +{0}", LevelReward);
         SaveSettledResult();
         _levelCompletedWindow.Show();
+        _levelController.CountCoinsUp();
     }
 
     // The save on entry comes before the result; without a second one a won level and its coins

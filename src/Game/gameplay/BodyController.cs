@@ -127,9 +127,7 @@ public class BodyController : Component
         Show(_bodyParts, 1, stage >= 1);
         Show(_bodyParts, 2, stage >= 2);
         Show(_bodyParts, 3, stage >= 3);
-
-        // The last part stays hidden: the last stage shows the helmet instead.
-        Show(_bodyParts, 4, false);
+        Show(_bodyParts, 4, stage >= 4);
 
         switch (_bodyType)
         {

@@ -2,7 +2,6 @@ using System.Collections;
 using Core.Events;
 using Platform.Effects;
 using Platform.Routines;
-using Platform.Tweens;
 
 namespace Core.PlayerModule;
 
@@ -17,6 +16,7 @@ public class PlayerAnimations : RunnerAnimations
     public const float PickUpPulse = 0.07f;
     public const float UpgradePulse = 0.1f;
 
+    private const float FlightTime = 0.2f;
 
     internal GameObject? _pickUpParticle;
     internal GameObject? _upgradeParticle;
@@ -24,7 +24,6 @@ public class PlayerAnimations : RunnerAnimations
     internal Transform? _center;
     internal List<GameObject> _bricks = [];
 
-    private readonly Tween?[] _tweens = new Tween?[MaxBricks];
     private readonly Vector3[] _startPositions = new Vector3[MaxBricks];
     private bool _startPositionsTaken;
 
@@ -51,28 +50,16 @@ public class PlayerAnimations : RunnerAnimations
 
         yield return Wait.Seconds(0.5f);
 
+        // The flight is worked out in each brick's parent's space every frame, so the bricks reach the body
+        // where it is now; a tween to a world point would aim where the runner was when they set off.
         var center = _center ?? Transform;
-        var centerX = center.Position.X;
-        for (var i = 0; i < count; i++)
+        for (var elapsed = 0f; elapsed < FlightTime; elapsed += Time.DeltaTime)
         {
-            _tweens[i] = _bricks[i].Transform.TweenPosition(center.Position, 0.2f);
+            FlyBricks(count, center, elapsed / FlightTime);
+            yield return Wait.Frame;
         }
 
-        yield return Wait.Seconds(0.2f);
-
-        // The character may have steered meanwhile: the bricks catch up with the centre.
-        if (center.Position.X != centerX)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (_tweens[i] is { IsActive: true } running)
-                {
-                    running.Kill();
-                }
-
-                _tweens[i] = _bricks[i].Transform.TweenPosition(center.Position, 0.1f);
-            }
-        }
+        FlyBricks(count, center, 1f);
 
         StartCoroutine(UpgradeParticle());
         Pulse!.Run(UpgradePulse, _scaleAnimationSpeed);
@@ -85,6 +72,16 @@ public class PlayerAnimations : RunnerAnimations
         }
 
         IsUpgrading = false;
+    }
+
+    private void FlyBricks(int count, Transform center, float t)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var brick = _bricks[i].Transform;
+            var target = brick.Parent?.InverseTransformPoint(center.Position) ?? center.Position;
+            brick.LocalPosition = Vector3.Lerp(_startPositions[i], target, t);
+        }
     }
 
     public IEnumerator PickUpParticle() => ShortEffects.Show(_pickUpParticle);

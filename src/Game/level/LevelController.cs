@@ -125,6 +125,9 @@ public class LevelController
         _finalKickButtonTweener?.StopAtRest();
     }
 
+    /// <summary>Counts the coin counter up to the wallet's balance, to show a reward arriving.</summary>
+    public void CountCoinsUp() => _gameScreen.CoinsCounter.CountTo(_wallet.GetMoneyCount(MoneyType.Coins));
+
     public void OnFinishStateExit()
     {
         EventAggregator.Unsubscribe<LevelRestarEvent>(LevelRestartHandler);
@@ -168,7 +171,7 @@ public class LevelController
         _isRestarted = false;
         _lobbyScreen.ProgressBar.InitProgressBar(currentLevel);
         _gameScreen.LevelNumber.Content = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
-        _gameScreen.CoinsAmount.Content = _wallet.GetMoneyCount(MoneyType.Coins).ToString(CultureInfo.InvariantCulture);
+        _gameScreen.CoinsCounter.Show(_wallet.GetMoneyCount(MoneyType.Coins));
         _levelMap = _levelData.GetComponent<LevelMap>();
     }
 
@@ -180,6 +183,11 @@ public class LevelController
         spawner.SpawnPlayer(template.GameObject);
         var player = spawner.Player!;
         _cameraFollow.SetTarget(player.Transform);
+        if (levelData.GetComponentInChildren<BossBattleTrigger>() is { } trigger)
+        {
+            _gameScreen.RunProgress.Track(player.Transform, player.Transform.Position.Z, trigger.Transform.Position.Z);
+        }
+
         _levelMap!.BossBattleController.GetCamera(_cameraFollow.GameObject);
         _levelMap.BossBattleController.GetPlayer(player);
         EventAggregator.Post(this, new PlayerTypeEvent { PlayerType = levelData.playerType });

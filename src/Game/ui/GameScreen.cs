@@ -9,6 +9,8 @@ public class GameScreen : BaseScreenView
     internal GameObject _healthBar = null!;
     internal Text _levelNumber = null!;
     internal Text _coinsAmount = null!;
+    internal CountingText _coinsCounter = null!;
+    internal RunProgressView _runProgress = null!;
     internal Text _tapText = null!;
     internal Slider _playerHP = null!;
     internal Slider _bossHP = null!;
@@ -37,6 +39,10 @@ public class GameScreen : BaseScreenView
     public Text LevelNumber => _levelNumber;
 
     public Text CoinsAmount => _coinsAmount;
+
+    public CountingText CoinsCounter => _coinsCounter;
+
+    public RunProgressView RunProgress => _runProgress;
 
     public Text TapText => _tapText;
 

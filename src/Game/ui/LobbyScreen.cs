@@ -7,6 +7,7 @@ public class LobbyScreen : BaseScreenView
 {
     internal LevelProgressBarView _progressBarNew = null!;
     internal Button _startButton = null!;
+    internal ScreenFade? _fade;
     internal Button _settingsButton = null!;
     private Action? _startButtonCallback;
     private Action? _settingsButtonCallback;
@@ -38,6 +39,9 @@ public class LobbyScreen : BaseScreenView
         _startButton.OnClick.AddListener(OnStartButtonHandler);
         _settingsButton?.OnClick.AddListener(OnSettingsButtonHandler);
     }
+
+    /// <summary>Each lobby comes in from black, so the end of a level does not cut straight to the next one.</summary>
+    protected override void OnShow() => _fade?.Play();
 
     private void OnStartButtonHandler() => _startButtonCallback?.Invoke();
 

@@ -10,13 +10,16 @@ public sealed class Label3D : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Farther from the camera than this (along its view) the label is not drawn: labels draw over everything, so far ones would pile up on what stands before them.</summary>
+    public float MaxDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>
     /// Letter size in pixels at a depth in front of the camera, or 0 where it is not drawn: labels grow as they
     /// come closer, up to a limit that keeps a label passing the camera readable.
     /// </summary>
     public float ScreenSize(float depth, float screenHeight, float fieldOfView)
     {
-        if (Text.Length == 0 || depth <= 0.05f)
+        if (Text.Length == 0 || depth <= 0.05f || depth > MaxDistance)
         {
             return 0f;
         }

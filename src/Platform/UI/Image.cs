@@ -23,6 +23,9 @@ public sealed class Image : Widget
 
     public Color OutlineColor { get; set; } = Color.Black;
 
+    /// <summary>Drawn over the whole window, whatever its shape, not only the reference layout fitted into it (a dimmed backdrop).</summary>
+    public bool FillsWindow { get; set; }
+
     /// <summary>True when the filled part shows.</summary>
     public bool ShowsFill => _fillAmount > 0f && Color.A > 0f;
 

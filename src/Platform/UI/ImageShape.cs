@@ -5,4 +5,7 @@ public enum ImageShape
     Rectangle,
     RoundedRectangle,
     Circle,
+
+    /// <summary>A five-pointed star filling the smaller side of the rectangle, pointing up.</summary>
+    Star,
 }

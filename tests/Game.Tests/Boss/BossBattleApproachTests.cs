@@ -47,23 +47,41 @@ public sealed class BossBattleApproachTests : GameplayFixture
     }
 
     [Fact]
-    public void Approach_places_the_character_takes_the_camera_and_starts_the_fight_after_the_movement_time()
+    public void Approach_jumps_the_character_in_one_arc_turns_the_camera_to_the_battle_place_and_starts_the_fight_after_the_movement_time()
     {
         var t0 = World.Clock.Time;
+        var from = new Vector3(0.8f, 0, 102);
+        _arena.Player.Transform.Position = from;
+        _arena.Controller._cameraPosition!.Rotation = MathUtil.Euler(15, -10, 0);
         EventAggregator.Post(this, new PrepareBossBattleEvent());
 
-        Assert.Equal(new Vector3(0, 1, 104), _arena.Player.Transform.Position);
+        Assert.Equal(from, _arena.Player.Transform.Position);
         Assert.True(_arena.PlayerAnimator.GetBool("Jump"));
         Assert.True(_arena.PlayerCollider.IsTrigger);
         Assert.False(_arena.Follow.Enabled);
 
-        Assert.True(Host.RunUntil(() => _arena.Log.Count > 0, 5));
+        // No frame moves the character further than the arc's steady pace allows: no jump cut, no slide.
+        var landing = new Vector3(0, 0, 107);
+        var previous = from;
+        var highest = 0f;
+        var longestStep = 0f;
+        while (_arena.Log.Count == 0 && World.Clock.Time - t0 < 5)
+        {
+            Host.RunFrame();
+            var now = _arena.Player.Transform.Position;
+            longestStep = MathF.Max(longestStep, Vector3.Distance(previous, now));
+            highest = MathF.Max(highest, now.Y);
+            previous = now;
+        }
+
         Assert.Equal(1.5f, _arena.TimeOf("Start") - t0, 1);
+        Assert.Equal(landing, _arena.Player.Transform.Position);
+        Assert.InRange(highest, 0.4f, 0.6f);
+        Assert.True(longestStep < 0.25f, "the longest step of the jump was " + longestStep);
         Host.RunSeconds(0.2f);
-        Assert.Equal(new Vector3(0, 0, 107), _arena.Player.Transform.Position);
+        Assert.Equal(landing, _arena.Player.Transform.Position);
         Assert.True(Vector3.Distance(new Vector3(3, 2, 107), _arena.Camera.Transform.Position) < 1e-4f);
-        var expected = MathUtil.Euler(2.25f, -75f, 0);
-        Assert.True(MathF.Abs(Quaternion.Dot(expected, _arena.Camera.Transform.Rotation)) > 0.9999f);
+        Assert.True(MathF.Abs(Quaternion.Dot(MathUtil.Euler(15, -10, 0), _arena.Camera.Transform.Rotation)) > 0.9999f);
 
         // The landing effects come on 1.3 s after the jump (already past, slow motion included).
         Assert.All(_arena.Landings, l => Assert.True(l.ActiveSelf));

@@ -95,18 +95,9 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
             shapes.Add(VisibleShapes(root));
         }
 
-        for (var stage = 1; stage <= 3; stage++)
+        for (var stage = 1; stage <= 4; stage++)
         {
             Assert.True(shapes[stage] > shapes[stage - 1], $"stage {stage}: {string.Join(",", shapes)}");
-        }
-
-        if (type == PlayerType.Brontor)
-        {
-            Assert.Equal(shapes[3], shapes[4]);
-        }
-        else
-        {
-            Assert.True(shapes[4] > shapes[3], string.Join(",", shapes));
         }
 
         Assert.Empty(CharacterErrors());
@@ -223,10 +214,11 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
     // The runner looks for the joystick and the level, which these tests leave out.
     private IEnumerable<string> CharacterErrors() => Errors.Where(e => !e.StartsWith("Service ", StringComparison.Ordinal));
 
+    // The figure's shapes; the shadow on the floor is no part of it.
     private static int VisibleShapes(GameObject root)
     {
         var shapes = new List<ShapeRenderer>();
         root.GetComponentsInChildren(shapes);
-        return shapes.Count;
+        return shapes.Count(s => s.GameObject.GetComponentInParent<BlobShadow>() == null);
     }
 }

@@ -24,6 +24,11 @@ internal static class TestContent
         var spawner = spawn.AddComponent<PlayerSpawner>();
         spawner._spawnPosition = spawn.Transform;
         var boss = world.CreateObject("BossBattle", root.Transform).AddComponent<BossBattleController>();
+
+        // Without a collider it never fires; it marks where the run ends.
+        var trigger = world.CreateObject("BossBattleTrigger", root.Transform);
+        trigger.Transform.LocalPosition = new Vector3(0, 0, 52);
+        trigger.AddComponent<BossBattleTrigger>();
         var data = root.AddComponent<LevelData>();
         data._levelNumber = number;
         data._playerType = type;

@@ -105,6 +105,24 @@ public class LevelLifecycleTests : LevelFixture
     }
 
     [Fact]
+    public void Run_progress_bar_fills_from_the_spawn_point_to_the_boss_trigger()
+    {
+        Build();
+        Controller.PrepareNextLevel();
+        var progress = Ui.Game.RunProgress;
+        Host.RunFrame();
+        Assert.Equal(0f, progress.Progress, 3);
+
+        Character.Transform.Position += new Vector3(0, 0, 25);
+        Host.RunFrame();
+        Assert.Equal(0.5f, progress.Progress, 3);
+
+        Character.Transform.Position += new Vector3(0, 0, 40);
+        Host.RunFrame();
+        Assert.Equal(1f, progress.Progress, 3);
+    }
+
+    [Fact]
     public void Retry_repeats_the_level_without_a_start_report_and_the_next_won_level_is_reported()
     {
         Build();

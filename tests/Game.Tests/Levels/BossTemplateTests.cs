@@ -14,7 +14,7 @@ public sealed class BossTemplateTests : GameTestBase
     public BossTemplateTests()
     {
         var arena = World.CreateObject("Arena");
-        _boss = BossTemplate.Build(arena.Transform, new Vector3(0, 0, 50));
+        _boss = BossTemplate.Build(arena.Transform, new Vector3(0, 0, 50), BossLook.All[0]);
         _animator = _boss.GetComponent<Animator>()!;
         Host.RunSeconds(0.5f);
     }

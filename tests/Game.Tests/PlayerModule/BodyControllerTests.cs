@@ -58,14 +58,14 @@ public sealed class BodyControllerTests : PlayerModuleFixture
     [InlineData(PlayerType.Duskar, 5, "DV0,DV1,DVHead")]
     [InlineData(PlayerType.Duskar, 10, "DV0,DV1,DV2,DVHead")]
     [InlineData(PlayerType.Duskar, 15, "DV0,DV1,DV2,DV3,DVHead,Stuff0,Stuff1")]
-    [InlineData(PlayerType.Duskar, 20, "DHelmet0,DHelmet1,DV0,DV1,DV2,DV3,DVHead,Stuff0,Stuff1")]
-    [InlineData(PlayerType.Duskar, 27, "DHelmet0,DHelmet1,DV0,DV1,DV2,DV3,DVHead,Stuff0,Stuff1")]
+    [InlineData(PlayerType.Duskar, 20, "DHelmet0,DHelmet1,DV0,DV1,DV2,DV3,DV4,DVHead,Stuff0,Stuff1")]
+    [InlineData(PlayerType.Duskar, 27, "DHelmet0,DHelmet1,DV0,DV1,DV2,DV3,DV4,DVHead,Stuff0,Stuff1")]
     [InlineData(PlayerType.Valorin, 15, "DV0,DV1,DV2,DV3,DVHead,Star0,Star1")]
-    [InlineData(PlayerType.Valorin, 20, "DV0,DV1,DV2,DV3,DVHead,Star0,Star1,VHelmet")]
+    [InlineData(PlayerType.Valorin, 20, "DV0,DV1,DV2,DV3,DV4,DVHead,Star0,Star1,VHelmet")]
     [InlineData(PlayerType.Quellan, 15, "Q0,Q1,Q2,Q3,QHead")]
-    [InlineData(PlayerType.Quellan, 20, "Q0,Q1,Q2,Q3,QHead,QHelmet")]
+    [InlineData(PlayerType.Quellan, 20, "Q0,Q1,Q2,Q3,Q4,QHead,QHelmet")]
     [InlineData(PlayerType.Brontor, 15, "B0,B1,B2,B3,BHead0,BHead1")]
-    [InlineData(PlayerType.Brontor, 20, "B0,B1,B2,B3,BHead0,BHead1")]
+    [InlineData(PlayerType.Brontor, 20, "B0,B1,B2,B3,B4,BHead0,BHead1")]
     public void Collecting_brick_by_brick_shows_the_stage_of_the_count(PlayerType type, int bricks, string shown)
     {
         Announce(type);
@@ -77,14 +77,16 @@ public sealed class BodyControllerTests : PlayerModuleFixture
     }
 
     [Fact]
-    public void Last_part_is_hidden_by_every_check_even_if_the_template_showed_it()
+    public void Last_part_shows_at_the_last_stage_only_even_if_the_template_showed_it()
     {
         Announce(PlayerType.Quellan);
         _body._quellanParts[4].SetActive(true);
 
-        Collect(20);
-
+        Collect(15);
         Assert.False(_body._quellanParts[4].ActiveSelf);
+
+        Collect(5);
+        Assert.True(_body._quellanParts[4].ActiveSelf);
         Assert.True(_body._quellanHelmet!.ActiveSelf);
     }
 

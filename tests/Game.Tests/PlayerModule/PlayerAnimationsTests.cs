@@ -184,7 +184,7 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
     }
 
     [Fact]
-    public void Bricks_follow_a_centre_that_moved_sideways_but_not_one_that_moved_along_the_track()
+    public void Bricks_reach_the_centre_where_it_is_now_after_it_moved_sideways_or_along_the_track()
     {
         Collect(4);
         Touch(ObjectType.TolvikBrick);
@@ -198,10 +198,9 @@ public sealed class PlayerAnimationsTests : PlayerModuleFixture
         Collect(4);
         Touch(ObjectType.TolvikBrick);
         Host.RunSeconds(0.6f);
-        var first = _center.Position;
         _center.LocalPosition += new Vector3(0, 0, 2);
         Host.RunSeconds(0.2f);
-        Assert.All(_bricks, b => AssertNear(first, b.Transform.Position));
+        Assert.All(_bricks, b => AssertNear(_center.Position, b.Transform.Position));
     }
 
     private void AssertScale(float expected, float tolerance = 0.02f)

@@ -57,6 +57,6 @@ public sealed class UpgradeTimingTests : PlayerModuleFixture
         Assert.False(_parts[1].ActiveSelf);
         Host.RunSeconds(0.3f);
         Assert.True(_parts[1].ActiveSelf);
-        Assert.False(_parts[4].ActiveSelf);
+        Assert.True(_parts[4].ActiveSelf);
     }
 }

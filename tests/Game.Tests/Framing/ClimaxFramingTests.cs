@@ -1,0 +1,179 @@
+using System.Numerics;
+using Content;
+using Content.Characters;
+using Content.Levels;
+using Content.Track;
+using Core.Events;
+using Core.Gameplay;
+using Core.Level;
+using Core.PlayerModule;
+using Game.Tests.Support;
+using Platform;
+using Platform.Rendering;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Framing;
+
+/// <summary>
+/// The climax as the player sees it, in a portrait and a landscape window: both fighters whole from the
+/// fight's first frame, the boss whole through its flight on either path, every wall break on screen, and
+/// the last shot framing the boss at rest.
+/// </summary>
+public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
+{
+    // The level number and the coins sit in this band at the top of the screen.
+    private const float TopBand = 0.1f;
+
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Fight_and_flight_keep_the_fighters_on_screen_on_both_paths(int number)
+    {
+        var paths = new HashSet<int>();
+        for (var seed = 1; paths.Count < 2 && seed < 20; seed++)
+        {
+            var run = Play(number, seed);
+            if (!paths.Add(run.Path))
+            {
+                continue;
+            }
+
+            Assert.True(run.ApproachOff == 0, "level " + number + ": the runner left the screen in " + run.ApproachOff + " frames of the jump to the fight");
+            foreach (var (name, aspect) in ScreenFraming.Windows)
+            {
+                var where = "level " + number + ", path " + run.Path + ", " + name;
+                var seen = run.Frames.Count(f => f.BossWhole[Index(aspect)]);
+                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames; " + run.BossClear[Index(aspect)] + " of the boss above the runner");
+                Assert.True(run.FightStart.Player[Index(aspect)] && run.FightStart.Boss[Index(aspect)], where + ": both fighters whole on the fight's first frame");
+
+                // The runner stands in front of the boss: most of the boss must show above the runner's head.
+                Assert.True(run.BossClear[Index(aspect)] > 0.5f, where + ": " + run.BossClear[Index(aspect)] + " of the boss's height shows above the runner");
+                Assert.True(seen >= run.Frames.Count * 0.95f, where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames");
+                Assert.Equal(3, run.Breaks.Count);
+                Assert.All(run.Breaks, b => Assert.True(b.Seen[Index(aspect)], where + ": the break of the wall at z " + b.Z + " is on screen"));
+                var last = run.Frames[^1];
+                Assert.True(last.BossWhole[Index(aspect)] && last.BossHeight[Index(aspect)] > 0.25f, where + ": the last shot frames the boss, " + last.BossHeight[Index(aspect)] + " of the screen's height");
+            }
+        }
+
+        Assert.Equal(2, paths.Count);
+    }
+
+    private static int Index(float aspect) => aspect < 1 ? 0 : 1;
+
+    private Run Play(int number, int seed)
+    {
+        ResetStatics();
+        GameRandom.Seed(seed);
+        var file = LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory)[number - 1];
+        var level = World.Instantiate(LevelBuilder.Template(file));
+        var controller = level.GetComponent<LevelMap>()!.BossBattleController;
+        var cameraObject = World.CreateObject("Camera");
+        cameraObject.Transform.SetPositionAndRotation(GameScene.CameraOffset, MathUtil.Euler(GameScene.CameraPitch, 0, 0));
+        var camera = cameraObject.AddComponent(new Camera { FieldOfView = GameScene.CameraFieldOfView });
+        var follow = cameraObject.AddComponent<CameraFollow>();
+        follow._offset = GameScene.CameraOffset;
+        var runner = World.Instantiate(CharacterTemplates.For(file.Character));
+        EventAggregator.Post(this, new PlayerTypeEvent { PlayerType = file.Character });
+
+        // Framed at its biggest: every part of the body built.
+        if (runner.GetComponentInChildren<BodyController>() is { } body)
+        {
+            foreach (var part in body.BodyParts)
+            {
+                part.SetActive(true);
+            }
+        }
+
+        follow.SetTarget(runner.Transform);
+        controller.GetCamera(cameraObject);
+        controller.GetPlayer(runner);
+        var boss = level.GetComponentInChildren<BossBattleController>()!._boss!.GameObject;
+
+        var battle = false;
+        var fighting = false;
+        var flying = false;
+        var done = false;
+        var run = new Run();
+        EventAggregator.Subscribe<PrepareBossBattleEvent>((_, _) => battle = true);
+        EventAggregator.Subscribe<StartBossBattleEvent>((_, _) => fighting = true);
+        EventAggregator.Subscribe<StartBossFlightEvent>((_, _) => flying = true);
+        EventAggregator.Subscribe<GameResultEvent>((_, _) => done = true);
+
+        var speed = Tuning.ForwardSpeed;
+        Host.BeforeFrame = h =>
+        {
+            if (!battle)
+            {
+                runner.Transform.Position += new Vector3(0, 0, speed * h.FrameTime);
+            }
+        };
+        Host.RunUntil(() => battle, (file.Boss.Trigger / speed) + 1);
+        while (!fighting && run.Approach < 600)
+        {
+            Host.RunFrame();
+            run.Approach++;
+            var centre = runner.Transform.Position + new Vector3(0, 1, 0);
+            run.ApproachOff += Both(a => ScreenFraming.Sees(camera, a, centre)).All(s => s) ? 0 : 1;
+        }
+
+        run.FightStart = (Both(a => ScreenFraming.Whole(camera, a, runner, 0.25f)), Both(a => ScreenFraming.Whole(camera, a, boss, 0.25f)));
+        run.BossClear = Both(a => ScreenFraming.Extent(camera, a, boss) is { } b && ScreenFraming.Extent(camera, a, runner) is { } p ? (b.MaxY - p.MaxY) / (b.MaxY - b.MinY) : 0);
+        EventAggregator.Post(this, new FinalKickEvent());
+        Host.RunUntil(() => flying, 5);
+
+        var wallBehaviours = new List<WallBehaviour>();
+        level.GetComponentsInChildren(wallBehaviours);
+        var walls = wallBehaviours.ConvertAll(w => w.Transform);
+
+        while (!done && run.Frames.Count < 1000)
+        {
+            var before = boss.Transform.Position;
+            Host.RunFrame();
+            var after = boss.Transform.Position;
+            run.Frames.Add(new Frame(
+                Both(a => ScreenFraming.Whole(camera, a, boss, TopBand)),
+                Both(a => ScreenFraming.Extent(camera, a, boss) is { } e ? (e.MaxY - e.MinY) / 2 : 0)));
+            foreach (var wall in walls)
+            {
+                var z = wall.Position.Z;
+                if (before.Z < z && after.Z >= z)
+                {
+                    var hit = new Vector3(after.X, after.Y + 1f, z);
+                    run.Breaks.Add(new Break(z, Both(a => ScreenFraming.Sees(camera, a, hit))));
+                }
+            }
+        }
+
+        run.Path = Vector3.Distance(boss.Transform.Position, file.Boss.BossFlight[0] - new Vector3(0, 0.3f, 0)) < 0.01f ? 0 : 1;
+        GameObject.DestroyImmediate(level);
+        GameObject.DestroyImmediate(runner);
+        GameObject.DestroyImmediate(cameraObject);
+        Host.BeforeFrame = null;
+        return run;
+    }
+
+    private static T[] Both<T>(Func<float, T> f) => [f(ScreenFraming.Windows[0].Aspect), f(ScreenFraming.Windows[1].Aspect)];
+
+    private sealed record Frame(bool[] BossWhole, float[] BossHeight);
+
+    private sealed record Break(float Z, bool[] Seen);
+
+    private sealed class Run
+    {
+        public int Path { get; set; }
+
+        public (bool[] Player, bool[] Boss) FightStart { get; set; }
+
+        public float[] BossClear { get; set; } = [];
+
+        public int Approach { get; set; }
+
+        public int ApproachOff { get; set; }
+
+        public List<Frame> Frames { get; } = [];
+
+        public List<Break> Breaks { get; } = [];
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Core.Gameplay;
+using Platform;
+using Platform.Rendering;
+
+namespace Game.Tests.Framing;
+
+/// <summary>
+/// Where objects land on the screen: the corners of every shape an object draws, projected through a camera
+/// with the game's vertical field of view, in a window of the given shape. Screen coordinates run from -1 to 1.
+/// </summary>
+internal static class ScreenFraming
+{
+    public static readonly (string Name, float Aspect)[] Windows = [("portrait 540 x 960", 540f / 960f), ("landscape 960 x 540", 960f / 540f)];
+
+    private static readonly List<ShapeRenderer> Shapes = [];
+
+    /// <summary>The screen rectangle (left, bottom, right, top) the object's shapes cover; null when a corner is behind the camera or nothing is drawn.</summary>
+    public static (float MinX, float MinY, float MaxX, float MaxY)? Extent(Camera camera, float aspect, GameObject root)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        var right = t.Right;
+        var up = t.Up;
+        var forward = t.Forward;
+        var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        Shapes.Clear();
+        root.GetComponentsInChildren(Shapes);
+        foreach (var shape in Shapes)
+        {
+            // A shadow lies on the floor, away from what casts it.
+            if (!shape.GameObject.ActiveInHierarchy || !shape.Enabled || shape.GameObject.GetComponentInParent<BlobShadow>() != null)
+            {
+                continue;
+            }
+
+            var size = shape.Shape == Shape.Sphere ? new Vector3(shape.Size.X) : shape.Shape == Shape.Cylinder ? new Vector3(shape.Size.X, shape.Size.Y, shape.Size.X) : shape.Size;
+            var world = shape.Transform.WorldMatrix;
+            for (var c = 0; c < 8; c++)
+            {
+                var local = shape.Offset + (size * new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f));
+                var r = Vector3.Transform(local, world) - position;
+                var depth = Vector3.Dot(r, forward);
+                if (depth <= camera.Near)
+                {
+                    return null;
+                }
+
+                var x = Vector3.Dot(r, right) / (depth * tan * aspect);
+                var y = Vector3.Dot(r, up) / (depth * tan);
+                minX = MathF.Min(minX, x);
+                maxX = MathF.Max(maxX, x);
+                minY = MathF.Min(minY, y);
+                maxY = MathF.Max(maxY, y);
+            }
+        }
+
+        return minX <= maxX ? (minX, minY, maxX, maxY) : null;
+    }
+
+    /// <summary>Whether every shape of the object is on screen, below a band at the top kept for the bars.</summary>
+    public static bool Whole(Camera camera, float aspect, GameObject root, float topBand = 0f) =>
+        Extent(camera, aspect, root) is { } e && e.MinX >= -1 && e.MaxX <= 1 && e.MinY >= -1 && e.MaxY <= 1 - (2 * topBand);
+
+    /// <summary>Whether a point is on screen.</summary>
+    public static bool Sees(Camera camera, float aspect, Vector3 point)
+    {
+        var t = camera.Transform;
+        var r = point - t.Position;
+        var depth = Vector3.Dot(r, t.Forward);
+        var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
+        return depth > camera.Near && MathF.Abs(Vector3.Dot(r, t.Right)) <= depth * tan * aspect && MathF.Abs(Vector3.Dot(r, t.Up)) <= depth * tan;
+    }
+}
