@@ -323,6 +323,7 @@ public sealed partial class World
     {
         Store.Flush();
         Writer.Drain(DrainTimeout);
+        InputSink?.Flush();
     }
 
     /// <summary>

@@ -261,5 +261,9 @@ public sealed class RecordingTests : IDisposable
     private sealed class ListSink(List<InputFrame> frames) : IInputSink
     {
         public void Record(in InputFrame frame) => frames.Add(frame);
+
+        public void Flush()
+        {
+        }
     }
 }
