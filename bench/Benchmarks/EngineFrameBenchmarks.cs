@@ -64,7 +64,7 @@ public class EngineFrameBenchmarks
     [Benchmark]
     public void Frame() => _world.Step(1f / 60f);
 
-    private sealed class Spinner : Component
+    internal sealed class Spinner : Component
     {
         private float _angle;
         private float _sum;
@@ -74,7 +74,7 @@ public class EngineFrameBenchmarks
         protected internal override void FixedUpdate() => _sum += MathF.Sin(_angle) * Time.FixedDeltaTime;
     }
 
-    private sealed class Shuttle : Component
+    internal sealed class Shuttle : Component
     {
         public float Lane { get; init; }
 
@@ -86,13 +86,13 @@ public class EngineFrameBenchmarks
         }
     }
 
-    private sealed class Bobber : Component
+    internal sealed class Bobber : Component
     {
         protected internal override void Start() =>
             Transform.TweenPositionY(Transform.Position.Y + 0.5f, 0.7f).SetLoops(-1, LoopType.Yoyo);
     }
 
-    private sealed class Waiter : Component
+    internal sealed class Waiter : Component
     {
         private WaitSeconds _pause = null!;
         private WaitUntil _until = null!;

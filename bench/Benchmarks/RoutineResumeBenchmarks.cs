@@ -35,7 +35,7 @@ public class RoutineResumeBenchmarks
         _world.Routines.Resume();
     }
 
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         private static readonly WaitSeconds Short = Wait.Seconds(0.01f);
         private static readonly WaitUntil Always = Wait.Until(static () => true);

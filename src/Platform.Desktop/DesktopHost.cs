@@ -20,6 +20,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
+    private bool _shownFirstFrame;
     private bool _fullscreen;
     private bool _deviceHeld;
 
@@ -57,8 +58,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world)
     {
+        // The sound device takes as long to open as the window, or longer without one: open both at once.
+        var audioOpening = Task.Run(RaylibAudio.Open);
         using var window = new DesktopWindow(_options);
-        using var audio = RaylibAudio.Open();
+        using var audio = audioOpening.Result;
         world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
@@ -147,6 +150,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         EndDrawing();
         window.Draws.Flush();
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            StartupTime.LogFirstFrame();
+        }
         if (stepped)
         {
             world.EndFrame();

@@ -10,6 +10,7 @@ public abstract class Collider : Component
     private int _boundsVersion = -1;
     private Rigidbody? _body;
     private int _bodiesVersion = -1;
+    private Transform? _transform;
 
     public Vector3 Center
     {
@@ -24,20 +25,7 @@ public abstract class Collider : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest parent.</summary>
-    public Rigidbody? AttachedRigidbody
-    {
-        get
-        {
-            var version = GameObject.World.Physics.BodiesVersion;
-            if (version != _bodiesVersion)
-            {
-                _body = GameObject.GetComponentInParent<Rigidbody>();
-                _bodiesVersion = version;
-            }
-
-            return _body;
-        }
-    }
+    public Rigidbody? AttachedRigidbody => BodyAt(GameObject.World.Physics.BodiesVersion);
 
     /// <summary>Place in the trigger system's sweep order; -1 when not in it.</summary>
     internal int SweepIndex { get; set; } = -1;
@@ -49,15 +37,29 @@ public abstract class Collider : Component
 
     internal float SweepMax { get; set; }
 
+    /// <summary>The body this step, when it is active and enabled; else null.</summary>
+    internal Rigidbody? SweepBody { get; set; }
+
+    /// <summary>Its body or null, looked up again only after bodies or parents changed.</summary>
+    internal Rigidbody? BodyAt(int bodiesVersion)
+    {
+        if (bodiesVersion != _bodiesVersion)
+        {
+            _body = GameObject.GetComponentInParent<Rigidbody>();
+            _bodiesVersion = bodiesVersion;
+        }
+
+        return _body;
+    }
+
     /// <summary>The world bounds, worked out again only after the transform moved or the shape changed.</summary>
     internal Bounds CachedBounds()
     {
-        var version = Transform.Version;
-        if (version != _boundsVersion)
+        var transform = _transform ??= Transform;
+        if (transform.Version != _boundsVersion)
         {
-            // Read the matrix first: it brings the transform up to date, which may move the version.
             _bounds = WorldBounds();
-            _boundsVersion = Transform.Version;
+            _boundsVersion = transform.Version;
         }
 
         return _bounds;

@@ -110,6 +110,8 @@ public sealed class TriggerSystem
         for (var i = 0; i < _order.Count; i++)
         {
             var c = _order[i]!;
+            var body = c.BodyAt(BodiesVersion);
+            c.SweepBody = body is { IsActiveAndEnabled: true } ? body : null;
             var bounds = c.CachedBounds();
             var center = bounds.Center;
             lo = System.Numerics.Vector3.Min(lo, center);
@@ -163,9 +165,13 @@ public sealed class TriggerSystem
         for (var i = 0; i < _order.Count; i++)
         {
             var c = _order[i]!;
-            var body = c.AttachedRigidbody;
-            Prune(_activeBodies, c.SweepMin);
-            if (body != null && body.IsActiveAndEnabled)
+            var body = c.BodyAt(BodiesVersion);
+            if (_activeBodies.Count > 0)
+            {
+                Prune(_activeBodies, c.SweepMin);
+            }
+
+            if (c.SweepBody != null)
             {
                 Prune(_activeOthers, c.SweepMin);
                 foreach (var other in _activeOthers)
@@ -175,7 +181,7 @@ public sealed class TriggerSystem
 
                 foreach (var other in _activeBodies)
                 {
-                    if (other.AttachedRigidbody != body)
+                    if (other.SweepBody != body)
                     {
                         Test(c, other);
                     }
@@ -187,7 +193,7 @@ public sealed class TriggerSystem
             {
                 foreach (var other in _activeBodies)
                 {
-                    if (other.AttachedRigidbody != body)
+                    if (other.SweepBody != body)
                     {
                         Test(other, c);
                     }
@@ -202,7 +208,7 @@ public sealed class TriggerSystem
     private void Test(Collider body, Collider other)
     {
         // Both moving: the one that joined first leads, as it always has.
-        var (a, b) = other.Sequence < body.Sequence && other.AttachedRigidbody is { IsActiveAndEnabled: true } ? (other, body) : (body, other);
+        var (a, b) = other.Sequence < body.Sequence && other.SweepBody != null ? (other, body) : (body, other);
         if (!a.CachedBounds().Intersects(b.CachedBounds()) || !a.Overlaps(b))
         {
             return;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Autoplay;
 using Core.DISimple;
 using Core.Events;
 using Core.Gameplay;
@@ -40,6 +41,23 @@ public sealed class PlayerMovementTests : GameplayFixture
         Host.RunFrames(2);
 
         Assert.Equal(0.952f, X, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.952f)]
+    [InlineData(-1.7f, 1.7f)]
+    [InlineData(1.2f, -0.4f)]
+    public void The_bots_pointer_mapping_steers_the_character_to_the_track_x_it_was_made_for(float from, float to)
+    {
+        _levelController.OnGameStateEnter();
+        _player.Transform.Position = new Vector3(from, 0, 0);
+        var width = World.Pointer.ScreenWidth;
+        Host.Down(ScreenMapping.PointerXForTrackX(from, width), 900);
+        Host.RunFrame();
+        Host.Move(ScreenMapping.PointerXForTrackX(to, width), 900);
+        Host.RunFrames(2);
+
+        Assert.Equal(to, X, 3);
     }
 
     [Theory]
