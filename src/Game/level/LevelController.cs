@@ -201,6 +201,7 @@ public class LevelController
     {
         _gameScreen.PlayerController.SetActive(false);
         _gameScreen.HealthBar.SetActive(true);
+        _gameScreen.RunProgress.GameObject.SetActive(false);
         _gameScreen.TapText.GameObject.SetActive(true);
         StartTapTextAnimation();
     }

@@ -2,7 +2,7 @@ using Platform.UI;
 
 namespace Core.UI;
 
-/// <summary>How far the runner has come from the spawn point to the boss's trigger, as a filling bar.</summary>
+/// <summary>How far the runner has come from the spawn point to the boss's trigger, as a filling bar; the fight's health bars take its place.</summary>
 public class RunProgressView : Component
 {
     internal Image _fill = null!;
@@ -19,6 +19,7 @@ public class RunProgressView : Component
         _from = from;
         _to = to;
         _fill.FillAmount = 0f;
+        GameObject.SetActive(true);
     }
 
     protected override void LateUpdate()

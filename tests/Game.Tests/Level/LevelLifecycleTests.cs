@@ -120,6 +120,15 @@ public class LevelLifecycleTests : LevelFixture
         Character.Transform.Position += new Vector3(0, 0, 40);
         Host.RunFrame();
         Assert.Equal(1f, progress.Progress, 3);
+
+        // The fight's health bars take the bar's place; the next level brings it back, empty.
+        Controller.OnGameStateEnter();
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        Assert.False(progress.GameObject.ActiveSelf);
+        Controller.OnGameStateExit();
+        Controller.PrepareNextLevel();
+        Assert.True(progress.GameObject.ActiveSelf);
+        Assert.Equal(0f, progress.Progress, 3);
     }
 
     [Fact]
