@@ -45,6 +45,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
     public string? CaptureNext { get; set; }
 
+    /// <summary>
+    /// True draws only the frames captured through <see cref="CaptureNext"/> (and the options' screenshot):
+    /// the others step the world alone, so a run that keeps a few pictures costs little more than a headless one.
+    /// </summary>
+    public bool DrawOnlyCaptures { get; set; }
+
     /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
     public string? ScreenshotFailure { get; private set; }
 
@@ -113,6 +119,19 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         world.Audio.Update();
+        if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
+        {
+            // The window's events still come in; nothing is drawn.
+            PollInputEvents();
+            Frames++;
+            if (stepped)
+            {
+                world.EndFrame();
+            }
+
+            return IsLastFrame(elapsed);
+        }
+
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
