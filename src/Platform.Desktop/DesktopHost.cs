@@ -113,6 +113,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         world.Audio.Update();
+        var drawStart = Stopwatch.GetTimestamp();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
@@ -148,8 +149,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             CaptureNext = null;
         }
 
+        var drawn = Stopwatch.GetTimestamp();
         EndDrawing();
         window.Draws.Flush();
+        var presented = Stopwatch.GetTimestamp();
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
@@ -161,7 +164,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         LastDrawCalls = window.Draws.Count;
-        Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
+        if (Stats != null)
+        {
+            var end = Stopwatch.GetTimestamp();
+            var worldPart = Stopwatch.GetElapsedTime(start, drawStart) + Stopwatch.GetElapsedTime(presented, end);
+            Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
+        }
         return last;
     }
 
