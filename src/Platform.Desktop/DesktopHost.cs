@@ -132,6 +132,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             return IsLastFrame(elapsed);
         }
 
+        var drawStart = Stopwatch.GetTimestamp();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
@@ -167,8 +168,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             CaptureNext = null;
         }
 
+        var drawn = Stopwatch.GetTimestamp();
         EndDrawing();
         window.Draws.Flush();
+        var presented = Stopwatch.GetTimestamp();
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
@@ -180,7 +183,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         LastDrawCalls = window.Draws.Count;
-        Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
+        if (Stats != null)
+        {
+            var end = Stopwatch.GetTimestamp();
+            var worldPart = Stopwatch.GetElapsedTime(start, drawStart) + Stopwatch.GetElapsedTime(presented, end);
+            Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
+        }
         return last;
     }
 
