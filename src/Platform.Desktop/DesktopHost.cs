@@ -46,6 +46,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
     public string? CaptureNext { get; set; }
 
+    /// <summary>
+    /// True draws only the frames captured through <see cref="CaptureNext"/> (and the options' screenshot):
+    /// the others step the world alone, so a run that keeps a few pictures costs little more than a headless one.
+    /// </summary>
+    public bool DrawOnlyCaptures { get; set; }
+
     /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
     public string? ScreenshotFailure { get; private set; }
 
@@ -115,6 +121,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         world.Audio.Update();
+        if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
+        {
+            // The window's events still come in; nothing is drawn.
+            PollInputEvents();
+            Frames++;
+            if (stepped)
+            {
+                world.EndFrame();
+            }
+
+            return IsLastFrame(elapsed);
+        }
+
+        var drawStart = Stopwatch.GetTimestamp();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
@@ -150,8 +170,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             CaptureNext = null;
         }
 
+        var drawn = Stopwatch.GetTimestamp();
         EndDrawing();
         window.Draws.Flush();
+        var presented = Stopwatch.GetTimestamp();
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
@@ -163,7 +185,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         LastDrawCalls = window.Draws.Count;
-        Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
+        if (Stats != null)
+        {
+            var end = Stopwatch.GetTimestamp();
+            var worldPart = Stopwatch.GetElapsedTime(start, drawStart) + Stopwatch.GetElapsedTime(presented, end);
+            Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
+        }
         return last;
     }
 
