@@ -71,6 +71,12 @@ public static class Launcher
             w.InputSink = recorder;
         });
 
+        if (!options.Headless && (replay != null || !options.IsSandbox))
+        {
+            // Compiles the level's code while the window opens and the lobby shows, not in the middle of the run.
+            LevelWarmup.Start(new GameSceneOptions(), world.Log);
+        }
+
         try
         {
             if (options.BenchFps is { } benchSeconds)
