@@ -76,9 +76,10 @@ public static class AutoplayRun
             host.BeforeFrame = w =>
             {
                 bot.BeforeFrame(w);
-                tour.Watch(bot, desktop.FrameTime);
+                tour.Watch(bot, w, desktop.FrameTime);
             };
             desktop.FrameCap = false;
+            host.DrawOnlyCaptures = true;
             host.StopWhen = () => (bot.Finished && tour.Done) || watch.Stuck(world);
         }
         else
