@@ -84,7 +84,7 @@ def reference(data):
     if wallet_clean and coins is None:
         coins = 100  # a wallet of other currencies only: the coins start afresh, and rightly
     clean &= level is not None and coins is not None
-    unknown = [k for k in root if k not in ("ints", "strings")]
+    unknown = [k for k in root if k not in ("ints", "strings") or not isinstance(root[k], dict)]
     unknown += [k for k in ints if k not in KNOWN_INTS] + [k for k in strings if k not in KNOWN_STRINGS]
     return "parts", level, coins, clean, unknown
 
