@@ -23,6 +23,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private bool _shownFirstFrame;
     private bool _fullscreen;
     private bool _deviceHeld;
+    private bool _mouseDown;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -100,6 +101,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var stepped = true;
+        var clicks = MouseButtonEvents.Take();
         if (Replay != null)
         {
             stepped = BeginReplayFrames(world, Replay);
@@ -110,7 +112,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             world.Pointer.SetScreenSize(width, height);
             if (ReportDevicePointer)
             {
-                ReportPointer(world);
+                ReportPointer(world, clicks);
                 world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
             }
 
@@ -328,8 +330,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
     }
 
-    private void ReportPointer(World world)
+    private void ReportPointer(World world, ReadOnlySpan<(bool Down, System.Numerics.Vector2 Position)> clicks)
     {
+        // Every press and release since the last frame, in order: a click quicker than a frame is seen.
+        // Those made while paused are dropped, but still tell whether the button is down.
+        foreach (var (down, position) in clicks)
+        {
+            if (!_pause.Paused)
+            {
+                world.Pointer.Report(down, position);
+            }
+
+            _mouseDown = down;
+        }
+
         if (_pause.Paused)
         {
             return;
@@ -346,16 +360,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         // An idle mouse leaves the pointer to the other sources (keys, a gamepad): it speaks only while
         // held and on its release.
-        var held = IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left);
+        bool held = MouseButtonEvents.Listening ? _mouseDown : IsMouseButtonDown(MouseButton.Left);
         if (held || _deviceHeld)
         {
             world.Pointer.Report(held, GetMousePosition());
-            if (IsMouseButtonPressed(MouseButton.Left) && !IsMouseButtonDown(MouseButton.Left))
-            {
-                // Down and up between two frames: a click all the same.
-                world.Pointer.Report(false, GetMousePosition());
-                held = false;
-            }
         }
 
         _deviceHeld = held;
