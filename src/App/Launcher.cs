@@ -142,11 +142,6 @@ public static class Launcher
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
-        if (options.Screenshot != null)
-        {
-            Log.Error("--screenshot needs a window; no screenshot is written with --headless.");
-        }
-
         if (options.Autoplay)
         {
             return AutoplayRun.Headless(world, options, stats);
