@@ -90,7 +90,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             else if (world.Paused && Replay == null)
             {
                 // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
-                WaitTime(MenuFrameSeconds);
+                Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
             }
         }
 
