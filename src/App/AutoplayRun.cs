@@ -24,6 +24,7 @@ public static class AutoplayRun
     {
         var bot = CreateBot(options);
         var watch = new LevelWatch(bot);
+        NamePhases(stats, bot);
         var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height)
         {
             BeforeFrame = h => bot.BeforeFrame(h.World),
@@ -66,6 +67,7 @@ public static class AutoplayRun
             desktop.FrameCap = false;
         }
 
+        NamePhases(host.Stats, bot);
         host.ReportDevicePointer = false;
         host.BeforeFrame = bot.BeforeFrame;
         if (options.Shots != null)
@@ -74,9 +76,10 @@ public static class AutoplayRun
             host.BeforeFrame = w =>
             {
                 bot.BeforeFrame(w);
-                tour.Watch(bot, desktop.FrameTime);
+                tour.Watch(bot, w, desktop.FrameTime);
             };
             desktop.FrameCap = false;
+            host.DrawOnlyCaptures = true;
             host.StopWhen = () => (bot.Finished && tour.Done) || watch.Stuck(world);
         }
         else
@@ -86,6 +89,15 @@ public static class AutoplayRun
 
         host.Run(world, scene);
         return Report(bot, watch, world, host.Frames);
+    }
+
+    /// <summary>The slowest frames are logged with the bot's phase: which part of the level they fell in.</summary>
+    private static void NamePhases(FrameStats? stats, AutoplayBot bot)
+    {
+        if (stats != null)
+        {
+            stats.Phase = () => bot.Phase.ToString();
+        }
     }
 
     private static int Report(AutoplayBot bot, LevelWatch watch, World world, int frames)

@@ -117,6 +117,10 @@ public static class Launcher
                 var line = stats.Line();
                 Console.WriteLine(line);
                 Log.Info(line);
+                foreach (var slow in stats.Slowest)
+                {
+                    Log.Info("slow " + slow);
+                }
             }
 
             return code;

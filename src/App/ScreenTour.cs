@@ -1,14 +1,17 @@
 using Autoplay;
 using Core.Events;
+using Platform;
 using Platform.Desktop;
+using Platform.Input;
 
 namespace App;
 
 /// <summary>
 /// --shots DIR: with --autoplay in the window, a PNG of each screen the bot passes through, once, a moment
-/// after it appears (the bot leaves a result window within a second, so that one comes sooner): run, upgrade, fight, kick, flight, win or lose,
-/// and the lobby the level ends in (the bot starts the first one at once). With --levels 1 one run shows a
-/// level from its start to the next lobby.
+/// after it appears (the bot leaves a result window within a second, so that one comes sooner): run, pause
+/// (the tour presses the pause key during the run and again after the shot), upgrade, fight, kick, flight,
+/// win or lose, and the lobby the level ends in (the bot starts the first one at once). With --levels 1 one
+/// run shows a level from its start to the next lobby.
 /// </summary>
 public sealed class ScreenTour
 {
@@ -17,6 +20,8 @@ public sealed class ScreenTour
     private readonly HashSet<string> _taken = [];
     private readonly List<(string Name, float At)> _due = [];
     private readonly string _result;
+    private float? _pauseAt;
+    private float? _resumeAt;
     private AutoplayPhase _phase = AutoplayPhase.Waiting;
     private float _time;
 
@@ -33,9 +38,10 @@ public sealed class ScreenTour
     public bool Done => _due.Count == 0 && _host.CaptureNext == null;
 
     /// <summary>Called once a frame, after the bot has looked at the screen.</summary>
-    public void Watch(AutoplayBot bot, float frameTime)
+    public void Watch(AutoplayBot bot, World world, float frameTime)
     {
         _time += frameTime;
+        PressPause(world);
         if (bot.Phase != _phase)
         {
             _phase = bot.Phase;
@@ -46,6 +52,7 @@ public sealed class ScreenTour
                     break;
                 case AutoplayPhase.Running:
                     Plan("run", 2f);
+                    _pauseAt ??= _time + 4f;
                     break;
                 case AutoplayPhase.Fight:
                     Plan("fight", 1.6f);
@@ -70,6 +77,24 @@ public sealed class ScreenTour
                 _due.RemoveAt(i);
                 break;
             }
+        }
+    }
+
+    private void PressPause(World world)
+    {
+        if (_pauseAt is { } pause && _time >= pause)
+        {
+            world.Keys.Report(new KeyState(InputKeys.None, InputKeys.P));
+            _pauseAt = float.PositiveInfinity;
+            _resumeAt = _time + 0.6f;
+            Plan("pause", 0.3f);
+        }
+        else if (_resumeAt is { } resume && _time >= resume)
+        {
+            // A hold kept through the pause is over for the game: let go, so the bot's next hold is a new press.
+            world.Keys.Report(new KeyState(InputKeys.None, InputKeys.P));
+            world.Pointer.Report(false, world.Pointer.Position);
+            _resumeAt = null;
         }
     }
 

@@ -23,6 +23,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private bool _shownFirstFrame;
     private bool _fullscreen;
     private bool _deviceHeld;
+    private bool _mouseDown;
 
     /// <summary>Frames run so far.</summary>
     public int Frames { get; private set; }
@@ -44,6 +45,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
     public string? CaptureNext { get; set; }
+
+    /// <summary>
+    /// True draws only the frames captured through <see cref="CaptureNext"/> (and the options' screenshot):
+    /// the others step the world alone, so a run that keeps a few pictures costs little more than a headless one.
+    /// </summary>
+    public bool DrawOnlyCaptures { get; set; }
 
     /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
     public string? ScreenshotFailure { get; private set; }
@@ -107,6 +114,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var stepped = true;
+        var clicks = MouseButtonEvents.Take();
         if (Replay != null)
         {
             stepped = BeginReplayFrames(world, Replay);
@@ -117,7 +125,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             world.Pointer.SetScreenSize(width, height);
             if (ReportDevicePointer)
             {
-                ReportPointer(world);
+                ReportPointer(world, clicks);
                 world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
             }
 
@@ -126,6 +134,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         world.Audio.Update();
+        if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
+        {
+            // The window's events still come in; nothing is drawn.
+            PollInputEvents();
+            Frames++;
+            if (stepped)
+            {
+                world.EndFrame();
+            }
+
+            return IsLastFrame(elapsed);
+        }
+
+        var drawStart = Stopwatch.GetTimestamp();
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
@@ -161,8 +183,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             CaptureNext = null;
         }
 
+        var drawn = Stopwatch.GetTimestamp();
         EndDrawing();
         window.Draws.Flush();
+        var presented = Stopwatch.GetTimestamp();
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
@@ -174,7 +198,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         LastDrawCalls = window.Draws.Count;
-        Stats?.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, LastDrawCalls);
+        if (Stats != null)
+        {
+            var end = Stopwatch.GetTimestamp();
+            var worldPart = Stopwatch.GetElapsedTime(start, drawStart) + Stopwatch.GetElapsedTime(presented, end);
+            Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
+        }
         return last;
     }
 
@@ -315,8 +344,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
     }
 
-    private void ReportPointer(World world)
+    private void ReportPointer(World world, ReadOnlySpan<(bool Down, System.Numerics.Vector2 Position)> clicks)
     {
+        // Every press and release since the last frame, in order: a click quicker than a frame is seen.
+        // Those made while paused are dropped, but still tell whether the button is down.
+        foreach (var (down, position) in clicks)
+        {
+            if (!_pause.Paused)
+            {
+                world.Pointer.Report(down, position);
+            }
+
+            _mouseDown = down;
+        }
+
         if (_pause.Paused)
         {
             return;
@@ -333,16 +374,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         // An idle mouse leaves the pointer to the other sources (keys, a gamepad): it speaks only while
         // held and on its release.
-        var held = IsMouseButtonDown(MouseButton.Left) || IsMouseButtonPressed(MouseButton.Left);
+        bool held = MouseButtonEvents.Listening ? _mouseDown : IsMouseButtonDown(MouseButton.Left);
         if (held || _deviceHeld)
         {
             world.Pointer.Report(held, GetMousePosition());
-            if (IsMouseButtonPressed(MouseButton.Left) && !IsMouseButtonDown(MouseButton.Left))
-            {
-                // Down and up between two frames: a click all the same.
-                world.Pointer.Report(false, GetMousePosition());
-                held = false;
-            }
         }
 
         _deviceHeld = held;

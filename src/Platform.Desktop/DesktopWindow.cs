@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Rendering;
 using static Raylib_cs.Raylib;
 
@@ -8,7 +9,14 @@ internal sealed class DesktopWindow : IDisposable
 {
     public DesktopWindow(DesktopOptions options)
     {
+        // Reading raylib's symbol table takes some 8 ms: done while the window opens.
+        var locating = Task.Run(MouseButtonEvents.Locate);
         DesktopHost.OpenWindow(options);
+        if ((locating.Result ?? MouseButtonEvents.Listen()) is { } reason)
+        {
+            Log.Info(MouseButtonEvents.Unavailable(reason));
+        }
+
         Text = new TextDrawer();
         Scene = new SceneRenderer(Text, Draws);
         Widgets = new WidgetRenderer(Text, Draws);
@@ -25,6 +33,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        MouseButtonEvents.Stop();
         Scene.Dispose();
         Text.Dispose();
         CloseWindow();

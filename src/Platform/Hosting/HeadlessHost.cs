@@ -73,11 +73,15 @@ public sealed class HeadlessHost
             var start = Stopwatch.GetTimestamp();
             BeforeFrame?.Invoke(this);
             World.BeginFrame(FrameTime);
+            var drawStart = Stopwatch.GetTimestamp();
             _drawList ??= new DrawList();
             _drawList.Build(World, World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
             var draws = _drawList.CountDraws(World);
+            var drawn = Stopwatch.GetTimestamp();
             World.EndFrame();
-            Stats.Add(Stopwatch.GetElapsedTime(start).TotalSeconds, draws);
+            var end = Stopwatch.GetTimestamp();
+            var worldPart = Stopwatch.GetElapsedTime(start, drawStart) + Stopwatch.GetElapsedTime(drawn, end);
+            Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, draws, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
         }
 
         Frames++;

@@ -30,4 +30,36 @@ public sealed class FrameStatsTests
 
         Assert.Equal("frame stats: 10000 frames, p50 16.0 ms, p99 16.0 ms, max 250.0 ms, draws per frame mean 6, max 6", stats.Line());
     }
+
+    [Fact]
+    public void The_slowest_frames_are_kept_slowest_first_with_their_number_parts_and_phase()
+    {
+        var stats = new FrameStats();
+        var phase = "lobby";
+        var asked = 0;
+        stats.Phase = () =>
+        {
+            asked++;
+            return phase;
+        };
+
+        // 1,000 frames of 10 ms with a slow one every 100 frames, slower each time; the level starts at frame 500.
+        for (var i = 0; i < 1_000; i++)
+        {
+            phase = i < 500 ? "lobby" : "running";
+            var slow = i % 100 == 50;
+            stats.Add(slow ? 0.020 + (i / 10_000.0) : 0.010, 5, world: slow ? 0.012 : 0.002, draw: 0.003);
+        }
+
+        var slowest = stats.Slowest.ToArray();
+        Assert.Equal(FrameStats.SlowestKept, slowest.Length);
+        Assert.Equal([950, 850, 750, 650, 550, 450, 350, 250], slowest.Select(f => f.Frame));
+        Assert.Equal("running", slowest[0].Phase);
+        Assert.Equal("lobby", slowest[5].Phase);
+        Assert.Equal(0.020 + 0.095 - 0.012 - 0.003, slowest[0].Present, 9);
+        Assert.StartsWith("frame 950 (running): 115.0 ms, world 12.0, draw 3.0, present 100.0; jit ", slowest[0].ToString());
+
+        // The phase is named only for frames that join the slowest, not every frame.
+        Assert.True(asked < 30, $"phase asked {asked} times");
+    }
 }
