@@ -51,10 +51,11 @@ def level(number, lid, character, segments, hammer_time):
     land = trigger + 4.8
     boss = land + 1.8
     # The battle camera stands behind and above the runner, so the flight's turn to look down the track
-    # keeps the boss in view; it flies the same offset behind the boss along either path.
-    behind, side, high, follow = 5.0, -0.25, 4.0, 4.3
+    # keeps the boss in view; it flies the same offset behind the boss along either path. High and looking
+    # down, it sees the runner's head below the boss's chest, in a tall window too.
+    behind, side, high, follow = 5.0, -0.25, 5.5, 4.3
     camera = [side, high, r(boss - behind)]
-    facing = [25, r(-math.degrees(math.atan2(side, behind))), 0]
+    facing = [37, r(-math.degrees(math.atan2(side, behind))), 0]
     pivot = 1.3  # the boss's origin above its feet
     flight = [(-1.4, boss + 30), (1.6, boss + 34)]
     walls_at = [boss + 9, boss + 17, boss + 25]

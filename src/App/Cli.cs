@@ -56,9 +56,15 @@ public static class Cli
         var benchFps = CheckedOptions.Positive("--bench-fps", "Measure frames per second for N seconds against a bare raylib loop.", MaxSeconds);
         benchFps.Hidden = true;
 
+        // For testing the crash handling on the real program: an error nobody expects, at a known frame.
+        var crashAtFrame = CheckedOptions.Whole("--crash-at-frame", "Developer test: raise an unexpected error at frame N, to try the crash handling.", 1, MaxFrames);
+        crashAtFrame.Hidden = true;
+        var crashOffThread = new Option<bool>("--crash-off-thread") { Description = "Developer test: with --crash-at-frame, raise it on a thread of its own.", Hidden = true };
+
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
             dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene, record, replay,
+            crashAtFrame, crashOffThread,
         };
         root.SetAction(result => Launcher.Run(new RunOptions
         {
@@ -83,6 +89,8 @@ public static class Cli
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
             Scene = result.GetValue(scene),
+            CrashAtFrame = result.GetValue(crashAtFrame),
+            CrashOffThread = result.GetValue(crashOffThread),
         }));
         return root;
     }

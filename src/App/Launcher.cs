@@ -64,27 +64,27 @@ public static class Launcher
         using var signals = new QuitSignals(world);
         RecordingWriter? recorder = null;
 
-        // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
-        world.Load(w =>
-        {
-            w.Store = FileKeyValueStore.Open(folder, w.Writer);
-            SdkSettings.DataFolder = folder;
-            if (replay != null)
-            {
-                StoreRestore.Apply(w.Store, replay.Header.Store);
-            }
-
-            var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
-            w.Random.Seed(seed);
-            Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
-
-            // The store's values are taken before the scene can change them: the replay starts from the same ones.
-            recorder = replay == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
-            w.InputSink = recorder;
-        });
-
         try
         {
+            // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
+            world.Load(w =>
+            {
+                w.Store = FileKeyValueStore.Open(folder, w.Writer);
+                SdkSettings.DataFolder = folder;
+                if (replay != null)
+                {
+                    StoreRestore.Apply(w.Store, replay.Header.Store);
+                }
+
+                var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+                w.Random.Seed(seed);
+                Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+
+                // The store's values are taken before the scene can change them: the replay starts from the same ones.
+                recorder = replay == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
+                w.InputSink = recorder;
+            });
+
             if (options.BenchFps is { } benchSeconds)
             {
                 return Bench.Run(world, options, benchSeconds);
@@ -99,6 +99,11 @@ public static class Launcher
 
             // Broken content stops the program here, before a window opens; the window builds the scene once it is open.
             var scene = ChooseScene(options);
+            if (options.CrashAtFrame is { } crashFrame)
+            {
+                scene += w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread));
+            }
+
             var stats = options.FrameStats ? new FrameStats() : null;
             int code;
             if (options.Headless)

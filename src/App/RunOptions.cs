@@ -54,5 +54,11 @@ public sealed record RunOptions
     /// <summary>--scene: <see cref="GameScene"/> or <see cref="SandboxScene"/>; null for the default.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>--crash-at-frame, a developer test: the frame an unexpected error is raised at.</summary>
+    public int? CrashAtFrame { get; init; }
+
+    /// <summary>--crash-off-thread: that error is raised on a thread of its own, not the game thread.</summary>
+    public bool CrashOffThread { get; init; }
+
     public bool IsSandbox => Sandbox || Scene == SandboxScene;
 }

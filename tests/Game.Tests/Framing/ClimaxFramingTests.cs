@@ -16,7 +16,8 @@ namespace Game.Tests.Framing;
 
 /// <summary>
 /// The climax as the player sees it, in a portrait and a landscape window: both fighters whole from the
-/// fight's first frame, the boss whole through its flight on either path, every wall break on screen, and
+/// fight's first frame, the boss's torso and head in sight above the runner through the punches, the boss whole
+/// through its flight on either path, every wall break on screen, and
 /// the last shot framing the boss at rest.
 /// </summary>
 public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
@@ -44,11 +45,15 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
             {
                 var where = "level " + number + ", path " + run.Path + ", " + name;
                 var seen = run.Frames.Count(f => f.BossWhole[Index(aspect)]);
-                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames; " + run.BossClear[Index(aspect)] + " of the boss above the runner");
+                var (mean, most) = (run.BossHiddenMean[Index(aspect)], run.BossHiddenMost[Index(aspect)]);
+                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames; " + run.BossClear[Index(aspect)] + " of the boss above the runner; its torso and head hidden " + mean + " on average, " + most + " at most");
                 Assert.True(run.FightStart.Player[Index(aspect)] && run.FightStart.Boss[Index(aspect)], where + ": both fighters whole on the fight's first frame");
 
                 // The runner stands in front of the boss: most of the boss must show above the runner's head.
                 Assert.True(run.BossClear[Index(aspect)] > 0.5f, where + ": " + run.BossClear[Index(aspect)] + " of the boss's height shows above the runner");
+
+                // Through the punches the boss's torso and head stay in sight: a fist may cross them for a moment.
+                Assert.True(mean < 0.01f && most < 0.06f, where + ": the runner hides " + mean + " of the boss's torso and head on average, " + most + " at most");
                 Assert.True(seen >= run.Frames.Count * 0.95f, where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames");
                 Assert.Equal(3, run.Breaks.Count);
                 Assert.All(run.Breaks, b => Assert.True(b.Seen[Index(aspect)], where + ": the break of the wall at z " + b.Z + " is on screen"));
@@ -120,6 +125,23 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
 
         run.FightStart = (Both(a => ScreenFraming.Whole(camera, a, runner, 0.25f)), Both(a => ScreenFraming.Whole(camera, a, boss, 0.25f)));
         run.BossClear = Both(a => ScreenFraming.Extent(camera, a, boss) is { } b && ScreenFraming.Extent(camera, a, runner) is { } p ? (b.MaxY - p.MaxY) / (b.MaxY - b.MinY) : 0);
+
+        // The exchange of punches: a tap every fifth of a second moves both fighters through their blows.
+        const int ExchangeFrames = 120;
+        var hidden = new List<float[]>();
+        for (var frame = 0; frame < ExchangeFrames; frame++)
+        {
+            if (frame % 12 == 0)
+            {
+                Host.Tap(100, 100);
+            }
+
+            Host.RunFrame();
+            hidden.Add(Both(a => Covered(camera, a, runner, boss)));
+        }
+
+        run.BossHiddenMean = [hidden.Average(h => h[0]), hidden.Average(h => h[1])];
+        run.BossHiddenMost = [hidden.Max(h => h[0]), hidden.Max(h => h[1])];
         EventAggregator.Post(this, new FinalKickEvent());
         Host.RunUntil(() => flying, 5);
 
@@ -154,6 +176,42 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         return run;
     }
 
+    /// <summary>
+    /// The share of the boss's torso and head that the runner hides: points on a fine grid over the screen
+    /// rectangles of the boss's torso and head shapes, counted hidden where any shape of the runner lies over them.
+    /// </summary>
+    private static float Covered(Camera camera, float aspect, GameObject runner, GameObject boss)
+    {
+        const int Steps = 24;
+        var body = boss.Transform.Find("Rig/Body")!;
+        var front = ScreenFraming.Extents(camera, aspect, runner)!;
+        var behind = new List<(float MinX, float MinY, float MaxX, float MaxY)>();
+        foreach (var part in new[] { "Torso", "Belly", "Breastplate", "Head" })
+        {
+            if (body.Find(part) is { } t)
+            {
+                behind.AddRange(ScreenFraming.Extents(camera, aspect, t.GameObject)!);
+            }
+        }
+
+        int points = 0, hidden = 0;
+        foreach (var e in behind)
+        {
+            for (var i = 0; i < Steps; i++)
+            {
+                for (var j = 0; j < Steps; j++)
+                {
+                    var x = e.MinX + ((e.MaxX - e.MinX) * (i + 0.5f) / Steps);
+                    var y = e.MinY + ((e.MaxY - e.MinY) * (j + 0.5f) / Steps);
+                    points++;
+                    hidden += front.Any(f => x >= f.MinX && x <= f.MaxX && y >= f.MinY && y <= f.MaxY) ? 1 : 0;
+                }
+            }
+        }
+
+        return (float)hidden / points;
+    }
+
     private static T[] Both<T>(Func<float, T> f) => [f(ScreenFraming.Windows[0].Aspect), f(ScreenFraming.Windows[1].Aspect)];
 
     private sealed record Frame(bool[] BossWhole, float[] BossHeight);
@@ -167,6 +225,10 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         public (bool[] Player, bool[] Boss) FightStart { get; set; }
 
         public float[] BossClear { get; set; } = [];
+
+        public float[] BossHiddenMean { get; set; } = [];
+
+        public float[] BossHiddenMost { get; set; } = [];
 
         public int Approach { get; set; }
 

@@ -18,13 +18,25 @@ internal static class ScreenFraming
     /// <summary>The screen rectangle (left, bottom, right, top) the object's shapes cover; null when a corner is behind the camera or nothing is drawn.</summary>
     public static (float MinX, float MinY, float MaxX, float MaxY)? Extent(Camera camera, float aspect, GameObject root)
     {
+        var all = Extents(camera, aspect, root);
+        if (all == null || all.Count == 0)
+        {
+            return null;
+        }
+
+        return (all.Min(e => e.MinX), all.Min(e => e.MinY), all.Max(e => e.MaxX), all.Max(e => e.MaxY));
+    }
+
+    /// <summary>The screen rectangle of each shape the object draws; null when a corner is behind the camera.</summary>
+    public static List<(float MinX, float MinY, float MaxX, float MaxY)>? Extents(Camera camera, float aspect, GameObject root)
+    {
+        var extents = new List<(float MinX, float MinY, float MaxX, float MaxY)>();
         var t = camera.Transform;
         var position = t.Position;
         var right = t.Right;
         var up = t.Up;
         var forward = t.Forward;
         var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         Shapes.Clear();
         root.GetComponentsInChildren(Shapes);
         foreach (var shape in Shapes)
@@ -37,6 +49,7 @@ internal static class ScreenFraming
 
             var size = shape.Shape == Shape.Sphere ? new Vector3(shape.Size.X) : shape.Shape == Shape.Cylinder ? new Vector3(shape.Size.X, shape.Size.Y, shape.Size.X) : shape.Size;
             var world = shape.Transform.WorldMatrix;
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
             for (var c = 0; c < 8; c++)
             {
                 var local = shape.Offset + (size * new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f));
@@ -54,9 +67,11 @@ internal static class ScreenFraming
                 minY = MathF.Min(minY, y);
                 maxY = MathF.Max(maxY, y);
             }
+
+            extents.Add((minX, minY, maxX, maxY));
         }
 
-        return minX <= maxX ? (minX, minY, maxX, maxY) : null;
+        return extents;
     }
 
     /// <summary>Whether every shape of the object is on screen, below a band at the top kept for the bars.</summary>

@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>The real program meeting an error nobody expected (raised by the developer option --crash-at-frame).</summary>
+public sealed class CrashProgramTests
+{
+    [SkippableTheory]
+    [InlineData("headless, in a frame", true, false)]
+    [InlineData("headless, on another thread", true, true)]
+    [InlineData("in the window", false, false)]
+    public void The_error_goes_to_the_log_with_its_stack_one_line_names_the_log_the_saves_stay_and_the_exit_is_70(string _, bool headless, bool offThread)
+    {
+        Skip.If(!headless && !ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+        var log = Path.Combine(folder.Path, "brickrun.log");
+        string[] args = headless
+            ? ["--headless", "--autoplay", "--seed", "3", "--frames", "3000", "--crash-at-frame", "2400"] // level 1 is won by frame 2300
+            : ["--autoplay", "--seed", "3", "--crash-at-frame", "30"];
+        if (!headless)
+        {
+            // The window crashes in the lobby: what an earlier run saved is what must stay.
+            File.WriteAllText(Path.Combine(folder.Path, "store.json"), """{"ints":{"LevelProgression":2,"RememberLevel":2},"strings":{"Wallet":"{\"MoneyData\":[{\"Type\":0,\"Count\":110}]}"}}""");
+        }
+
+        var (code, _, stderr) = ProgramRunner.Run([.. args, .. offThread ? ["--crash-off-thread"] : Array.Empty<string>(), "--data-dir", folder.Path]);
+
+        Assert.True(code == 70, $"exit {code}: {stderr}");
+        var told = stderr.Split('\n').Where(l => l.Contains("unexpected error", StringComparison.Ordinal)).ToList();
+        Assert.True(told.Count == 1 && told[0].Contains(log, StringComparison.Ordinal), stderr);
+        Assert.DoesNotContain("   at ", stderr);
+        var text = File.ReadAllText(log);
+        Assert.Contains("--crash-at-frame", text);
+        Assert.Contains("at App.CrashAtFrame.Fail()", text);
+
+        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "store.json")));
+        Assert.Equal(2, store.RootElement.GetProperty("ints").GetProperty("LevelProgression").GetInt32());
+        Assert.Contains("\"Count\":110", store.RootElement.GetProperty("strings").GetProperty("Wallet").GetString());
+        Assert.Empty(Directory.GetFiles(folder.Path, "store.json.*-*"));
+    }
+}
