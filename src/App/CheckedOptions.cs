@@ -56,6 +56,23 @@ public static class CheckedOptions
         },
     };
 
+    /// <summary>One of a few words; absent, none of them (the caller picks the default).</summary>
+    public static Option<string?> OneOf(string name, string description, params string[] words) => new(name)
+    {
+        Description = description,
+        CustomParser = r =>
+        {
+            var token = Token(r);
+            if (words.Contains(token))
+            {
+                return token;
+            }
+
+            r.AddError($"{name} takes {string.Join(" or ", words)}, not \"{token}\".");
+            return null;
+        },
+    };
+
     private static int? ParseWhole(ArgumentResult r, string name, int min, int max)
     {
         var token = Token(r);

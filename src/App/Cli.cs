@@ -15,6 +15,16 @@ public static class Cli
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 16_384;
 
+    public const int ExitBadOption = 1;
+
+    private static readonly string[] HelpNames = ["--help", "-h", "-?", "/h", "/?"];
+
+    public static bool AsksForHelp(IEnumerable<string> args) => args.Any(HelpNames.Contains);
+
+    /// <summary>A parser message as one line: some span several, with the allowed values indented below.</summary>
+    public static string OneLine(string message) =>
+        string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
     public static RootCommand Build()
     {
         var dataDir = CheckedOptions.Path("--data-dir", "Folder for saves, the log and analytics (default: the user's data folder).");
@@ -31,8 +41,7 @@ public static class Cli
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = CheckedOptions.Whole("--levels", "With --autoplay: quit after this many level results (won or lost), once the next level is ready.", 1, MaxLevels);
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
-        var input = new Option<string>("--input") { Description = "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", DefaultValueFactory = _ => RunOptions.PointerInput };
-        input.AcceptOnlyFromAmong(RunOptions.PointerInput, RunOptions.KeysInput);
+        var input = CheckedOptions.OneOf("--input", "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", RunOptions.PointerInput, RunOptions.KeysInput);
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
         var replay = new Option<string?>("--replay") { Description = "Play back a recording from FILE: in the window, or with --headless as fast as possible." };
         var untilPhase = new Option<PhaseStop?>("--until-phase")
@@ -50,8 +59,7 @@ public static class Cli
                 return stop;
             },
         };
-        var scene = new Option<string?>("--scene") { Description = "The scene to run: game, or sandbox (the default with --bench-fps)." };
-        scene.AcceptOnlyFromAmong(RunOptions.GameScene, RunOptions.SandboxScene);
+        var scene = CheckedOptions.OneOf("--scene", "The scene to run: game, or sandbox (the default with --bench-fps).", RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
         var benchFps = CheckedOptions.Positive("--bench-fps", "Measure frames per second for N seconds against a bare raylib loop.", MaxSeconds);
         benchFps.Hidden = true;
@@ -66,6 +74,21 @@ public static class Cli
             dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene, record, replay,
             crashAtFrame, crashOffThread,
         };
+        root.Validators.Add(result =>
+        {
+            // Refused before anything runs: a run that cannot write what was asked for must not end as a success.
+            if (result.GetValue(headless))
+            {
+                foreach (var needsWindow in new[] { screenshot, shots })
+                {
+                    // Tokens, not the value: reading a value whose parser refused it throws.
+                    if (result.GetResult(needsWindow) is { Tokens: [{ Value: var path }, ..] } && !string.IsNullOrWhiteSpace(path))
+                    {
+                        result.AddError($"{needsWindow.Name} needs a window; it cannot be used with --headless.");
+                    }
+                }
+            }
+        });
         root.SetAction(result => Launcher.Run(new RunOptions
         {
             DataDir = result.GetValue(dataDir),

@@ -85,6 +85,12 @@ public static class Launcher
                 w.InputSink = recorder;
             });
 
+            if (!options.Headless && (replay != null || !options.IsSandbox))
+            {
+                // Compiles the level's code while the window opens and the lobby shows, not in the middle of the run.
+                LevelWarmup.Start(new GameSceneOptions(), world.Log);
+            }
+
             if (options.BenchFps is { } benchSeconds)
             {
                 return Bench.Run(world, options, benchSeconds);
@@ -167,11 +173,6 @@ public static class Launcher
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
-        if (options.Screenshot != null)
-        {
-            Log.Error("--screenshot needs a window; no screenshot is written with --headless.");
-        }
-
         if (options.Autoplay)
         {
             return AutoplayRun.Headless(world, options, stats);

@@ -40,11 +40,6 @@ public static class ReplayRun
 
     public static int Headless(World world, Recording recording, RunOptions options)
     {
-        if (options.Screenshot != null)
-        {
-            Log.Error("--screenshot needs a window; replay without --headless to capture a frame.");
-        }
-
         var player = new ReplayPlayer(recording);
         var limit = Math.Min(options.Frames ?? int.MaxValue, player.FrameCount);
         while (player.Frame < limit && !world.QuitRequested)

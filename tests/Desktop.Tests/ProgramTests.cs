@@ -129,13 +129,47 @@ public sealed class ProgramTests
     {
         using var folder = new TempFolder();
         string[] dataDir = option == "--data-dir" ? [] : ["--data-dir", folder.Path];
-        var (code, _, stderr) = ProgramRunner.Run(["--headless", .. dataDir, option, value]);
+        var (code, stdout, stderr) = ProgramRunner.Run(["--headless", .. dataDir, option, value]);
 
         Assert.Equal(1, code);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith(option + " takes ", line);
         Assert.DoesNotContain("System.", line);
+        Assert.Empty(stdout);
         Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    // Mistakes the parser itself finds, and options that cannot do what they ask without a window.
+    [Theory]
+    [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
+    [InlineData("Required argument missing for option: '--frames'", "--frames")]
+    [InlineData("'--seed' expects a single argument but 2 were provided", "--seed", "1", "--seed", "2")]
+    [InlineData("--input takes pointer or keys, not \"foo\"", "--input", "foo")]
+    [InlineData("--scene takes game or sandbox, not \"space\"", "--scene", "space")]
+    [InlineData("--screenshot needs a window", "--screenshot", "shot.png")]
+    [InlineData("--shots needs a window", "--autoplay", "--shots", "shots")]
+    public void A_bad_command_line_is_one_line_on_stderr_and_no_help_text(string expected, params string[] args)
+    {
+        using var folder = new TempFolder();
+        var (code, stdout, stderr) = ProgramRunner.Run(["--headless", "--data-dir", folder.Path, .. args]);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(expected, line);
+        Assert.Empty(stdout);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    [Fact]
+    public void Two_mistakes_are_two_lines_and_help_is_still_shown_when_asked_for()
+    {
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--levels", "-1", "--frames", "-5"]);
+        Assert.Equal(1, code);
+        Assert.Equal(2, stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+        var (helpCode, help, _) = ProgramRunner.Run(["--help"]);
+        Assert.Equal(0, helpCode);
+        Assert.Contains("--data-dir", help);
     }
 
     [Fact]

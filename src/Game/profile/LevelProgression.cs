@@ -36,7 +36,7 @@ public class LevelProgression : ILevelProgression
         if (CurrentLevel < 1)
         {
             // Only a damaged save holds this; levels count from 1, and level preparation cannot map it to a template.
-            Log.Error($"Stored \"{StoreageKey}\" is {CurrentLevel}, expected 1 or more; starting at level 1.");
+            KeyValueStore.Current.ReportUnreadable(StoreageKey, $"{CurrentLevel}, where levels count from 1; starting at level 1");
             CurrentLevel = 1;
         }
         RememberLevel = KeyValueStore.Current.GetInt(RememberLevelKey, 0);

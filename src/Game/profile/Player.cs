@@ -36,11 +36,36 @@ public class Player : IPlayer
         }
     }
 
+    /// <summary>The keys the profile keeps in the store; any other is a misspelling or damage.</summary>
+    public static readonly IReadOnlyList<string> StoreKeys =
+        [Core.Storage.Wallet.StorageKey, Core.Storage.LevelProgression.StoreageKey, Core.Storage.LevelProgression.RememberLevelKey, Core.Storage.Settings.StorageKey];
+
     public virtual void Load()
     {
         foreach (var storagable in _storagables)
         {
             storagable.Load();
+        }
+
+        ReportUnknownKeys();
+    }
+
+    // A misspelt key reads as absent, so the level or the coins would restart in silence.
+    private static void ReportUnknownKeys()
+    {
+        var store = KeyValueStore.Current;
+        if (store is not IStoreSnapshot snapshot)
+        {
+            return;
+        }
+
+        var values = snapshot.Snapshot();
+        foreach (var key in values.Ints.Keys.Concat(values.Strings.Keys).Distinct())
+        {
+            if (!StoreKeys.Contains(key))
+            {
+                store.ReportUnreadable(key, "not a key the game keeps; left in the file as it is");
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -95,6 +96,11 @@ public static class StoreFormat
                         {
                             if (item.Value.ValueKind == JsonValueKind.Number && item.Value.TryGetInt32(out var number))
                             {
+                                if (contents.Ints.TryGetValue(item.Name, out var earlier))
+                                {
+                                    contents.Damaged.Add((item.Name, string.Create(CultureInfo.InvariantCulture, $"stored twice, {earlier} and {number}; the last is used")));
+                                }
+
                                 contents.Ints[item.Name] = number;
                             }
                             else
@@ -109,6 +115,11 @@ public static class StoreFormat
                         {
                             if (item.Value.ValueKind == JsonValueKind.String)
                             {
+                                if (contents.Strings.ContainsKey(item.Name))
+                                {
+                                    contents.Damaged.Add((item.Name, "stored twice; the last is used"));
+                                }
+
                                 contents.Strings[item.Name] = item.Value.GetString()!;
                             }
                             else
@@ -122,7 +133,10 @@ public static class StoreFormat
                         contents.Damaged.Add((section.Name, $"{Describe(section.Value.ValueKind)} where an object of values belongs"));
                         break;
                     default:
-                        contents.Damaged.Add((section.Name, "not a part of the store file"));
+                        // A misspelt section name hides every key in it: name them, they are what the player lost.
+                        contents.Damaged.Add((section.Name, section.Value.ValueKind == JsonValueKind.Object
+                            ? $"not a part of the store file; it holds {Names(section.Value)}"
+                            : "not a part of the store file"));
                         break;
                 }
             }
@@ -147,6 +161,12 @@ public static class StoreFormat
         JsonValueKind.True or JsonValueKind.False => "a true/false value",
         _ => "null",
     };
+
+    private static string Names(JsonElement section)
+    {
+        var names = section.EnumerateObject().Select(item => $"\"{Clip(item.Name)}\"").ToList();
+        return names.Count == 0 ? "nothing" : string.Join(", ", names.Take(8)) + (names.Count > 8 ? ", ..." : "");
+    }
 
     private static string Clip(string raw) => raw.Length <= 40 ? raw : raw[..37] + "...";
 

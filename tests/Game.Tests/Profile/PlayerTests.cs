@@ -1,5 +1,6 @@
 using Core.Storage;
 using Game.Tests.Support;
+using Platform.Storage;
 
 namespace Game.Tests.Profile;
 
@@ -100,6 +101,55 @@ public class PlayerTests : GameTestBase
         Assert.Equal(4, Store.GetInt("LevelProgression"));
         Assert.Equal(3, Store.GetInt("RememberLevel"));
         Assert.Equal("""{"MoneyData":[{"Type":0,"Count":110}]}""", Store.GetString("Wallet"));
+    }
+
+    private const string GoodWallet = "\"Wallet\":\"{\\\"MoneyData\\\":[{\\\"Type\\\":0,\\\"Count\\\":160}]}\"";
+
+    // Damage a byte flip or a careless edit makes: each loses the level or the coins unless it is named.
+    [Theory]
+    [InlineData("""{"ints":{"LevelProgresion":7,"RememberLevel":7},"strings":{WALLET}}""", 1, 160, "\"LevelProgresion\"")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{"Walet":"{}"}}""", 7, 100, "\"Walet\"")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET},"Wallet":"x"}""", 7, 160, "\"Wallet\"")]
+    [InlineData("""{"itns":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET}}""", 1, 160, "\"LevelProgression\"")]
+    [InlineData("""{"ints":{"LevelProgression":0,"RememberLevel":7},"strings":{WALLET}}""", 1, 160, "\"LevelProgression\"")]
+    [InlineData("""{"ints":{"LevelProgression":7,"LevelProgression":3,"RememberLevel":7},"strings":{WALLET}}""", 3, 160, "\"LevelProgression\"")]
+    public void A_damaged_store_names_the_key_keeps_a_copy_and_the_rest_of_the_profile(string file, int level, int coins, string named)
+    {
+        using var temp = new TempFolder();
+        file = file.Replace("WALLET", GoodWallet);
+        File.WriteAllText(Path.Combine(temp.Path, "store.json"), file);
+        var store = FileKeyValueStore.Open(temp.Path);
+        KeyValueStore.Current = store;
+
+        var player = NewPlayer();
+        player.Load();
+        player.Save();
+
+        Assert.Equal((level, coins), (player.LevelProgression.CurrentLevel, player.Wallet.GetMoneyCount(MoneyType.Coins)));
+        Assert.True(store.Flush());
+        var copy = Assert.Single(Directory.GetFiles(temp.Path, "store.json.unreadable-*"));
+        Assert.Equal(file, File.ReadAllText(copy));
+        Assert.Contains(Errors, e => e.Contains(named) && e.Contains(copy));
+    }
+
+    [Fact]
+    public void A_store_of_the_games_own_keys_loads_without_a_word()
+    {
+        using var temp = new TempFolder();
+        var first = FileKeyValueStore.Open(temp.Path);
+        KeyValueStore.Current = first;
+        var player = NewPlayer();
+        player.LevelProgression.SetLevelNumber(5);
+        player.LevelProgression.RememberLevelNumber();
+        player.Settings.Save();
+        player.Save();
+        Assert.True(first.Flush());
+
+        KeyValueStore.Current = FileKeyValueStore.Open(temp.Path);
+        NewPlayer().Load();
+
+        Assert.Empty(Errors);
+        Assert.Equal(["store.json"], Directory.GetFiles(temp.Path).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -191,6 +191,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [InlineData("""{"ints":{"coins":120},"strings":{"name":"a","other":null}}""", "other", "null where a text belongs")]
     [InlineData("""{"ints":{"coins":120},"strings":{"name":"a"},"extra":1}""", "extra", "not a part")]
     [InlineData("""{"ints":{"coins":120},"strings":{"name":"a"},"floats":[]}""", "floats", "not a part")]
+    [InlineData("""{"ints":{"coins":120},"strings":{"name":"a"},"itns":{"level":3,"best":4}}""", "itns", "it holds \"level\", \"best\"")]
     public void An_unreadable_value_is_kept_aside_named_once_and_the_others_are_kept(string file, string key, string reason)
     {
         var folder = _temp.Path;
