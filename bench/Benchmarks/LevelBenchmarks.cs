@@ -51,12 +51,12 @@ public class LevelBenchmarks
     [InvocationCount(1)]
     public bool RunningFrames() => RunWhile(_host, _bot, RunFrames);
 
-    /// <summary>A fresh game in the lobby, with the bot at the pointer, for one level.</summary>
-    public static HeadlessHost NewGame(out AutoplayBot bot)
+    /// <summary>A fresh game in the lobby, with the bot at the pointer, for one level; <paramref name="open"/> may give it a store and folders.</summary>
+    public static HeadlessHost NewGame(out AutoplayBot bot, Action<World>? open = null)
     {
-        // A fresh world has an empty store and registries of its own; loading it empty makes it current.
+        // A fresh world has an empty store and registries of its own; loading it makes it current.
         var world = new World();
-        world.Load(static _ => { });
+        world.Load(w => open?.Invoke(w));
         world.Log.WriteToConsole = false;
         GameScene.Build(world, new GameSceneOptions());
         var player = new AutoplayBot(new AutoplayOptions { Levels = 1 });

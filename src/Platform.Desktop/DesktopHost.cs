@@ -62,13 +62,26 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
-    /// <summary>Opens the window and runs until it closes or the run's bound is reached.</summary>
+    /// <summary>
+    /// Opens the window, builds <paramref name="load"/> (if given) into the world once it is open, and runs
+    /// until the window closes or the run's bound is reached.
+    /// </summary>
+    /// <remarks>
+    /// Opening the window is most of start-up and leaves this thread waiting on the display: work started
+    /// on the thread pool before (sounds, the font lookup) goes on meanwhile, and the scene's build comes
+    /// after it, so the first frame follows at once.
+    /// </remarks>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
-    public void Run(World world)
+    public void Run(World world, Action<World>? load = null)
     {
         // The sound device takes as long to open as the window, or longer without one: open both at once.
         var audioOpening = Task.Run(RaylibAudio.Open);
         using var window = new DesktopWindow(_options);
+        if (load != null)
+        {
+            world.Load(load);
+        }
+
         using var audio = audioOpening.Result;
         world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;
@@ -270,6 +283,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         _programName = options.ProgramName;
         SetTraceLogCallback(&OnStartupLog);
         InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         SetTraceLogCallback(null);
         SetTraceLogLevel(TraceLogLevel.Error);
         if (!IsWindowReady())
