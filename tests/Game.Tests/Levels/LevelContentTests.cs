@@ -1,5 +1,7 @@
 using System.Globalization;
 using Configuration;
+using Content.Boss;
+using Content.Characters;
 using Content;
 using Content.Levels;
 using Core.Gameplay;
@@ -101,6 +103,26 @@ public sealed class LevelContentTests : GameTestBase
         foreach (var name in new[] { "Punch", "PunchType", "ReceivePunch", "ReceivePunchType", "Dead" })
         {
             Assert.True(parameters.ContainsKey(name), name);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void The_boss_stands_apart_from_every_colour_the_runner_wears_much_of(int number)
+    {
+        // Two fighters of one colour read as one heap in the fight, the boss's chest lost behind the runner.
+        var level = Files[number - 1];
+        var runner = World.Instantiate(CharacterTemplates.For(level.Character));
+        var shapes = new List<ShapeRenderer>();
+        runner.GetComponentsInChildren(shapes, includeInactive: true);
+        static float Volume(ShapeRenderer s) => s.Shape == Shape.Sphere ? s.Size.X * s.Size.X * s.Size.X : s.Size.X * s.Size.Y * s.Size.Z;
+        var total = shapes.Sum(Volume);
+        var skin = BossLook.For(number).Skin;
+
+        foreach (var worn in shapes.GroupBy(s => s.Color).Where(g => g.Sum(Volume) > total / 5).Select(g => g.Key))
+        {
+            var distance = MathF.Sqrt(((worn.R - skin.R) * (worn.R - skin.R)) + ((worn.G - skin.G) * (worn.G - skin.G)) + ((worn.B - skin.B) * (worn.B - skin.B)));
+            Assert.True(distance > 0.3f, $"level {number}: {BossLook.For(number).Name} {skin} beside {level.Character} in {worn} ({distance:0.00} apart)");
         }
     }
 }
