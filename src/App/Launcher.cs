@@ -25,6 +25,18 @@ public static class Launcher
 
     public static int Run(RunOptions options)
     {
+        // Started first, on the thread pool: they go on while the checks below run and the window opens.
+        var gameScene = options.Replay != null || !options.IsSandbox;
+        if (gameScene)
+        {
+            GameScene.Prepare();
+        }
+
+        if (!options.Headless)
+        {
+            SystemFont.FindInBackground();
+        }
+
         // Checked before anything is logged, so a missing display is the only line on stderr.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
@@ -91,14 +103,25 @@ public static class Launcher
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
-            world.Load(ChooseScene(options));
+            // Broken content stops the program here, before a window opens; the window builds the scene once it is open.
+            var scene = ChooseScene(options);
             if (options.CrashAtFrame is { } crashFrame)
             {
-                world.Load(w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread)));
+                scene += w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread));
             }
 
             var stats = options.FrameStats ? new FrameStats() : null;
-            var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            int code;
+            if (options.Headless)
+            {
+                world.Load(scene);
+                code = RunHeadless(world, options, stats);
+            }
+            else
+            {
+                code = RunWindow(world, scene, options, stats);
+            }
+
             recorder?.Finish();
             if (stats != null)
             {
@@ -136,9 +159,17 @@ public static class Launcher
         }
     }
 
-    /// <summary>The scene the program plays.</summary>
-    public static Action<World> ChooseScene(RunOptions options) =>
-        options.IsSandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
+    /// <summary>The scene the program plays, its content loaded and checked (<see cref="ContentException"/> when broken).</summary>
+    public static Action<World> ChooseScene(RunOptions options)
+    {
+        if (options.IsSandbox)
+        {
+            return SandboxScene.Build;
+        }
+
+        var content = GameScene.LoadContent(new GameSceneOptions());
+        return world => GameScene.Build(world, content);
+    }
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
@@ -162,7 +193,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, RunOptions options, FrameStats? stats)
+    private static int RunWindow(World world, Action<World> scene, RunOptions options, FrameStats? stats)
     {
         var desktop = new DesktopOptions
         {
@@ -184,11 +215,11 @@ public static class Launcher
         var exit = 0;
         if (options.Autoplay)
         {
-            exit = AutoplayRun.Window(host, desktop, world, options);
+            exit = AutoplayRun.Window(host, desktop, world, scene, options);
         }
         else
         {
-            host.Run(world);
+            host.Run(world, scene);
         }
 
         if (host.ScreenshotFailure is { } failure)
