@@ -110,7 +110,9 @@ public sealed class TriggerSystem
             }
         }
 
+        // The tail lets go of what left, bodies included; the kept entries are written again before the sweep.
         Array.Clear(_order, kept, _count - kept);
+        Array.Clear(_entries, kept, _count - kept);
         _count = kept;
         _removed = 0;
     }
