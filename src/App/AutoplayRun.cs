@@ -44,7 +44,7 @@ public static class AutoplayRun
         return Report(bot, watch, world, host.Frames);
     }
 
-    public static int Window(DesktopHost host, DesktopOptions desktop, World world, RunOptions options)
+    public static int Window(DesktopHost host, DesktopOptions desktop, World world, Action<World> scene, RunOptions options)
     {
         var bot = CreateBot(options);
         var watch = new LevelWatch(bot);
@@ -87,7 +87,7 @@ public static class AutoplayRun
             host.StopWhen = () => bot.Finished || watch.Stuck(world) || options.UntilPhase?.Reached(bot, desktop.FrameTime) == true;
         }
 
-        host.Run(world);
+        host.Run(world, scene);
         return Report(bot, watch, world, host.Frames);
     }
 

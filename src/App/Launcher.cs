@@ -26,6 +26,18 @@ public static class Launcher
 
     public static int Run(RunOptions options)
     {
+        // Started first, on the thread pool: they go on while the checks below run and the window opens.
+        var gameScene = options.Replay != null || !options.IsSandbox;
+        if (gameScene)
+        {
+            GameScene.Prepare();
+        }
+
+        if (!options.Headless)
+        {
+            SystemFont.FindInBackground();
+        }
+
         // Checked before anything is logged, so a missing display is the only line on stderr.
         if (!options.Headless && DisplayCheck.Problem() is { } problem)
         {
@@ -39,16 +51,25 @@ public static class Launcher
         }
 
         var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
-        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
+        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere, out var cannotWrite);
         if (heldElsewhere)
         {
             Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
             return ExitAlreadyRunning;
         }
 
+        // One line for the folder, not one for each file the run would have written in it.
+        if (cannotWrite != null)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: progress, the log and analytics stay in memory.");
+        }
+
         var world = new World();
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
-        world.Log.OpenFile(logPath);
+        if (cannotWrite == null)
+        {
+            world.Log.OpenFile(logPath);
+        }
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
         RecordingWriter? recorder = null;
@@ -58,8 +79,8 @@ public static class Launcher
             // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
             world.Load(w =>
             {
-                w.Store = FileKeyValueStore.Open(folder, w.Writer);
-                SdkSettings.DataFolder = folder;
+                w.Store = FileKeyValueStore.Open(folder, w.Writer, readOnly: cannotWrite != null);
+                SdkSettings.DataFolder = cannotWrite == null ? folder : null;
                 if (replay != null)
                 {
                     StoreRestore.Apply(w.Store, replay.Header.Store);
@@ -70,7 +91,7 @@ public static class Launcher
                 Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
 
                 // The store's values are taken before the scene can change them: the replay starts from the same ones.
-                recorder = replay == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
+                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
                 w.InputSink = recorder;
             });
 
@@ -93,14 +114,25 @@ public static class Launcher
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
-            world.Load(ChooseScene(options));
+            // Broken content stops the program here, before a window opens; the window builds the scene once it is open.
+            var scene = ChooseScene(options);
             if (options.CrashAtFrame is { } crashFrame)
             {
-                world.Load(w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread)));
+                scene += w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread));
             }
 
             var stats = options.FrameStats ? new FrameStats() : null;
-            var code = options.Headless ? RunHeadless(world, options, stats) : RunWindow(world, options, stats);
+            int code;
+            if (options.Headless)
+            {
+                world.Load(scene);
+                code = RunHeadless(world, options, stats);
+            }
+            else
+            {
+                code = RunWindow(world, scene, options, stats);
+            }
+
             recorder?.Finish();
             if (stats != null)
             {
@@ -138,9 +170,17 @@ public static class Launcher
         }
     }
 
-    /// <summary>The scene the program plays.</summary>
-    public static Action<World> ChooseScene(RunOptions options) =>
-        options.IsSandbox ? SandboxScene.Build : world => GameScene.Build(world, new GameSceneOptions());
+    /// <summary>The scene the program plays, its content loaded and checked (<see cref="ContentException"/> when broken).</summary>
+    public static Action<World> ChooseScene(RunOptions options)
+    {
+        if (options.IsSandbox)
+        {
+            return SandboxScene.Build;
+        }
+
+        var content = GameScene.LoadContent(new GameSceneOptions());
+        return world => GameScene.Build(world, content);
+    }
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
     {
@@ -164,7 +204,7 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, RunOptions options, FrameStats? stats)
+    private static int RunWindow(World world, Action<World> scene, RunOptions options, FrameStats? stats)
     {
         var desktop = new DesktopOptions
         {
@@ -186,11 +226,11 @@ public static class Launcher
         var exit = 0;
         if (options.Autoplay)
         {
-            exit = AutoplayRun.Window(host, desktop, world, options);
+            exit = AutoplayRun.Window(host, desktop, world, scene, options);
         }
         else
         {
-            host.Run(world);
+            host.Run(world, scene);
         }
 
         if (host.ScreenshotFailure is { } failure)

@@ -29,7 +29,20 @@ public static class GameScene
     public const float CameraFieldOfView = 60f;
 
     /// <summary>Loads and checks the content, then builds the scene; broken content throws <see cref="ContentException"/> before anything is built.</summary>
-    public static void Build(World world, GameSceneOptions options)
+    public static void Build(World world, GameSceneOptions options) => Build(world, LoadContent(options));
+
+    /// <summary>Builds the scene from content <see cref="LoadContent"/> has checked.</summary>
+    public static void Build(World world, ResourceHolder resources)
+    {
+        world.Load(w => Populate(w, resources));
+        KeyPointer.AddTo(world);
+    }
+
+    /// <summary>Starts making the game's sounds on the thread pool, so a build that comes later finds them made.</summary>
+    public static void Prepare() => GameSounds.Prepare();
+
+    /// <summary>Loads and checks the levels and characters; broken content throws <see cref="ContentException"/>.</summary>
+    public static ResourceHolder LoadContent(GameSceneOptions options)
     {
         var levels = LevelLibrary.Load(options.LevelsDirectory);
         var characters = CharacterTemplates.All();
@@ -45,8 +58,7 @@ public static class GameScene
             resources._players.Add(character.Prototype.GetComponent<PlayerData>()!);
         }
 
-        world.Load(w => Populate(w, resources));
-        KeyPointer.AddTo(world);
+        return resources;
     }
 
     private static void Populate(World world, ResourceHolder resources)

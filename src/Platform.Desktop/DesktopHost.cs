@@ -14,6 +14,7 @@ namespace Platform.Desktop;
 public sealed unsafe class DesktopHost(DesktopOptions options)
 {
     private const double PausedFrameSeconds = 0.2;
+    private const double MenuFrameSeconds = 0.1;
 
     // The start-up log callback is a plain function pointer: it reads the program's name from here.
     private static string _programName = "";
@@ -61,13 +62,26 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
-    /// <summary>Opens the window and runs until it closes or the run's bound is reached.</summary>
+    /// <summary>
+    /// Opens the window, builds <paramref name="load"/> (if given) into the world once it is open, and runs
+    /// until the window closes or the run's bound is reached.
+    /// </summary>
+    /// <remarks>
+    /// Opening the window is most of start-up and leaves this thread waiting on the display: work started
+    /// on the thread pool before (sounds, the font lookup) goes on meanwhile, and the scene's build comes
+    /// after it, so the first frame follows at once.
+    /// </remarks>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
-    public void Run(World world)
+    public void Run(World world, Action<World>? load = null)
     {
         // The sound device takes as long to open as the window, or longer without one: open both at once.
         var audioOpening = Task.Run(RaylibAudio.Open);
         using var window = new DesktopWindow(_options);
+        if (load != null)
+        {
+            world.Load(load);
+        }
+
         using var audio = audioOpening.Result;
         world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;
@@ -85,6 +99,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             {
                 // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
                 WaitTime(PausedFrameSeconds);
+            }
+            else if (world.Paused && Replay == null)
+            {
+                // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
+                Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
             }
         }
 
@@ -264,6 +283,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         _programName = options.ProgramName;
         SetTraceLogCallback(&OnStartupLog);
         InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         SetTraceLogCallback(null);
         SetTraceLogLevel(TraceLogLevel.Error);
         if (!IsWindowReady())

@@ -5,6 +5,11 @@ namespace Platform.Desktop;
 /// <summary>Tells, before raylib tries, whether a window can be opened at all.</summary>
 public static partial class DisplayCheck
 {
+    // The checked connection stays open until the window has its own: an X server left without clients
+    // resets itself, and the window's connection would wait tens of milliseconds for that.
+    private static IntPtr _held;
+    private static string? _heldName;
+
     /// <summary>Null when a display is there, else what is missing.</summary>
     public static string? Problem()
     {
@@ -21,6 +26,11 @@ public static partial class DisplayCheck
                 : "the window needs X11 (or XWayland) and DISPLAY is not set";
         }
 
+        if (_held != IntPtr.Zero && x11 == _heldName)
+        {
+            return null;
+        }
+
         // raylib does not survive a display it cannot open, so find out first.
         try
         {
@@ -30,12 +40,25 @@ public static partial class DisplayCheck
                 return $"cannot connect to the X display {x11}";
             }
 
-            _ = XCloseDisplay(display);
+            Release();
+            _held = display;
+            _heldName = x11;
             return null;
         }
         catch (DllNotFoundException)
         {
             return "the X11 client library (libX11.so.6) is not installed";
+        }
+    }
+
+    /// <summary>Closes the connection the last check kept open; called once the window is open (or failed to).</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
+            _heldName = null;
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
@@ -21,7 +20,7 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public TextDrawer()
     {
-        var path = FindSystemFont();
+        var path = SystemFont.Path;
         if (path != null)
         {
             _font = LoadFontEx(path, AtlasSize, null, 0);
@@ -90,41 +89,6 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     private static float Spacing(float size) => size / 20f;
-
-    private static string? FindSystemFont()
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans:bold"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process == null)
-            {
-                return null;
-            }
-
-            // Both pipes are drained together and the wait is bounded: a chatty or stuck fc-match must not hold up the window.
-            _ = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(2000))
-            {
-                process.Kill();
-                return null;
-            }
-
-            var path = output.Result.Trim();
-            return path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)
-                ? (File.Exists(path) ? path : null)
-                : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
-    }
 
     private sbyte* Encode(string text)
     {

@@ -12,7 +12,12 @@ internal static class GameMusic
 {
     private const int BeatsPerBar = 4;
 
-    public static AudioClip[] MakeTracks() => [Run(), Fight()];
+    // The two loops are most of the game's synthesis, and each has its own buffer: make them side by side.
+    public static AudioClip[] MakeTracks()
+    {
+        var fight = Task.Run(Fight);
+        return [Run(), fight.Result];
+    }
 
     // C, A minor, F, G, twice; a calm 112 beats per minute.
     private static AudioClip Run() => Loop(

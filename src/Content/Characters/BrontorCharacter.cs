@@ -81,7 +81,7 @@ internal static class BrontorCharacter
                 var a = part.On(arm);
                 Shapes.Ball(a, "Boulder", 0.46f, new Vector3(side * 0.06f, 0.06f, 0), c.Main, new Vector3(1.05f, 0.9f, 1));
                 Shapes.Ball(a, "Pebble", 0.18f, new Vector3(side * 0.16f, 0.24f, 0.04f), c.Dark);
-                Shapes.Box(a, "Fist", new Vector3(0.36f, 0.34f, 0.36f), new Vector3(0, -p.ArmLength - 0.05f, 0), c.Main, new Vector3(0, 10, 0));
+                Shapes.Box(a, "Fist", new Vector3(0.36f, 0.38f, 0.36f), new Vector3(0, -p.ArmLength - 0.04f, 0), c.Main, new Vector3(0, 10, 0));
                 Shapes.Glow(a, "Knuckles", Shape.Box, new Vector3(0.3f, 0.05f, 0.04f), new Vector3(0, -p.ArmLength - 0.12f, 0.18f), c.Accent);
             }
         });

@@ -57,9 +57,21 @@ internal static class CharacterKit
             Shapes.Ball(a, "Shoulder", p.ArmThickness * 1.2f, Vector3.Zero, palette.Dark);
             Shapes.Box(a, "Upper", new Vector3(p.ArmThickness, half, p.ArmThickness), new Vector3(0, -half / 2, 0), palette.Frame);
             Shapes.Box(a, "Fore", new Vector3(p.ArmThickness * 0.9f, half, p.ArmThickness * 0.9f), new Vector3(0, -half * 1.5f, 0), palette.Frame);
-            Shapes.Ball(a, "Hand", p.ArmThickness * 1.35f, new Vector3(0, -p.ArmLength - 0.03f, 0), palette.Skin);
+            Shapes.Ball(a, "Hand", HandSize(p), Hand(p), palette.Skin);
         }
     });
+
+    /// <summary>
+    /// An armoured fist closed round the frame's bare hand: the hands hang beside the hips, and a ball
+    /// sticking out under a bracer reads as the body poking through the armour.
+    /// </summary>
+    public static GameObject Fist(Transform arm, RigProportions p, Color color) =>
+        Shapes.Box(arm, "Fist", new Vector3(HandSize(p) + 0.04f), Hand(p), color);
+
+    /// <summary>Where the bare hand's ball sits on the arm bone.</summary>
+    private static Vector3 Hand(RigProportions p) => new(0, -p.ArmLength - 0.03f, 0);
+
+    private static float HandSize(RigProportions p) => p.ArmThickness * 1.35f;
 
     /// <summary>Bricks hidden in a ring around the body until an upgrade shows them.</summary>
     public static List<GameObject> Bricks(Rig rig, Color color)

@@ -87,6 +87,7 @@ internal static class DuskarCharacter
                 Shapes.Box(a, "Spike1", new Vector3(0.06f, 0.22f, 0.06f), new Vector3(side * 0.1f, 0.17f, 0.06f), c.Accent, new Vector3(0, 0, side * -20));
                 Shapes.Box(a, "Spike2", new Vector3(0.06f, 0.18f, 0.06f), new Vector3(side * 0.1f, 0.15f, -0.08f), c.Accent, new Vector3(0, 0, side * -35));
                 Shapes.Box(a, "Bracer", new Vector3(p.ArmThickness + 0.08f, p.ArmLength * 0.38f, p.ArmThickness + 0.08f), new Vector3(0, -p.ArmLength * 0.77f, 0), c.Dark);
+                CharacterKit.Fist(a, p, c.Main);
             }
         });
     }

@@ -82,6 +82,7 @@ internal static class QuellanCharacter
                 var a = part.On(arm);
                 Shapes.Ball(a, "Cap", 0.22f, new Vector3(side * 0.02f, 0.02f, 0), c.Main, new Vector3(1, 0.8f, 1));
                 Shapes.Cylinder(a, "Vambrace", p.ArmThickness + 0.06f, p.ArmLength * 0.4f, new Vector3(0, -p.ArmLength * 0.75f, 0), c.Main);
+                CharacterKit.Fist(a, p, c.Main);
                 Shapes.Glow(a, "Blade", Shape.Box, new Vector3(0.03f, p.ArmLength * 0.6f, 0.1f), new Vector3(side * ((p.ArmThickness / 2) + 0.05f), -p.ArmLength * 0.55f, -0.04f), c.Accent, new Vector3(0, 0, side * 8));
             }
         });

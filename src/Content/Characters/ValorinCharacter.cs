@@ -87,6 +87,7 @@ internal static class ValorinCharacter
                 Shapes.Ball(a, "Pauldron", 0.3f, new Vector3(side * 0.03f, 0.03f, 0), Silver, new Vector3(1.1f, 0.75f, 1f));
                 Shapes.Box(a, "PauldronTrim", new Vector3(0.3f, 0.04f, 0.26f), new Vector3(side * 0.03f, -0.06f, 0), c.Accent);
                 Shapes.Box(a, "Gauntlet", new Vector3(p.ArmThickness + 0.07f, p.ArmLength * 0.35f, p.ArmThickness + 0.07f), new Vector3(0, -p.ArmLength * 0.78f, 0), c.Main);
+                CharacterKit.Fist(a, p, Silver);
             }
         });
     }

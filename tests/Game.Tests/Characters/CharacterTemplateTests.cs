@@ -103,6 +103,31 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
         Assert.Empty(CharacterErrors());
     }
 
+    [Theory]
+    [MemberData(nameof(BuiltUpTypes))]
+    public void At_the_last_stage_the_bare_hands_are_closed_in_armoured_fists(PlayerType type)
+    {
+        var root = Spawn(type);
+        Announce(type);
+        for (var i = 0; i < 20; i++)
+        {
+            Touch(ObjectType.TolvikBrick);
+            Host.RunSeconds(0.25f);
+        }
+
+        Host.RunSeconds(1f);
+        foreach (var side in (string[])["ArmL", "ArmR"])
+        {
+            // The hands hang beside the hips: a bare ball there pokes out from under the armour.
+            var shapes = new List<ShapeRenderer>();
+            root.Transform.Find("Body/Hips/Torso/" + side)!.GameObject.GetComponentsInChildren(shapes);
+            var hand = shapes.Single(s => s.GameObject.Name == "Hand");
+            var centre = hand.Transform.Position;
+            var radius = hand.Size.X / 2 * hand.Transform.LossyScale.X;
+            Assert.True(shapes.Any(s => s != hand && s.Shape == Shape.Box && Encloses(s, centre, radius)), $"{type}: the {side} hand shows outside its armour");
+        }
+    }
+
     [Fact]
     public void Gromble_grows_a_step_per_stage_and_has_no_body_parts()
     {
@@ -210,6 +235,14 @@ public sealed class CharacterTemplateTests : PlayerModuleFixture
     private GameObject Spawn(PlayerType type) => World.Instantiate(CharacterTemplates.For(type), new Vector3(0, 0, 5), Quaternion.Identity);
 
     private void Announce(PlayerType type) => EventAggregator.Post<PlayerTypeEvent>(this, new() { PlayerType = type });
+
+    private static bool Encloses(ShapeRenderer box, Vector3 centre, float radius)
+    {
+        Matrix4x4.Invert(box.Transform.WorldMatrix, out var toBox);
+        var local = Vector3.Abs(Vector3.Transform(centre, toBox) - box.Offset) + new Vector3(radius / box.Transform.LossyScale.X);
+        var half = box.Size / 2;
+        return local.X <= half.X && local.Y <= half.Y && local.Z <= half.Z;
+    }
 
     // The runner looks for the joystick and the level, which these tests leave out.
     private IEnumerable<string> CharacterErrors() => Errors.Where(e => !e.StartsWith("Service ", StringComparison.Ordinal));

@@ -42,6 +42,37 @@ public sealed class DrawListTests
         Assert.Equal(seen ? 0 : 1, _list.Culled);
     }
 
+    public static TheoryData<string, Vector3, float, bool> LabelReaches => new()
+    {
+        { "nearer than its reach", new Vector3(0, 0, 10), 11f, true },
+        { "beyond its reach", new Vector3(0, 0, 12), 11f, false },
+        { "beyond its reach in a straight line, not along the view", new Vector3(4, 0, 10.5f), 11f, true },
+        { "far off with no reach set", new Vector3(0, 0, 150), float.PositiveInfinity, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LabelReaches))]
+    public void A_label_is_drawn_only_up_to_its_distance_along_the_view(string where, Vector3 position, float reach, bool shown)
+    {
+        _world.CreateObject(where).AddComponent(new Label3D { Text = "x5", MaxDistance = reach }).Transform.Position = position;
+
+        _list.Build(_world, Width, Height);
+
+        Assert.Equal(shown ? 1 : 0, _list.Labels.Length);
+    }
+
+    [Fact]
+    public void A_label_out_of_reach_shows_once_the_camera_comes_near()
+    {
+        _world.CreateObject("Wall").AddComponent(new Label3D { Text = "x3", MaxDistance = 11 }).Transform.Position = new Vector3(0, 1, 30);
+        _list.Build(_world, Width, Height);
+        Assert.Equal(0, _list.Labels.Length);
+
+        _world.MainCamera!.Transform.Position = new Vector3(0, 0, 20);
+        _list.Build(_world, Width, Height);
+        Assert.Equal(1, _list.Labels.Length);
+    }
+
     [Fact]
     public void A_scaled_parent_makes_the_bounds_bigger()
     {
