@@ -7,7 +7,7 @@ Huge lists must load or be refused quickly.
 
     python3 tools/attack/level-files.py [FLIPS]     (the game is built by common.sh)
 """
-import json, os, random, shutil, subprocess, sys, tempfile, time
+import json, os, random, re, shutil, subprocess, sys, tempfile, time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 BIN = os.environ.get("ATTACK_BIN", "/tmp/brickrun-attack/bin")
@@ -115,10 +115,10 @@ def main():
         ("spawn at 1e39", '"spawn": [0, 0, 0]', '"spawn": [0, 1e39, 0]'),
         ("spawn of 2", '"spawn": [0, 0, 0]', '"spawn": [0, 0]'),
         ("spawn of 4", '"spawn": [0, 0, 0]', '"spawn": [0, 0, 0, 0]'),
-        ("camera at 1e39", '"cameraPosition": [-0.25, 4.0, 149.9]', '"cameraPosition": [-0.25, 1e39, 149.9]'),
-        ("camera at 1e6", '"cameraPosition": [-0.25, 4.0, 149.9]', '"cameraPosition": [-0.25, 4.0, 1e6]'),
-        ("camera rotation 1e39", '"cameraRotation": [25, 2.86, 0]', '"cameraRotation": [1e39, 2.86, 0]'),
-        ("camera rotation 1e9", '"cameraRotation": [25, 2.86, 0]', '"cameraRotation": [1e9, 2.86, 0]'),
+        ("camera at 1e39", r'"cameraPosition": \[[^\]]*\]', '"cameraPosition": [-0.25, 1e39, 149.9]'),
+        ("camera at 1e6", r'"cameraPosition": \[[^\]]*\]', '"cameraPosition": [-0.25, 4.0, 1e6]'),
+        ("camera rotation 1e39", r'"cameraRotation": \[[^\]]*\]', '"cameraRotation": [1e39, 2.86, 0]'),
+        ("camera rotation 1e9", r'"cameraRotation": \[[^\]]*\]', '"cameraRotation": [1e9, 2.86, 0]'),
         ("flight point far", '[1.6, 1.6, 188.9]', '[1.6, 1.6, 1e7]'),
         ("flight of one", '"bossFlight": [[-1.4, 1.6, 184.9], [1.6, 1.6, 188.9]]', '"bossFlight": [[-1.4, 1.6, 184.9]]'),
         ("movementTime 1e39", '"movementTime": 1.2', '"movementTime": 1e39'),
@@ -137,10 +137,12 @@ def main():
         ("character unknown", '"character": "Duskar"', '"character": "Nobody"'),
         ("comment and trailing comma", '"id": 101,', '"id": 101, /* c */'),
     ]:
-        if src not in text:
+        changed, n = (re.subn(src, lambda _: dst, text, count=1) if src.startswith('"camera')
+                      else (text.replace(src, dst, 1), text.count(src)))
+        if n == 0:
             results.append((False, f"{what}: fixture text not found"))
             continue
-        run(what, write(text.replace(src, dst, 1).encode()))
+        run(what, write(changed.encode()))
     # huge lists
     def lots(key, item, n):
         return with_doc(lambda d: d.__setitem__(key, [item] * n))
