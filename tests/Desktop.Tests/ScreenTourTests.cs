@@ -29,7 +29,7 @@ public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture
             ("fight", "the boss's health bar", 0f, 0.3f, p => Near(p, Orange, 14), 0.003f),
             ("fight", "the runner's health bar", 0f, 0.3f, p => Near(p, Go, 14), 0.003f),
             ("kick", "the kick button", 0.5f, 1f, p => Near(p, Danger, 14), 0.01f),
-            ("flight", "the flying boss", 0f, 1f, Purple, 0.01f),
+            ("flight", "the flying boss", 0f, 1f, LikeFirstBoss, 0.01f),
             ("lobby", "the start button", 0.5f, 1f, p => Near(p, Go, 14), 0.01f),
         ];
         foreach (var (shot, what, fromY, toY, match, share) in screens)
@@ -112,6 +112,13 @@ public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture
     }
 
     private static bool Purple((byte R, byte G, byte B) p) => p.B > p.G + 35 && p.R > p.G + 15 && p.B is > 50 and < 230;
+
+    /// <summary>Lit or shaded, a pixel of the first boss's skin keeps the skin's proportions of red, green and blue.</summary>
+    private static bool LikeFirstBoss((byte R, byte G, byte B) p)
+    {
+        var skin = Content.Boss.BossLook.For(1).Skin;
+        return p.R > 60 && MathF.Abs((p.G / (float)p.R) - (skin.G / skin.R)) < 0.08f && MathF.Abs((p.B / (float)p.R) - (skin.B / skin.R)) < 0.08f;
+    }
 
     private static bool Dim((byte R, byte G, byte B) p) => p.R < 150 && p.G < 150 && p.B < 170;
 
