@@ -70,7 +70,7 @@ sum=$(md5sum <"$m/store.json")
 timeout 60 "$game" --headless --autoplay --levels 2 --data-dir "$m" --seed 5 >/dev/null 2>"$d.err"; rc=$?
 err=$(grep -v '\[info\]' "$d.err")
 n=$(echo "$err" | grep -c .)
-if [ "$rc" -eq 0 ] && [ "$(md5sum <"$m/store.json")" = "$sum" ] && [ "$n" -eq 1 ] && grep -q hc_level2_started "$d.err"; then ok "read-only folder: the save there is played on; $(echo "$err" | cut -c1-200)"
+if [ "$rc" -eq 0 ] && [ "$(md5sum <"$m/store.json")" = "$sum" ] && [ "$n" -eq 1 ] && grep -q hc_level3_started "$d.err"; then ok "read-only folder: the save there (level 2) is played on; $(echo "$err" | cut -c1-200)"
 else bad "read-only folder: rc $rc, $n lines: $(echo "$err" | cut -c1-200 | tr '\n' '|')"; fi
 umount "$m"; rm -rf "$d" "$d.err" "$m"
 
