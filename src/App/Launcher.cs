@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Content;
 using Sandbox;
 using Platform;
@@ -94,9 +95,10 @@ public static class Launcher
                 w.InputSink = recorder;
             });
 
-            if (!options.Headless && (replay != null || !options.IsSandbox))
+            if (!options.Headless && (replay != null || !options.IsSandbox) && RuntimeFeature.IsDynamicCodeCompiled)
             {
-                // Compiles the level's code while the window opens and the lobby shows, not in the middle of the run.
+                // Compiles the level's code while the window opens and the lobby shows, not in the middle of the
+                // run; a native build has nothing left to compile.
                 LevelWarmup.Start(new GameSceneOptions(), world.Log);
             }
 
