@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Content;
 using Sandbox;
 using Platform;
@@ -85,9 +86,10 @@ public static class Launcher
                 w.InputSink = recorder;
             });
 
-            if (!options.Headless && (replay != null || !options.IsSandbox))
+            if (!options.Headless && gameScene && RuntimeFeature.IsDynamicCodeCompiled)
             {
                 // Compiles the level's code while the window opens and the lobby shows, not in the middle of the run.
+                // A native build has nothing to compile: there the level would only take the processor from the start.
                 LevelWarmup.Start(new GameSceneOptions(), world.Log);
             }
 
@@ -103,7 +105,7 @@ public static class Launcher
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
-            // Broken content stops the program here, before a window opens; the window builds the scene once it is open.
+            // Broken content stops the program here, before a window opens; the window builds the scene while it opens.
             var scene = ChooseScene(options);
             if (options.CrashAtFrame is { } crashFrame)
             {
