@@ -51,16 +51,25 @@ public static class Launcher
         }
 
         var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
-        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere);
+        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere, out var cannotWrite);
         if (heldElsewhere)
         {
             Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
             return ExitAlreadyRunning;
         }
 
+        // One line for the folder, not one for each file the run would have written in it.
+        if (cannotWrite != null)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: progress, the log and analytics stay in memory.");
+        }
+
         var world = new World();
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
-        world.Log.OpenFile(logPath);
+        if (cannotWrite == null)
+        {
+            world.Log.OpenFile(logPath);
+        }
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
         RecordingWriter? recorder = null;
@@ -70,8 +79,8 @@ public static class Launcher
             // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
             world.Load(w =>
             {
-                w.Store = FileKeyValueStore.Open(folder, w.Writer);
-                SdkSettings.DataFolder = folder;
+                w.Store = FileKeyValueStore.Open(folder, w.Writer, readOnly: cannotWrite != null);
+                SdkSettings.DataFolder = cannotWrite == null ? folder : null;
                 if (replay != null)
                 {
                     StoreRestore.Apply(w.Store, replay.Header.Store);
@@ -82,14 +91,14 @@ public static class Launcher
                 Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
 
                 // The store's values are taken before the scene can change them: the replay starts from the same ones.
-                recorder = replay == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
+                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
                 w.InputSink = recorder;
             });
 
-            if (!options.Headless && gameScene && RuntimeFeature.IsDynamicCodeCompiled)
+            if (!options.Headless && (replay != null || !options.IsSandbox) && RuntimeFeature.IsDynamicCodeCompiled)
             {
-                // Compiles the level's code while the window opens and the lobby shows, not in the middle of the run.
-                // A native build has nothing to compile: there the level would only take the processor from the start.
+                // Compiles the level's code while the window opens and the lobby shows, not in the middle of the
+                // run; a native build has nothing left to compile.
                 LevelWarmup.Start(new GameSceneOptions(), world.Log);
             }
 

@@ -14,6 +14,7 @@ namespace Platform.Desktop;
 public sealed unsafe class DesktopHost(DesktopOptions options)
 {
     private const double PausedFrameSeconds = 0.2;
+    private const double MenuFrameSeconds = 0.1;
 
     // The start-up log callback is a plain function pointer: it reads the program's name from here.
     private static string _programName = "";
@@ -106,6 +107,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             {
                 // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
                 WaitTime(PausedFrameSeconds);
+            }
+            else if (world.Paused && Replay == null)
+            {
+                // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
+                Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
             }
         }
 

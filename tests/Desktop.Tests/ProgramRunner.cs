@@ -13,22 +13,24 @@ public static class ProgramRunner
     /// Runs the program to its end. A window that could not be opened on the test display is tried twice
     /// more: a busy virtual X server now and then refuses a connection, which is not what these tests test.
     /// Runs with a changed environment (the display tests) get no second try. A launcher (a command and
-    /// its arguments, e.g. one that changes the account) runs the program when given.
+    /// its arguments, e.g. one that changes the account) runs the program when given; a folder holding a
+    /// copy of the program runs that copy.
     /// </summary>
-    public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null)
+    public static (int ExitCode, string StdOut, string StdErr) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90, IReadOnlyList<string>? launcher = null, string? programFolder = null)
     {
         var list = args.ToList();
-        var result = RunOnce(list, environment, timeoutSeconds, launcher ?? []);
+        var program = Path.Combine(programFolder ?? AppContext.BaseDirectory, "Brickrun.dll");
+        var result = RunOnce(list, environment, timeoutSeconds, launcher ?? [], program);
         for (var retry = 0; retry < 2 && environment == null && result.ExitCode == 2 && result.StdErr.Contains("cannot open a window", StringComparison.Ordinal); retry++)
         {
             Thread.Sleep(500);
-            result = RunOnce(list, environment, timeoutSeconds, launcher ?? []);
+            result = RunOnce(list, environment, timeoutSeconds, launcher ?? [], program);
         }
 
         return result;
     }
 
-    private static (int ExitCode, string StdOut, string StdErr) RunOnce(List<string> args, Action<IDictionary<string, string?>>? environment, int timeoutSeconds, IReadOnlyList<string> launcher)
+    private static (int ExitCode, string StdOut, string StdErr) RunOnce(List<string> args, Action<IDictionary<string, string?>>? environment, int timeoutSeconds, IReadOnlyList<string> launcher, string program)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : dotnet)
@@ -43,7 +45,7 @@ public static class ProgramRunner
         }
 
         info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brickrun.dll"));
+        info.ArgumentList.Add(program);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);

@@ -173,6 +173,24 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_one_line_and_the_game_plays_on_in_memory()
+    {
+        using var folder = new TempFolder();
+        var blocker = Path.Combine(folder.Path, "file");
+        File.WriteAllText(blocker, "");
+        var dataDir = Path.Combine(blocker, "data");
+
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", dataDir]);
+
+        Assert.Equal(0, code);
+        var problems = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("[info]", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(problems);
+        Assert.Contains($"the data folder {dataDir} cannot be written", line);
+        Assert.Contains("1 results, 1 won", stderr);
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_second_instance_in_the_same_folder_says_the_game_is_running_there()
     {
         using var folder = new TempFolder();

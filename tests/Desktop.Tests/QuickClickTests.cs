@@ -8,17 +8,17 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class QuickClickTests
 {
+    private const string ReadOnceAFrame = "Mouse clicks are read once a frame";
+
     [SkippableFact]
     public void Every_click_on_a_button_counts_once_however_quick()
     {
         Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
         Skip.IfNot(Tool.Exists("xdotool"), "needs xdotool");
         using var folder = new TempFolder();
-        var png = Path.Combine(folder.Path, "after.png");
-        var run = Task.Run(() => ProgramRunner.Run(["--data-dir", folder.Path, "--width", "540", "--height", "960", "--screenshot", png, "--seconds", "16"]));
-        var (x, y, _, _) = Tool.WindowGeometry("^Brickrun$");
-        WaitForLog(folder.Path, "First frame shown", run);
-        Thread.Sleep(500);
+        var png = folder["after.png"];
+        var run = Task.Run(() => ProgramRunner.Run(["--data-dir", folder.Path, "--width", "540", "--height", "960", "--screenshot", png, "--seconds", "9"]));
+        var (x, y) = WaitForLobby(folder.Path, run);
 
         // xdotool's click presses and releases at once: both reach the window in the same poll.
         void Quick(int px, int py)
@@ -28,10 +28,7 @@ public sealed class QuickClickTests
         }
 
         Quick(55, 55);                      // the gear: the settings window opens
-        Tool.Run("xdotool", "mousemove", $"{x + 410}", $"{y + 285}", "mousedown", "1");
-        Thread.Sleep(150);
-        Tool.Run("xdotool", "mouseup", "1"); // Music, held over several frames: off, not off and on again
-        Thread.Sleep(400);
+        Held(x + 410, y + 285);             // Music, held over several frames: off, not off and on again
         for (var i = 0; i < 3; i++)
         {
             Quick(410, 405);                // Sound, three quick clicks: off
@@ -43,13 +40,74 @@ public sealed class QuickClickTests
 
         var (code, _, stderr) = run.Result;
         Assert.True(code == 0, stderr);
-        using var store = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "store.json")));
+        Assert.DoesNotContain(ReadOnceAFrame, File.ReadAllText(folder["brickrun.log"]));
+        using var store = JsonDocument.Parse(File.ReadAllText(folder["store.json"]));
         Assert.True(store.RootElement.GetProperty("strings").TryGetProperty("Settings", out var stored), "the settings window was not closed: " + store.RootElement);
         using var settings = JsonDocument.Parse(stored.GetString()!);
         Assert.False(settings.RootElement.GetProperty("MusicOn").GetBoolean(), stored.GetString());
         Assert.False(settings.RootElement.GetProperty("SoundOn").GetBoolean(), stored.GetString());
+        AssertLobbyGone(png);
+    }
 
-        // Where the green Start button stood, the track shows.
+    [SkippableFact]
+    public void Without_raylibs_symbol_table_the_log_says_so_once_and_held_clicks_still_count()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Skip.IfNot(Tool.Exists("xdotool") && Tool.Exists("strip"), "needs xdotool and strip");
+        using var folder = new TempFolder();
+        var program = folder["program"];
+        CopyFolder(AppContext.BaseDirectory, program);
+        var library = Path.Combine(program, "runtimes", "linux-x64", "native", "libraylib.so");
+        Skip.IfNot(File.Exists(library), "raylib's Linux x64 library");
+        Tool.Run("strip", "--strip-all", library);
+        var data = folder["data"];
+        var png = folder["after.png"];
+
+        var run = Task.Run(() => ProgramRunner.Run(["--data-dir", data, "--width", "540", "--height", "960", "--screenshot", png, "--seconds", "5"], programFolder: program));
+        var (x, y) = WaitForLobby(data, run);
+        Held(x + 270, y + 730);
+        Assert.False(run.IsCompleted, "the run ended before the click was done");
+
+        var (code, _, stderr) = run.Result;
+        Assert.True(code == 0, stderr);
+        var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "brickrun.log")), l => l.Contains(ReadOnceAFrame, StringComparison.Ordinal));
+        Assert.Contains("[info]", line);
+        Assert.Contains("symbol table", line);
+        AssertLobbyGone(png);
+    }
+
+    /// <summary>Pressed, held for several frames, released.</summary>
+    private static void Held(int screenX, int screenY)
+    {
+        Tool.Run("xdotool", "mousemove", $"{screenX}", $"{screenY}", "mousedown", "1");
+        Thread.Sleep(150);
+        Tool.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(400);
+    }
+
+    /// <summary>Where the window is, once its first frame is shown.</summary>
+    private static (int X, int Y) WaitForLobby(string dataFolder, Task run)
+    {
+        var (x, y, _, _) = Tool.WindowGeometry("^Brickrun$");
+        var log = Path.Combine(dataFolder, "brickrun.log");
+        for (var waited = 0; waited < 60_000 && !run.IsCompleted; waited += 100)
+        {
+            if (File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal))
+            {
+                Thread.Sleep(500);
+                return (x, y);
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail("the window showed no first frame before the run ended");
+        return default;
+    }
+
+    /// <summary>Where the green Start button stood, the track shows.</summary>
+    private static void AssertLobbyGone(string png)
+    {
         var img = PngImage.Load(png);
         var green = 0;
         for (var py = 690; py < 770; py++)
@@ -64,19 +122,17 @@ public sealed class QuickClickTests
         Assert.True(green < 500, $"{green} pixels of the Start button are still shown");
     }
 
-    private static void WaitForLog(string folder, string text, Task run)
+    private static void CopyFolder(string from, string to)
     {
-        var log = Path.Combine(folder, "brickrun.log");
-        for (var waited = 0; waited < 60_000 && !run.IsCompleted; waited += 100)
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
         {
-            if (File.Exists(log) && File.ReadAllText(log).Contains(text, StringComparison.Ordinal))
-            {
-                return;
-            }
-
-            Thread.Sleep(100);
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         }
 
-        Assert.Fail($"no \"{text}\" in the log before the run ended");
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Configuration;
 using Platform;
+using Platform.Storage;
 
 namespace Content.Levels;
 
@@ -38,7 +39,9 @@ public static class LevelFileReader
                 throw new ContentException(name, "(file)", "a level file of at most 1 MB (it holds " + info.Length + " bytes)");
             }
 
-            text = File.ReadAllText(path);
+            // As File.ReadAllText decodes, but a pipe or a device in the file's place is refused, not read.
+            using var reader = new StreamReader(new MemoryStream(PlainFile.ReadAll(path, MaxFileBytes)), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {

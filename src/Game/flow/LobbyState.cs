@@ -23,12 +23,16 @@ public class LobbyState : BaseState<GameplayStates>
         _lobbyScreen.Show();
         _gameScreen.Show();
         _gameScreen.PlayerController.SetActive(false);
+
+        // The lobby shows the levels' own strip; the run's bar would sit on its title.
+        _gameScreen.RunProgress.GameObject.SetActive(false);
     }
 
     public override void Exit()
     {
         _lobbyScreen.Hide();
         _gameScreen.PlayerController.SetActive(true);
+        _gameScreen.RunProgress.GameObject.SetActive(true);
     }
 
     private void OnStartButtonHandler()

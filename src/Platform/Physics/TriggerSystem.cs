@@ -8,21 +8,25 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class TriggerSystem
 {
-    private readonly List<Collider?> _order = [];
+    // The sweep works on _entries, kept in step with _order: the colliders themselves are read once a
+    // step (bounds, body) and again only for pairs, so a long level's static colliders cost one visit.
     private readonly List<(Collider A, Collider B)> _entered = [];
-    private readonly List<Collider> _activeBodies = [];
-    private readonly List<Collider> _activeOthers = [];
-    private readonly Comparison<Collider?> _byMin = (a, b) => a!.SweepMin.CompareTo(b!.SweepMin);
+    private readonly List<int> _activeBodies = [];
+    private readonly List<int> _activeOthers = [];
+    private readonly IComparer<Collider?> _byMin = Comparer<Collider?>.Create((a, b) => a!.SweepMin.CompareTo(b!.SweepMin));
     private readonly Comparison<(Collider A, Collider B)> _bySequence = (x, y) =>
         x.A.Sequence != y.A.Sequence ? x.A.Sequence.CompareTo(y.A.Sequence) : x.B.Sequence.CompareTo(y.B.Sequence);
 
+    private Collider?[] _order = new Collider?[64];
+    private SweepEntry[] _entries = new SweepEntry[64];
+    private int _count;
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
     private int _removed;
     private long _sequence;
     private int _axis = 2;
 
-    public int ColliderCount => _order.Count - _removed;
+    public int ColliderCount => _count - _removed;
 
     /// <summary>Changes when a rigid body comes or goes or an object changes parent: colliders look up their body again.</summary>
     internal int BodiesVersion { get; private set; }
@@ -36,9 +40,15 @@ public sealed class TriggerSystem
             return;
         }
 
+        if (_count == _order.Length)
+        {
+            Array.Resize(ref _order, _count * 2);
+            Array.Resize(ref _entries, _count * 2);
+        }
+
         c.Sequence = _sequence++;
-        c.SweepIndex = _order.Count;
-        _order.Add(c);
+        c.SweepIndex = _count;
+        _order[_count++] = c;
     }
 
     internal void Remove(Collider c)
@@ -60,16 +70,17 @@ public sealed class TriggerSystem
         Compact();
         if (Refresh())
         {
-            _order.Sort(_byMin);
+            Array.Sort(_order, 0, _count, _byMin);
+            for (var i = 0; i < _count; i++)
+            {
+                var c = _order[i]!;
+                c.SweepIndex = i;
+                _entries[i] = new SweepEntry(c.SweepMin, c.SweepMax, c.SweepBody, c.BodyAt(BodiesVersion));
+            }
         }
         else
         {
             InsertionSort();
-        }
-
-        for (var i = 0; i < _order.Count; i++)
-        {
-            _order[i]!.SweepIndex = i;
         }
 
         Sweep();
@@ -90,15 +101,19 @@ public sealed class TriggerSystem
         }
 
         var kept = 0;
-        for (var i = 0; i < _order.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             if (_order[i] is { } c)
             {
+                c.SweepIndex = kept;
                 _order[kept++] = c;
             }
         }
 
-        _order.RemoveRange(kept, _order.Count - kept);
+        // The tail lets go of what left, bodies included; the kept entries are written again before the sweep.
+        Array.Clear(_order, kept, _count - kept);
+        Array.Clear(_entries, kept, _count - kept);
+        _count = kept;
         _removed = 0;
     }
 
@@ -107,29 +122,31 @@ public sealed class TriggerSystem
     {
         var lo = new System.Numerics.Vector3(float.MaxValue);
         var hi = new System.Numerics.Vector3(float.MinValue);
-        for (var i = 0; i < _order.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             var c = _order[i]!;
             var body = c.BodyAt(BodiesVersion);
-            c.SweepBody = body is { IsActiveAndEnabled: true } ? body : null;
+            var active = body is { IsActiveAndEnabled: true } ? body : null;
+            c.SweepBody = active;
             var bounds = c.CachedBounds();
             var center = bounds.Center;
             lo = System.Numerics.Vector3.Min(lo, center);
             hi = System.Numerics.Vector3.Max(hi, center);
             c.SweepMin = Axis(bounds.Min, _axis);
             c.SweepMax = Axis(bounds.Max, _axis);
+            _entries[i] = new SweepEntry(c.SweepMin, c.SweepMax, active, body);
         }
 
         // Change axis only when another one is clearly longer: a change costs a full sort.
         var spread = hi - lo;
         var best = spread.X > spread.Y ? (spread.X > spread.Z ? 0 : 2) : (spread.Y > spread.Z ? 1 : 2);
-        if (_order.Count == 0 || Axis(spread, best) <= 1.5f * Axis(spread, _axis))
+        if (_count == 0 || Axis(spread, best) <= 1.5f * Axis(spread, _axis))
         {
             return false;
         }
 
         _axis = best;
-        for (var i = 0; i < _order.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
             var c = _order[i]!;
             var bounds = c.CachedBounds();
@@ -143,18 +160,28 @@ public sealed class TriggerSystem
     /// <summary>Few colliders move between steps, so the order is nearly right and this is close to one pass.</summary>
     private void InsertionSort()
     {
-        for (var i = 1; i < _order.Count; i++)
+        for (var i = 1; i < _count; i++)
         {
-            var c = _order[i]!;
-            var key = c.SweepMin;
+            var entry = _entries[i];
             var j = i - 1;
-            while (j >= 0 && _order[j]!.SweepMin > key)
+            if (_entries[j].Min <= entry.Min)
             {
-                _order[j + 1] = _order[j];
+                continue;
+            }
+
+            var c = _order[i]!;
+            while (j >= 0 && _entries[j].Min > entry.Min)
+            {
+                _entries[j + 1] = _entries[j];
+                var moved = _order[j]!;
+                moved.SweepIndex = j + 1;
+                _order[j + 1] = moved;
                 j--;
             }
 
+            _entries[j + 1] = entry;
             _order[j + 1] = c;
+            c.SweepIndex = j + 1;
         }
     }
 
@@ -162,44 +189,43 @@ public sealed class TriggerSystem
     {
         _activeBodies.Clear();
         _activeOthers.Clear();
-        for (var i = 0; i < _order.Count; i++)
+        for (var i = 0; i < _count; i++)
         {
-            var c = _order[i]!;
-            var body = c.BodyAt(BodiesVersion);
+            ref readonly var e = ref _entries[i];
             if (_activeBodies.Count > 0)
             {
-                Prune(_activeBodies, c.SweepMin);
+                Prune(_activeBodies, e.Min);
             }
 
-            if (c.SweepBody != null)
+            if (e.Active != null)
             {
-                Prune(_activeOthers, c.SweepMin);
+                Prune(_activeOthers, e.Min);
                 foreach (var other in _activeOthers)
                 {
-                    Test(c, other);
+                    Test(_order[i]!, _order[other]!);
                 }
 
                 foreach (var other in _activeBodies)
                 {
-                    if (other.SweepBody != body)
+                    if (_entries[other].Active != e.Body)
                     {
-                        Test(c, other);
+                        Test(_order[i]!, _order[other]!);
                     }
                 }
 
-                _activeBodies.Add(c);
+                _activeBodies.Add(i);
             }
             else
             {
                 foreach (var other in _activeBodies)
                 {
-                    if (other.SweepBody != body)
+                    if (_entries[other].Active != e.Body)
                     {
-                        Test(other, c);
+                        Test(_order[other]!, _order[i]!);
                     }
                 }
 
-                _activeOthers.Add(c);
+                _activeOthers.Add(i);
             }
         }
     }
@@ -221,12 +247,12 @@ public sealed class TriggerSystem
         }
     }
 
-    private static void Prune(List<Collider> active, float min)
+    private void Prune(List<int> active, float min)
     {
         var kept = 0;
         for (var i = 0; i < active.Count; i++)
         {
-            if (active[i].SweepMax >= min)
+            if (_entries[active[i]].Max >= min)
             {
                 active[kept++] = active[i];
             }
@@ -269,4 +295,7 @@ public sealed class TriggerSystem
             }
         }
     }
+
+    /// <summary>A collider's place along the sweep axis this step, its active body and its body.</summary>
+    private readonly record struct SweepEntry(float Min, float Max, Rigidbody? Active, Rigidbody? Body);
 }

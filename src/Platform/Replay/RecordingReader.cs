@@ -29,7 +29,7 @@ public static class RecordingReader
                 throw new RecordingException($"it is too large to be a recording ({info.Length} bytes)");
             }
 
-            bytes = File.ReadAllBytes(path);
+            bytes = PlainFile.ReadAll(path, RecordingFormat.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

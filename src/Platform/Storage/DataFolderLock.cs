@@ -17,31 +17,30 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream file) => _file = file;
 
     /// <summary>The lock, or null when another process holds it. A folder that cannot hold a lock file is not locked (the store reports it).</summary>
-    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere)
+    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere) =>
+        TryTake(folder, fileName, out heldElsewhere, out _);
+
+    /// <summary>As above; <paramref name="cannotWrite"/> says why, when the folder cannot be made or written at all.</summary>
+    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere, out string? cannotWrite)
     {
         heldElsewhere = false;
+        cannotWrite = null;
         var path = Path.Combine(folder, fileName);
         try
         {
             Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return null;
-        }
 
-        try
-        {
             // On Unix .NET takes an exclusive advisory lock (flock) for FileShare.None.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (UnauthorizedAccessException)
+        catch (IOException e) when (e.HResult is SharingViolation or LockViolation or LinuxWouldBlock or MacWouldBlock)
         {
+            heldElsewhere = true;
             return null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            heldElsewhere = e.HResult is SharingViolation or LockViolation or LinuxWouldBlock or MacWouldBlock;
+            cannotWrite = e.Message.TrimEnd('.');
             return null;
         }
     }

@@ -61,8 +61,11 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         }
     }
 
-    /// <summary>Opens the store in the folder, creating it if needed. Trouble on the disk is logged, never thrown.</summary>
-    public static FileKeyValueStore Open(string folder, DiskWriter? writer = null)
+    /// <summary>
+    /// Opens the store in the folder, creating it if needed. Trouble on the disk is logged, never thrown.
+    /// <paramref name="readOnly"/> reads what is there and writes nothing, for a folder known to be unwritable.
+    /// </summary>
+    public static FileKeyValueStore Open(string folder, DiskWriter? writer = null, bool readOnly = false)
     {
         writer ??= new DiskWriter();
         string path;
@@ -70,7 +73,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         {
             folder = Path.GetFullPath(folder);
             path = Path.Combine(folder, FileName);
-            Directory.CreateDirectory(folder);
+            if (!readOnly)
+            {
+                Directory.CreateDirectory(folder);
+            }
         }
         catch (Exception e) when (IsDiskTrouble(e) || e is ArgumentException)
         {
@@ -79,11 +85,15 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         }
 
         var target = LinkTarget(path);
-        DiskWriter.DeleteQuietly(target + ".tmp");
+        if (!readOnly)
+        {
+            DiskWriter.DeleteQuietly(target + ".tmp");
+        }
+
         var kind = NativeFiles.Kind(path, out var size);
         if (kind == FileKind.Missing)
         {
-            return new FileKeyValueStore(folder, target, new StoreContents(), writable: true, writer);
+            return new FileKeyValueStore(folder, target, new StoreContents(), writable: !readOnly, writer);
         }
 
         var trouble = kind switch
@@ -117,6 +127,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         }
 
         var contents = StoreFormat.Read(bytes);
+        if (contents.Failure != null && readOnly)
+        {
+            Log.Error($"Cannot read the store file {path}: {contents.Failure}. It is left as it is; starting empty.");
+            return InMemory(folder, writer);
+        }
+
         if (contents.Failure != null)
         {
             var aside = MoveAside(path, out var moveError);
@@ -133,7 +149,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
             return new FileKeyValueStore(folder, path, new StoreContents(), writable: true, writer);
         }
 
-        var opened = new FileKeyValueStore(folder, target, contents, writable: true, writer);
+        var opened = new FileKeyValueStore(folder, target, contents, writable: !readOnly, writer);
         foreach (var (key, reason) in contents.Damaged)
         {
             opened.ReportUnreadable(key, reason);

@@ -64,7 +64,8 @@ internal static partial class NativeFiles
         var buffer = new byte[256];
         if (Statx(AtCurrentFolder, path, 0, StatxType | StatxSize, buffer) != 0)
         {
-            return Marshal.GetLastPInvokeError() == 2 ? FileKind.Missing : FileKind.Unreadable;
+            // ENOENT, or ENOTDIR: a part of the path is a file, so nothing can be at the path.
+            return Marshal.GetLastPInvokeError() is 2 or 20 ? FileKind.Missing : FileKind.Unreadable;
         }
 
         var mode = BitConverter.ToUInt16(buffer, 28) & ModeTypeMask;

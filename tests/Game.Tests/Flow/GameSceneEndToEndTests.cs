@@ -63,10 +63,12 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         var failed = UIManager.GetView<LevelFailedWindow>()!;
         Assert.Equal("Level 1", game.LevelNumber.Content);
         Assert.Equal("100", game.CoinsAmount.Content);
+        Assert.False(game.RunProgress.GameObject.ActiveInHierarchy);
 
         Click(lobby.StartButton);
         Assert.IsType<GameState>(Current);
         Assert.True(ServiceLocator.Resolve<LevelController>()!.PlayerIsMoving);
+        Assert.True(game.RunProgress.GameObject.ActiveInHierarchy);
 
         EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 0, BossHP = 75 });
         Assert.IsType<FinishState>(Current);
@@ -76,6 +78,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         Click(failed._tryAgainButton);
         Assert.IsType<LobbyState>(Current);
         Assert.False(failed.GameObject.ActiveSelf);
+        Assert.False(game.RunProgress.GameObject.ActiveInHierarchy);
         Assert.Equal("Level 1", game.LevelNumber.Content);
 
         Click(lobby.StartButton);

@@ -82,6 +82,20 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Contains("1 MB", e.Expected);
     }
 
+    [SkippableFact]
+    public void A_pipe_or_an_endless_device_in_place_of_a_level_file_is_broken_content_without_blocking()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux());
+        foreach (var what in NotAFile.Kinds)
+        {
+            var path = NotAFile.Make(what, Path.Combine(_temp.Path, what.Replace('/', '-') + ".json"));
+
+            var e = Assert.IsType<ContentException>(NotAFile.Outcome(() => LevelFileReader.Read(path)));
+
+            Assert.Equal("(file)", e.Field);
+        }
+    }
+
     [Fact]
     public void File_that_is_not_json_is_reported_as_a_whole()
     {

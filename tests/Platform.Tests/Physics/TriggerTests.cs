@@ -239,6 +239,36 @@ public sealed class TriggerTests
         Assert.Equal(2, _brickHooks.Triggers.Count);
     }
 
+    [Fact]
+    public void Colliders_that_changed_places_in_the_sweep_leave_it_one_by_one()
+    {
+        // Walls along the track; moving the first to the far end shifts every other one's place.
+        var walls = new List<(GameObject Wall, Recorder Hooks)>();
+        for (var i = 0; i < 4; i++)
+        {
+            var wall = _world.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 0, 10 + (i * 5));
+            walls.Add((wall, wall.AddComponent(new Recorder([], "Wall"))));
+            wall.AddComponent(new BoxCollider { IsTrigger = true });
+        }
+
+        Step();
+        walls[0].Wall.Transform.Position = new Vector3(0, 0, 40);
+        Step();
+        walls[0].Wall.GetComponent<BoxCollider>()!.Enabled = false;
+        _world.DestroyImmediate(walls[3].Wall);
+        Step();
+
+        foreach (var z in new[] { 15f, 20f, 25f, 40f })
+        {
+            _runner.Transform.Position = new Vector3(0, 0, z);
+            Step();
+        }
+
+        Assert.Equal([0, 1, 1], walls.Take(3).Select(w => w.Hooks.Triggers.Count));
+        Assert.Equal(2, _runnerHooks.Triggers.Count);
+    }
+
     private void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

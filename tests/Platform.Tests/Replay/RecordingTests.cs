@@ -137,6 +137,20 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(message, e.Message);
     }
 
+    [SkippableFact]
+    public void A_pipe_or_an_endless_device_given_as_a_recording_is_refused_without_blocking()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux());
+        foreach (var what in new[] { "fifo", "link to /dev/zero" })
+        {
+            var path = NotAFile.Make(what, _folder[what.Replace('/', '-') + ".rec"]);
+
+            var e = Assert.IsType<RecordingException>(NotAFile.Outcome(() => RecordingReader.Read(path, Version, Content)));
+
+            Assert.StartsWith("it cannot be read", e.Message);
+        }
+    }
+
     [Fact]
     public void A_missing_file_is_refused_too()
     {

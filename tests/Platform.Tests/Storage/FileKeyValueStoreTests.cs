@@ -222,6 +222,33 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_store_opened_read_only_reads_the_file_and_never_writes_or_moves_anything()
+    {
+        var folder = _temp.Path;
+        var path = Path.Combine(folder, "store.json");
+        const string Good = """{"ints":{"coins":7},"strings":{"name":"a"}}""";
+        File.WriteAllText(path, Good);
+
+        var store = FileKeyValueStore.Open(folder, readOnly: true);
+        store.SetInt("coins", 8);
+        Assert.True(store.Flush());
+
+        Assert.Equal((8, "a"), (store.GetInt("coins"), store.GetString("name")));
+        Assert.False(store.IsPersistent);
+        Assert.Equal(Good, File.ReadAllText(path));
+        Assert.Empty(_log.Errors);
+
+        File.WriteAllText(path, "{ broken");
+        var broken = FileKeyValueStore.Open(folder, readOnly: true);
+        broken.SetInt("coins", 9);
+        Assert.True(broken.Flush());
+
+        Assert.Equal("{ broken", File.ReadAllText(path));
+        Assert.Equal(["store.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        Assert.Contains("left as it is", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
     public void A_byte_order_mark_is_accepted()
     {
         var folder = _temp.Path;
