@@ -70,9 +70,17 @@ sum=$(md5sum <"$m/store.json")
 timeout 60 "$game" --headless --autoplay --levels 2 --data-dir "$m" --seed 5 >/dev/null 2>"$d.err"; rc=$?
 err=$(grep -v '\[info\]' "$d.err")
 n=$(echo "$err" | grep -c .)
-if [ "$rc" -eq 0 ] && [ "$(md5sum <"$m/store.json")" = "$sum" ] && [ "$n" -le 2 ]; then ok "read-only folder: $n lines: $(echo "$err" | cut -c1-160 | tr '\n' '|')"
+if [ "$rc" -eq 0 ] && [ "$(md5sum <"$m/store.json")" = "$sum" ] && [ "$n" -eq 1 ] && grep -q hc_level3_started "$d.err"; then ok "read-only folder: the save there (level 2) is played on; $(echo "$err" | cut -c1-200)"
 else bad "read-only folder: rc $rc, $n lines: $(echo "$err" | cut -c1-200 | tr '\n' '|')"; fi
 umount "$m"; rm -rf "$d" "$d.err" "$m"
+
+# a data folder that cannot be made (a file where a folder of its path belongs)
+d=$(mktemp -d); : >"$d/file"
+timeout 60 "$game" --headless --autoplay --levels 1 --data-dir "$d/file/data" --seed 5 >/dev/null 2>"$d.err"; rc=$?
+err=$(grep -v '\[info\]' "$d.err"); n=$(echo "$err" | grep -c .)
+if [ "$rc" -eq 0 ] && [ "$n" -eq 1 ] && grep -q '1 won' "$d.err"; then ok "folder cannot be made: $(echo "$err" | cut -c1-200)"
+else bad "folder cannot be made: rc $rc, $n lines: $(echo "$err" | cut -c1-200 | tr '\n' '|')"; fi
+rm -rf "$d" "$d.err"
 
 # a full folder: the old save stays whole, the game plays on, and writes again once there is room
 m=$(mktemp -d); mount -t tmpfs -o size=256k tmpfs "$m"

@@ -16,7 +16,7 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>The lock, or null when another process holds it. A folder that cannot hold a lock file is not locked (the store reports it).</summary>
+    /// <summary>The lock, or null when another process holds it or the folder cannot hold a lock file (then it is not locked).</summary>
     public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere) =>
         TryTake(folder, fileName, out heldElsewhere, out _);
 
