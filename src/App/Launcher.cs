@@ -114,7 +114,7 @@ public static class Launcher
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
-            // Broken content stops the program here, before a window opens; the window builds the scene once it is open.
+            // Broken content stops the program here, before a window opens; the window builds the scene while it opens.
             var scene = ChooseScene(options);
             if (options.CrashAtFrame is { } crashFrame)
             {

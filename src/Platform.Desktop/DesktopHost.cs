@@ -63,25 +63,33 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     public Func<bool>? StopWhen { get; set; }
 
     /// <summary>
-    /// Opens the window, builds <paramref name="load"/> (if given) into the world once it is open, and runs
-    /// until the window closes or the run's bound is reached.
+    /// Opens the window and runs until it closes or the run's bound is reached; <paramref name="load"/>, if
+    /// given, is built into the world meanwhile, on the thread pool while this thread opens the window.
     /// </summary>
     /// <remarks>
-    /// Opening the window is most of start-up and leaves this thread waiting on the display: work started
-    /// on the thread pool before (sounds, the font lookup) goes on meanwhile, and the scene's build comes
-    /// after it, so the first frame follows at once.
+    /// Opening the window is most of start-up and leaves this thread waiting on the display, so the scene,
+    /// the sound device and the work started before (sounds, the font lookup) are made beside it. Nothing
+    /// else touches the world until its build is done, and from then on it is this thread's.
     /// </remarks>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world, Action<World>? load = null)
     {
-        // The sound device takes as long to open as the window, or longer without one: open both at once.
         var audioOpening = Task.Run(RaylibAudio.Open);
-        using var window = new DesktopWindow(_options);
-        if (load != null)
+        var loading = load == null ? Task.CompletedTask : Task.Run(() => world.Load(load));
+        DesktopWindow window;
+        try
         {
-            world.Load(load);
+            window = new DesktopWindow(_options);
+        }
+        catch
+        {
+            // The caller tidies the world up after this: its build must be over by then, whatever became of it.
+            Task.WaitAny(loading);
+            throw;
         }
 
+        using var opened = window;
+        loading.GetAwaiter().GetResult();
         using var audio = audioOpening.Result;
         world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;

@@ -16,12 +16,11 @@ public static class GameSounds
 
     public static IReadOnlyList<AudioClip> Tracks => TrackClips.Value;
 
-    /// <summary>Starts making the clips on the thread pool: start-up goes on meanwhile, and whoever reads them first waits for them.</summary>
-    public static void Prepare()
-    {
-        _ = Task.Run(() => CueClips.Value);
-        _ = Task.Run(() => TrackClips.Value);
-    }
+    /// <summary>
+    /// Starts making the clips on the thread pool, the tracks first (the run's music plays in the lobby):
+    /// start-up goes on meanwhile, and whoever reads them first waits for them.
+    /// </summary>
+    public static void Prepare() => Task.Run(() => TrackClips.Value.Length + CueClips.Value.Length);
 
     /// <summary>Gives the world's audio every cue and track of the game.</summary>
     public static void AddTo(AudioPlayer audio)

@@ -1,0 +1,96 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Start to first frame of the real program, launched as a player launches it, beside the program it is
+/// measured against in the same run (the ratio column): headless, the JIT and the native build beside a
+/// bare .NET program printing one line; the window, both builds beside a bare raylib window
+/// (bench/BareWindow) opening and drawing one frame. A launch is timed until the line that tells its first
+/// frame is done, and its exit is waited for outside the timing. The builds are made (or brought up to
+/// date) before the first launch. The window launches need a display: run under
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24 -noreset"</c> (an X server that resets when its last client
+/// leaves makes the next window wait for that).
+/// </summary>
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+[MedianColumn]
+public class StartupBenchmarks
+{
+    private const string Headless = "headless";
+    private const string Window = "window";
+
+    // Printed by the game and by bench/BareWindow once the first frame is on screen.
+    private const string FirstFrameShown = "First frame shown";
+
+    // The game's last line of a headless run of one frame (its first frame is then done).
+    private const string HeadlessRunEnded = "Headless run ended after";
+
+    private StartupLaunch? _launch;
+    private string _data = "";
+
+    [GlobalSetup(Targets = [nameof(BareProgram)])]
+    public void BuildBareProgram() => StartupBuilds.BuildBareProgram();
+
+    [GlobalSetup(Targets = [nameof(GameHeadlessJit), nameof(GameWindowJit)])]
+    public void BuildGameJit() => SetupGame(StartupBuilds.BuildGameJit);
+
+    [GlobalSetup(Targets = [nameof(GameHeadlessNative), nameof(GameWindowNative)])]
+    public void BuildGameNative() => SetupGame(StartupBuilds.BuildGameNative);
+
+    [GlobalSetup(Targets = [nameof(BareWindow)])]
+    public void BuildBareWindow() => StartupBuilds.BuildBareWindow();
+
+    [IterationCleanup]
+    public void WaitForExit()
+    {
+        _launch?.Dispose();
+        _launch = null;
+    }
+
+    [GlobalCleanup]
+    public void RemoveData()
+    {
+        if (_data.Length > 0)
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory(Headless)]
+    public void BareProgram() => Launch(StartupBuilds.BareProgram, [], "started");
+
+    [Benchmark]
+    [BenchmarkCategory(Headless)]
+    public void GameHeadlessJit() => Launch(StartupBuilds.GameJit, GameArgs(headless: true), HeadlessRunEnded);
+
+    [Benchmark]
+    [BenchmarkCategory(Headless)]
+    public void GameHeadlessNative() => Launch(StartupBuilds.GameNative, GameArgs(headless: true), HeadlessRunEnded);
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory(Window)]
+    public void BareWindow() => Launch(StartupBuilds.BareWindow, [], FirstFrameShown);
+
+    [Benchmark]
+    [BenchmarkCategory(Window)]
+    public void GameWindowJit() => Launch(StartupBuilds.GameJit, GameArgs(headless: false), FirstFrameShown);
+
+    [Benchmark]
+    [BenchmarkCategory(Window)]
+    public void GameWindowNative() => Launch(StartupBuilds.GameNative, GameArgs(headless: false), FirstFrameShown);
+
+    private void SetupGame(Action build)
+    {
+        build();
+        _data = Directory.CreateTempSubdirectory("brickrun-startup-").FullName;
+    }
+
+    private string[] GameArgs(bool headless) => headless
+        ? ["--headless", "--frames", "1", "--data-dir", _data]
+        : ["--frames", "1", "--data-dir", _data];
+
+    private void Launch(string program, string[] args, string marker) => _launch = StartupLaunch.Until(program, args, marker);
+}
