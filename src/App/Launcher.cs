@@ -95,7 +95,7 @@ public static class Launcher
                 w.InputSink = recorder;
             });
 
-            if (!options.Headless && (replay != null || !options.IsSandbox) && RuntimeFeature.IsDynamicCodeCompiled)
+            if (!options.Headless && gameScene && RuntimeFeature.IsDynamicCodeCompiled)
             {
                 // Compiles the level's code while the window opens and the lobby shows, not in the middle of the
                 // run; a native build has nothing left to compile.
