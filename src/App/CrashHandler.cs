@@ -5,7 +5,8 @@ namespace App;
 
 /// <summary>
 /// An error nobody caught, on the game thread or any other: its stack goes to the log, the saves already
-/// made reach the disk, and one line on stderr names the log. No new save is made: the state the error
+/// made reach the disk, and one line on stderr names the log; without a log file (an unwritable folder,
+/// a full disk) the line says so and the stack follows it on stderr. No new save is made: the state the error
 /// interrupted may be half changed (a level advanced without its coins).
 /// </summary>
 public sealed class CrashHandler : IDisposable
@@ -30,7 +31,11 @@ public sealed class CrashHandler : IDisposable
         {
             _world.Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
             _world.Drain();
-            Console.Error.WriteLine($"{Product.CommandName}: the game stopped on an unexpected error; the details are in {_logPath}.");
+
+            // Asked after the write: a write that failed closed the file, and the stack is not in it.
+            Console.Error.WriteLine(_world.Log.WritesFile
+                ? $"{Product.CommandName}: the game stopped on an unexpected error; the details are in {_logPath}."
+                : $"{Product.CommandName}: the game stopped on an unexpected error; there is no log file ({_logPath} cannot be written), so the details follow here: {e}");
         }
 
         return Launcher.ExitCrashed;

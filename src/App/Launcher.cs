@@ -51,7 +51,8 @@ public static class Launcher
         }
 
         var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
-        using var folderLock = DataFolderLock.TryTake(folder, Product.CommandName + ".lock", out var heldElsewhere, out var cannotWrite);
+        var lockPath = Path.Combine(folder, Product.CommandName + ".lock");
+        using var folderLock = DataFolderLock.TryTake(folder, Path.GetFileName(lockPath), out var heldElsewhere, out var cannotWrite, out var notALockFile);
         if (heldElsewhere)
         {
             Console.Error.WriteLine($"{Product.CommandName}: the game is already running with the data folder {folder}.");
@@ -62,6 +63,12 @@ public static class Launcher
         if (cannotWrite != null)
         {
             Console.Error.WriteLine($"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: progress, the log and analytics stay in memory.");
+        }
+
+        // Not a reason to stop: the saves go on, only a second copy in this folder is no longer kept out.
+        if (notALockFile != null)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
         var world = new World();

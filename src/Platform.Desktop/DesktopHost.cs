@@ -84,7 +84,14 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         catch
         {
             // The caller tidies the world up after this: its build must be over by then, whatever became of it.
+            // The sound device opened beside the window is closed with it.
             Task.WaitAny(loading);
+            Task.WaitAny(audioOpening);
+            if (audioOpening.IsCompletedSuccessfully)
+            {
+                audioOpening.Result?.Dispose();
+            }
+
             throw;
         }
 

@@ -12,14 +12,25 @@ internal sealed class DesktopWindow : IDisposable
         // Reading raylib's symbol table takes some 8 ms: done while the window opens.
         var locating = Task.Run(MouseButtonEvents.Locate);
         DesktopHost.OpenWindow(options);
-        if ((locating.Result ?? MouseButtonEvents.Listen()) is { } reason)
+        try
         {
-            Log.Info(MouseButtonEvents.Unavailable(reason));
-        }
+            if ((locating.Result ?? MouseButtonEvents.Listen()) is { } reason)
+            {
+                Log.Info(MouseButtonEvents.Unavailable(reason));
+            }
 
-        Text = new TextDrawer();
-        Scene = new SceneRenderer(Text, Draws);
-        Widgets = new WidgetRenderer(Text, Draws);
+            Text = new TextDrawer();
+            Scene = new SceneRenderer(Text, Draws);
+            Widgets = new WidgetRenderer(Text, Draws);
+        }
+        catch
+        {
+            // A window that cannot draw (the scene shader did not compile) is closed before the error goes up.
+            MouseButtonEvents.Stop();
+            Text?.Dispose();
+            CloseWindow();
+            throw;
+        }
     }
 
     public TextDrawer Text { get; }

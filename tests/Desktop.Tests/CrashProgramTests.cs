@@ -38,4 +38,24 @@ public sealed class CrashProgramTests
         Assert.Contains("\"Count\":110", store.RootElement.GetProperty("strings").GetProperty("Wallet").GetString());
         Assert.Empty(Directory.GetFiles(folder.Path, "store.json.*-*"));
     }
+
+    [Fact]
+    public void Without_a_log_file_the_line_says_so_and_the_stack_follows_it_on_stderr()
+    {
+        using var folder = new TempFolder();
+
+        // A folder below a regular file cannot be made, not even by root.
+        var blocker = Path.Combine(folder.Path, "file");
+        File.WriteAllText(blocker, "");
+        var dataDir = Path.Combine(blocker, "data");
+
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--frames", "100", "--crash-at-frame", "50", "--data-dir", dataDir]);
+
+        Assert.True(code == 70, $"exit {code}: {stderr}");
+        var told = Assert.Single(stderr.Split('\n'), l => l.Contains("unexpected error", StringComparison.Ordinal));
+        Assert.Contains("there is no log file", told);
+        Assert.DoesNotContain("the details are in", told);
+        Assert.Contains("at App.CrashAtFrame.Fail()", stderr[stderr.IndexOf(told, StringComparison.Ordinal)..]);
+        Assert.Equal(["file"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
 }

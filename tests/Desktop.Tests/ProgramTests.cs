@@ -207,6 +207,25 @@ public sealed class ProgramTests
         Assert.Equal(0, ProgramRunner.Run(["--headless", "--frames", "1", "--data-dir", folder.Path]).ExitCode);
     }
 
+    [Fact]
+    public void A_lock_file_that_is_a_folder_is_one_line_and_the_game_plays_and_saves_without_the_lock()
+    {
+        using var folder = new TempFolder();
+        var lockPath = Path.Combine(folder.Path, "brickrun.lock");
+        Directory.CreateDirectory(lockPath);
+
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", folder.Path]);
+
+        Assert.Equal(0, code);
+        var problems = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("[info]", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(problems);
+        Assert.Contains($"{lockPath} cannot be used as the lock file (it is a folder)", line);
+        Assert.Contains("runs without the lock", line);
+        Assert.Contains("1 results, 1 won", stderr);
+        Assert.Contains("\"LevelProgression\": 2", File.ReadAllText(Path.Combine(folder.Path, "store.json")));
+        Assert.True(Directory.Exists(lockPath));
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failing_exit()
     {

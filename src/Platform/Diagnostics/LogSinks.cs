@@ -10,6 +10,18 @@ public sealed class LogSinks
     /// <summary>False silences stderr (tests that expect errors keep their output clean).</summary>
     public bool WriteToConsole { get; set; } = true;
 
+    /// <summary>True while lines go to a file: one was opened and no write to it has failed since.</summary>
+    public bool WritesFile
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _file != null;
+            }
+        }
+    }
+
     public void Write(LogLevel level, string message, bool console = true)
     {
         var listeners = Volatile.Read(ref _listeners);

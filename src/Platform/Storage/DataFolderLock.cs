@@ -18,13 +18,18 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>The lock, or null when another process holds it or the folder cannot hold a lock file (then it is not locked).</summary>
     public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere) =>
-        TryTake(folder, fileName, out heldElsewhere, out _);
+        TryTake(folder, fileName, out heldElsewhere, out _, out _);
 
-    /// <summary>As above; <paramref name="cannotWrite"/> says why, when the folder cannot be made or written at all.</summary>
-    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere, out string? cannotWrite)
+    /// <summary>
+    /// As above; <paramref name="cannotWrite"/> says why, when the folder cannot be made or written at all;
+    /// <paramref name="notALockFile"/> says what is in the lock file's place when that is what stops it (a
+    /// folder), while the folder itself may be fine.
+    /// </summary>
+    public static DataFolderLock? TryTake(string folder, string fileName, out bool heldElsewhere, out string? cannotWrite, out string? notALockFile)
     {
         heldElsewhere = false;
         cannotWrite = null;
+        notALockFile = null;
         var path = Path.Combine(folder, fileName);
         try
         {
@@ -40,6 +45,12 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            if (NativeFiles.Kind(path, out _) == FileKind.Folder)
+            {
+                notALockFile = "it is a folder";
+                return null;
+            }
+
             cannotWrite = e.Message.TrimEnd('.');
             return null;
         }

@@ -7,10 +7,14 @@ using Platform.Physics;
 
 namespace Game.Tests.EndToEnd;
 
+[Collection(nameof(AllocationMeasuring))]
 public class RunningAllocationTests : GameTestBase
 {
     /// <summary>A PlayerMovementEvent: an object header and one float.</summary>
     private const int EventRecordBytes = 24;
+
+    /// <summary>The most a thread's allocation counter over-charges one frame: the unused rest of an allocation block.</summary>
+    private const int AllocationBlockBytes = 8192;
 
     [Fact]
     public void Steady_running_frames_allocate_only_the_movement_event_records()
@@ -34,7 +38,7 @@ public class RunningAllocationTests : GameTestBase
         Action<object, PlayerMovementEvent> onMove = (_, _) => moves++;
         EventAggregator.Subscribe(onMove);
         var totalMoves = 0;
-        var allocating = new List<string>();
+        var allocating = new List<(int Frame, long Bytes)>();
         for (var i = 0; i < 300; i++)
         {
             moves = 0;
@@ -44,16 +48,19 @@ public class RunningAllocationTests : GameTestBase
             totalMoves += moves;
             if (excess > 0)
             {
-                allocating.Add($"frame {i}: {excess} bytes");
+                allocating.Add((i, excess));
             }
         }
 
         Assert.Equal(AutoplayPhase.Running, bot.Phase);
         Assert.True(totalMoves >= 240, $"{totalMoves} movement events in 300 frames");
 
-        // Under a loaded parallel test run, one frame in a few runs is charged 2-8 KB, at a different frame
-        // and in a different part of the frame each time (JIT tiering off makes no difference). That one frame
-        // is let go; an allocation of the game's own steady state comes back frame after frame.
-        Assert.True(allocating.Count <= 1, "frames allocating beyond their movement events: " + string.Join(", ", allocating));
+        // The records fill about one allocation block in 300 frames. If a thread outside this test allocates
+        // just then, the counter charges that frame the rest of the old block: one frame, under a block, may
+        // go. An allocation of the game's own comes back frame after frame.
+        var described = string.Join(", ", allocating.Select(a => $"frame {a.Frame}: {a.Bytes} bytes"));
+        Assert.True(
+            allocating.Count == 0 || (allocating.Count == 1 && allocating[0].Bytes < AllocationBlockBytes),
+            "frames allocating beyond their movement events: " + described);
     }
 }
