@@ -1,5 +1,7 @@
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
 
 namespace Benchmarks;
 
@@ -13,9 +15,15 @@ namespace Benchmarks;
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24 -noreset"</c> (an X server that resets when its last client
 /// leaves makes the next window wait for that).
 /// </summary>
+/// <remarks>
+/// A launch varies with what else the machine runs, so each program is launched 15 times after 3 warm-ups,
+/// the median is the figure, and the load column tells how busy the machine was meanwhile.
+/// </remarks>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 [MedianColumn]
+[LoadAverageColumn]
 public class StartupBenchmarks
 {
     private const string Headless = "headless";
@@ -28,6 +36,8 @@ public class StartupBenchmarks
     private const string HeadlessRunEnded = "Headless run ended after";
 
     private StartupLaunch? _launch;
+    private readonly LoadAverageColumn _load = new();
+    private string _benchmark = "";
     private string _data = "";
 
     [GlobalSetup(Targets = [nameof(BareProgram)])]
@@ -47,11 +57,13 @@ public class StartupBenchmarks
     {
         _launch?.Dispose();
         _launch = null;
+        _load.Sample();
     }
 
     [GlobalCleanup]
     public void RemoveData()
     {
+        _load.Save(_benchmark);
         if (_data.Length > 0)
         {
             Directory.Delete(_data, recursive: true);
@@ -92,5 +104,9 @@ public class StartupBenchmarks
         ? ["--headless", "--frames", "1", "--data-dir", _data]
         : ["--frames", "1", "--data-dir", _data];
 
-    private void Launch(string program, string[] args, string marker) => _launch = StartupLaunch.Until(program, args, marker);
+    private void Launch(string program, string[] args, string marker, [CallerMemberName] string benchmark = "")
+    {
+        _benchmark = benchmark;
+        _launch = StartupLaunch.Until(program, args, marker);
+    }
 }

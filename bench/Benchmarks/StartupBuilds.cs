@@ -9,7 +9,8 @@ namespace Benchmarks;
 /// </summary>
 internal static class StartupBuilds
 {
-    private static readonly string Out = Path.Combine(Path.GetTempPath(), "brickrun-startup-bench");
+    // Inside the checkout, so two checkouts benchmarked at once do not publish over each other.
+    public static string Out => Path.Combine(Root, "bench", "Benchmarks", "bin", "startup");
 
     public static string GameJit => Path.Combine(Root, "src", "App", "bin", "Release", "net10.0", Exe("Brickrun"));
 
