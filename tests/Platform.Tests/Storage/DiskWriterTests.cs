@@ -58,6 +58,7 @@ public sealed class DiskWriterTests : IDisposable
     public void Jobs_asked_for_during_a_write_follow_it_and_a_waiting_save_gives_way_to_a_newer_one()
     {
         using var writer = new DiskWriter();
+        using var begun = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         var store = Path.Combine(_temp.Path, "store.json");
         var events = Path.Combine(_temp.Path, "events.jsonl");
@@ -72,9 +73,11 @@ public sealed class DiskWriterTests : IDisposable
 
         writer.Replace(store, () =>
         {
+            begun.Set();
             release.Wait(Patience);
             return "v1"u8.ToArray();
         }, Record("v1"));
+        Assert.True(begun.Wait(Patience));
         writer.Append(events, "a\n"u8.ToArray(), Record("a"));
         writer.Replace(store, () => "v2"u8.ToArray(), Record("v2"));
         writer.Append(events, "b\n"u8.ToArray(), Record("b"));
