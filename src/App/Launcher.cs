@@ -76,7 +76,7 @@ public static class Launcher
             Console.Error.WriteLine($"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
-        var world = new World();
+        using var world = new World();
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
         if (cannotWrite == null)
         {

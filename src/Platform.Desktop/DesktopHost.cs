@@ -101,6 +101,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
+        if (_options.PrimeDrawing)
+        {
+            PrimeDrawing(world, window);
+        }
+
         var clock = Stopwatch.StartNew();
         while (!WindowShouldClose() && !world.QuitRequested)
         {
@@ -226,6 +231,23 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
         }
         return last;
+    }
+
+    /// <summary>
+    /// Draws the loaded scene once into the back buffer and does not show it: the drawing code is compiled and
+    /// the GL driver makes its shader variants and uploads here, not in the first frame, whose clear wipes it.
+    /// </summary>
+    private static void PrimeDrawing(World world, DesktopWindow window)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        BeginDrawing();
+        window.Scene.Prime(world, width, height);
+        window.Widgets.Draw(world, width, height);
+        Rlgl.DrawRenderBatchActive();
+
+        // Reading a pixel back waits for the raster work: the driver's first run of it lands here too.
+        MemFree(Rlgl.ReadScreenPixels(1, 1));
     }
 
     private bool IsBounded => _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;

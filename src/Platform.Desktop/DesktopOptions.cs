@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Hosting;
 
 namespace Platform.Desktop;
@@ -29,6 +30,12 @@ public sealed class DesktopOptions
 
     /// <summary>Game seconds per frame, whatever the clock says (for repeatable bot runs); 0 takes the clock.</summary>
     public float FrameTime { get; set; }
+
+    /// <summary>
+    /// Draws the scene once, unseen, before the first frame, so that frame does not pay the drawing's first costs:
+    /// on in a JIT build, where those include compiling the drawing code; a native build keeps its start-up short.
+    /// </summary>
+    public bool PrimeDrawing { get; set; } = RuntimeFeature.IsDynamicCodeCompiled;
 
     /// <summary>Written as a PNG on the last frame, when the run is bounded by frames or seconds.</summary>
     public string? ScreenshotPath { get; set; }

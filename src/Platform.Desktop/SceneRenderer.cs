@@ -124,15 +124,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadMaterial(_material);
     }
 
-    private void DrawBatch(DrawBatch batch)
+    /// <summary>
+    /// Draws what the loaded world shows, then one of each mesh scaled to nothing: the first draw of each compiles
+    /// the drawing code and makes the GL driver's shader variants and buffers, which the first frame would wait for.
+    /// </summary>
+    public void Prime(World world, int width, int height)
     {
-        var instances = batch.Instances;
+        Draw(world, width, height);
+        if (List.Camera == null)
+        {
+            _camera = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective);
+        }
+
+        Begin3D(world.Environment, 0.1f, 10f);
+        foreach (var shape in Enum.GetValues<Shape>())
+        {
+            DrawInstances(shape, [new MeshInstance(Matrix4x4.CreateScale(0f), Color.White, Unlit: false)]);
+        }
+
+        End3D();
+    }
+
+    private void DrawBatch(DrawBatch batch) => DrawInstances(batch.Shape, batch.Instances);
+
+    private void DrawInstances(Shape shape, ReadOnlySpan<MeshInstance> instances)
+    {
         if (_instances.Length < instances.Length)
         {
             _instances = GC.AllocateArray<Matrix4x4>(Math.Max(instances.Length, _instances.Length * 2), pinned: true);
         }
 
-        var cylinder = batch.Shape == Shape.Cylinder;
+        var cylinder = shape == Shape.Cylinder;
         for (var i = 0; i < instances.Length; i++)
         {
             ref readonly var instance = ref instances[i];
@@ -149,11 +171,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         fixed (Matrix4x4* p = _instances)
         {
-            DrawMeshInstanced(MeshOf(batch.Shape), _material, p, instances.Length);
+            DrawMeshInstanced(MeshOf(shape), _material, p, instances.Length);
         }
 
         _draws.Direct();
-        Recorder?.Mesh(batch.Shape, _instances.AsSpan(0, instances.Length));
+        Recorder?.Mesh(shape, _instances.AsSpan(0, instances.Length));
     }
 
     private Mesh MeshOf(Shape kind) => kind switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Platform.Rendering;
@@ -40,6 +41,9 @@ public sealed class DrawList
     /// <summary>The labels that show this frame, in scene order.</summary>
     public ReadOnlySpan<LabelDraw> Labels => CollectionsMarshal.AsSpan(_labels);
 
+    // Compiled optimised at its first call (the level warm-up's), once: a JIT build otherwise compiled it quickly,
+    // then again in the middle of a frame of the run when its loops ran long (15-25 ms on the game thread).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Build(World world, int width, int height)
     {
         foreach (var batch in _batches)
