@@ -48,7 +48,7 @@ public class LevelEndBenchmarks
     [IterationSetup(Target = nameof(ReferenceSynchronousWrites))]
     public void SetupReference() => Play(reference: true);
 
-    /// <summary>The game as it is: the writes are handed to the world's writer thread.</summary>
+    /// <summary>The game as it is: the writes are handed to the world's writer thread, started by the level's first event.</summary>
     [Benchmark]
     public int LevelEndFrame()
     {
@@ -78,6 +78,7 @@ public class LevelEndBenchmarks
     {
         var level = _host.World.Store.GetInt(LevelProgression.StoreageKey, 1);
         _host.World.Drain();
+        _host.World.Dispose();
         Directory.Delete(_folder, recursive: true);
         if (level != 2)
         {

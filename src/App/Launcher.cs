@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Content;
+using Core.Resourses;
 using Sandbox;
 using Platform;
 using Platform.Desktop;
@@ -28,9 +29,13 @@ public static class Launcher
     {
         // Started first, on the thread pool: they go on while the checks below run and the window opens.
         var gameScene = options.Replay != null || !options.IsSandbox;
+        Task<ResourceHolder>? content = null;
         if (gameScene)
         {
             GameScene.Prepare();
+
+            // Loaded and checked meanwhile too, and waited for before any window opens.
+            content = Task.Run(() => GameScene.LoadContent(new GameSceneOptions()));
         }
 
         if (!options.Headless)
@@ -71,7 +76,7 @@ public static class Launcher
             Console.Error.WriteLine($"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
-        var world = new World();
+        using var world = new World();
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
         if (cannotWrite == null)
         {
@@ -117,12 +122,12 @@ public static class Launcher
             if (replay != null)
             {
                 ReplayRun.LogStart(replay, options.Replay!);
-                world.Load(ChooseScene(options with { Sandbox = false, Scene = null }));
+                world.Load(ChooseScene(options with { Sandbox = false, Scene = null }, content));
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
             // Broken content stops the program here, before a window opens; the window builds the scene while it opens.
-            var scene = ChooseScene(options);
+            var scene = ChooseScene(options, content);
             if (options.CrashAtFrame is { } crashFrame)
             {
                 scene += w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread));
@@ -178,14 +183,17 @@ public static class Launcher
     }
 
     /// <summary>The scene the program plays, its content loaded and checked (<see cref="ContentException"/> when broken).</summary>
-    public static Action<World> ChooseScene(RunOptions options)
+    public static Action<World> ChooseScene(RunOptions options) => ChooseScene(options, null);
+
+    /// <summary>The same, with the game's content taken from a load already under way when there is one.</summary>
+    private static Action<World> ChooseScene(RunOptions options, Task<ResourceHolder>? loading)
     {
         if (options.IsSandbox)
         {
             return SandboxScene.Build;
         }
 
-        var content = GameScene.LoadContent(new GameSceneOptions());
+        var content = loading?.GetAwaiter().GetResult() ?? GameScene.LoadContent(new GameSceneOptions());
         return world => GameScene.Build(world, content);
     }
 

@@ -3,19 +3,19 @@ using System.Diagnostics;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The bold sans-serif TrueType font fontconfig picks, looked up once per process. The lookup runs
-/// fc-match, a process of its own, so the program starts it early and the window takes the answer when
-/// it draws its first text.
+/// The bold sans-serif TrueType font fontconfig picks, looked up and rasterised once per process. The
+/// lookup runs fc-match, a process of its own, so the program starts both early and the window takes the
+/// glyphs when it draws its first text.
 /// </summary>
 public static class SystemFont
 {
-    private static readonly Lazy<Task<string?>> Lookup = new(() => Task.Run(Find));
+    private static readonly Lazy<Task<FontAtlas?>> Lookup = new(() => Task.Run(() => Find() is { } path ? FontAtlas.Rasterise(path) : null));
 
-    /// <summary>Starts the lookup on the thread pool, unless it has started.</summary>
+    /// <summary>Starts the lookup and the rasterising on the thread pool, unless they have started.</summary>
     public static void FindInBackground() => _ = Lookup.Value;
 
-    /// <summary>The font file, or null where there is none (raylib's own font is drawn then); waits for the lookup.</summary>
-    internal static string? Path => Lookup.Value.Result;
+    /// <summary>The font's glyphs, or null where there is none (raylib's own font is drawn then); waits for them.</summary>
+    internal static FontAtlas? Atlas => Lookup.Value.Result;
 
     private static string? Find()
     {

@@ -12,19 +12,16 @@ namespace Platform.Desktop;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    private const int AtlasSize = 96;
-
     private readonly Font _font;
     private readonly bool _loaded;
     private byte[] _utf8 = GC.AllocateArray<byte>(256, pinned: true);
 
     public TextDrawer()
     {
-        var path = SystemFont.Path;
-        if (path != null)
+        if (SystemFont.Atlas is { } atlas)
         {
-            _font = LoadFontEx(path, AtlasSize, null, 0);
-            _loaded = IsFontValid(_font) && _font.Texture.Id != GetFontDefault().Texture.Id;
+            _font = atlas.Upload();
+            _loaded = IsFontValid(_font);
         }
 
         if (_loaded)
@@ -66,7 +63,7 @@ internal sealed unsafe class TextDrawer : IDisposable
         if (_loaded)
         {
             SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
-            UnloadFont(_font);
+            UnloadTexture(_font.Texture);
         }
     }
 

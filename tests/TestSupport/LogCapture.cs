@@ -3,16 +3,18 @@ using Platform.Diagnostics;
 
 namespace TestSupport;
 
-/// <summary>Collects a world's log lines while alive and keeps its stderr quiet.</summary>
+/// <summary>Collects a world's log lines while alive and keeps its stderr quiet; a world it made, it ends.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly bool _console;
+    private readonly bool _ownsWorld;
     private readonly List<(LogLevel Level, string Message)> _lines = [];
 
     /// <summary>Captures a fresh world, loaded empty so it is current for the test.</summary>
     public LogCapture()
         : this(LoadedEmpty())
     {
+        _ownsWorld = true;
     }
 
     public LogCapture(World world)
@@ -44,6 +46,10 @@ public sealed class LogCapture : IDisposable
     {
         World.Log.RemoveListener(OnLine);
         World.Log.WriteToConsole = _console;
+        if (_ownsWorld)
+        {
+            World.Dispose();
+        }
     }
 
     private static World LoadedEmpty()

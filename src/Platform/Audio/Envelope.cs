@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -16,6 +18,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static readonly Envelope Pad = new(0.05f, 0.1f, 0.8f, 0.1f);
 
     /// <summary>The gain at a time into a note of the given length.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float At(float t, float length)
     {
         if (t < 0 || t >= length)

@@ -19,18 +19,32 @@ public sealed class SynthBuffer
         var rate = (float)AudioClip.SampleRate;
         var first = Math.Max(0, (int)(at * rate));
         var count = Math.Min(_samples.Length - first, (int)(length * rate));
-        var alpha = voice.LowPassHz > 0 ? 1f - MathF.Exp(-2f * MathF.PI * voice.LowPassHz / rate) : 1f;
-        var phase = 0.0;
-        var filtered = 0f;
-        for (var i = 0; i < count; i++)
+        if (count <= 0)
         {
-            var t = i / rate;
-            var hz = voice.FromHz + ((voice.ToHz - voice.FromHz) * (t / length));
-            phase += hz / rate;
-            phase -= Math.Floor(phase);
-            var raw = Oscillate(voice.Wave, (float)phase);
-            filtered += alpha * (raw - filtered);
-            _samples[first + i] += filtered * voice.Gain * voice.Envelope.At(t, length);
+            return this;
+        }
+
+        var alpha = voice.LowPassHz > 0 ? 1f - MathF.Exp(-2f * MathF.PI * voice.LowPassHz / rate) : 1f;
+        var samples = _samples.AsSpan(first, count);
+
+        // One loop for each waveform, so the choice is made once a note rather than once a sample.
+        switch (voice.Wave)
+        {
+            case Waveform.Sine:
+                Render<Sine>(samples, voice, length, alpha);
+                break;
+            case Waveform.Square:
+                Render<Square>(samples, voice, length, alpha);
+                break;
+            case Waveform.Triangle:
+                Render<Triangle>(samples, voice, length, alpha);
+                break;
+            case Waveform.Saw:
+                Render<Saw>(samples, voice, length, alpha);
+                break;
+            default:
+                Render<Noise>(samples, voice, length, alpha);
+                break;
         }
 
         return this;
@@ -59,21 +73,70 @@ public sealed class SynthBuffer
 
     public AudioClip ToClip(string name) => new(name, (float[])_samples.Clone());
 
-    private float Oscillate(Waveform wave, float phase) => wave switch
+    private void Render<TWave>(Span<float> samples, Voice voice, float length, float alpha)
+        where TWave : struct, IOscillator
     {
-        Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
-        Waveform.Square => phase < 0.5f ? 0.7f : -0.7f,
-        Waveform.Triangle => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase),
-        Waveform.Saw => (2f * phase) - 1f,
-        _ => NextNoise(),
-    };
+        const float rate = AudioClip.SampleRate;
+        var from = voice.FromHz;
+        var sweep = voice.ToHz - voice.FromHz;
+        var gain = voice.Gain;
+        var envelope = voice.Envelope;
+        var noise = _noise;
+        var phase = 0.0;
+        var filtered = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / rate;
+            var hz = from + (sweep * (t / length));
+            phase += hz / rate;
+            if (phase is >= 1.0 or < 0.0)
+            {
+                phase -= Math.Floor(phase);
+            }
+
+            var raw = TWave.At((float)phase, ref noise);
+            filtered += alpha * (raw - filtered);
+            samples[i] += filtered * gain * envelope.At(t, length);
+        }
+
+        _noise = noise;
+    }
+
+    /// <summary>One oscillator cycle: the sample at a phase from 0 to 1.</summary>
+    private interface IOscillator
+    {
+        static abstract float At(float phase, ref uint noise);
+    }
+
+    private readonly struct Sine : IOscillator
+    {
+        public static float At(float phase, ref uint noise) => MathF.Sin(2f * MathF.PI * phase);
+    }
+
+    private readonly struct Square : IOscillator
+    {
+        public static float At(float phase, ref uint noise) => phase < 0.5f ? 0.7f : -0.7f;
+    }
+
+    private readonly struct Triangle : IOscillator
+    {
+        public static float At(float phase, ref uint noise) => phase < 0.5f ? (4f * phase) - 1f : 3f - (4f * phase);
+    }
+
+    private readonly struct Saw : IOscillator
+    {
+        public static float At(float phase, ref uint noise) => (2f * phase) - 1f;
+    }
 
     // xorshift: the same noise on every run, so a sound is the same every time it is made.
-    private float NextNoise()
+    private readonly struct Noise : IOscillator
     {
-        _noise ^= _noise << 13;
-        _noise ^= _noise >> 17;
-        _noise ^= _noise << 5;
-        return (_noise / (float)uint.MaxValue * 2f) - 1f;
+        public static float At(float phase, ref uint noise)
+        {
+            noise ^= noise << 13;
+            noise ^= noise >> 17;
+            noise ^= noise << 5;
+            return (noise / (float)uint.MaxValue * 2f) - 1f;
+        }
     }
 }

@@ -18,7 +18,7 @@ namespace Platform;
 /// (by the host), Start, fixed steps with triggers, pointer events for widgets, Update, routines, tweens,
 /// LateUpdate, draw (by the host), then end-of-frame destruction.
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     // Async-local rather than thread-static: a test's world follows it across awaits, and work a world
     // starts on the thread pool (an SDK check, a writer thread) logs into that world.
@@ -325,6 +325,12 @@ public sealed partial class World
         Writer.Drain(DrainTimeout);
         InputSink?.Flush();
     }
+
+    /// <summary>
+    /// Ends the world's services that outlive a frame: the writer's thread ends once what it was asked to
+    /// write is written (drain first to wait for that). The world's objects are not touched.
+    /// </summary>
+    public void Dispose() => Writer.Dispose();
 
     /// <summary>
     /// This world's one instance of <typeparamref name="T"/>, made on first use: state that code outside the

@@ -3,14 +3,17 @@ namespace Platform.Storage;
 /// <summary>
 /// Writes files away from the game thread, one job at a time in the order they were asked for.
 /// A replacement of a file that has not begun yet is superseded by a newer one of the same file,
-/// and appends to one file that wait together are written with one flush. The thread runs only
-/// while there is work, so an idle writer costs nothing.
+/// and appends to one file that wait together are written with one flush. One thread of its own,
+/// started by the first job, waits for work for the writer's life: a burst of saves starts nothing.
+/// Disposing lets the thread end once the jobs asked for are written.
 /// </summary>
-public sealed class DiskWriter
+public sealed class DiskWriter : IDisposable
 {
     private readonly object _gate = new();
     private readonly LinkedList<Job> _queue = new();
-    private bool _running;
+    private Thread? _thread;
+    private bool _writing;
+    private bool _disposed;
 
     /// <summary>Called on the writer thread before each step of a replacement (tests stop the process there).</summary>
     public static Action<WritePoint, string>? WritePointReached { get; set; }
@@ -22,7 +25,7 @@ public sealed class DiskWriter
         {
             lock (_gate)
             {
-                return _running;
+                return _writing || _queue.First != null;
             }
         }
     }
@@ -32,18 +35,24 @@ public sealed class DiskWriter
     {
         lock (_gate)
         {
-            for (var node = _queue.First; node != null; node = node.Next)
+            if (!_disposed)
             {
-                if (node.Value.Kind == JobKind.Replace && node.Value.Path == path)
+                for (var node = _queue.First; node != null; node = node.Next)
                 {
-                    // The older save never reached the disk; the newer one says all it said.
-                    _queue.Remove(node);
-                    break;
+                    if (node.Value.Kind == JobKind.Replace && node.Value.Path == path)
+                    {
+                        // The older save never reached the disk; the newer one says all it said.
+                        _queue.Remove(node);
+                        break;
+                    }
                 }
-            }
 
-            Enqueue(new Job(JobKind.Replace, path, contents, null, done));
+                Enqueue(new Job(JobKind.Replace, path, contents, null, done));
+                return;
+            }
         }
+
+        Refuse(done);
     }
 
     /// <summary>Adds the bytes at the end of the file.</summary>
@@ -51,8 +60,14 @@ public sealed class DiskWriter
     {
         lock (_gate)
         {
-            Enqueue(new Job(JobKind.Append, path, null, bytes, done));
+            if (!_disposed)
+            {
+                Enqueue(new Job(JobKind.Append, path, null, bytes, done));
+                return;
+            }
         }
+
+        Refuse(done);
     }
 
     /// <summary>Copies the bytes to a new file, never over an existing one.</summary>
@@ -60,8 +75,14 @@ public sealed class DiskWriter
     {
         lock (_gate)
         {
-            Enqueue(new Job(JobKind.Create, path, null, bytes, done));
+            if (!_disposed)
+            {
+                Enqueue(new Job(JobKind.Create, path, null, bytes, done));
+                return;
+            }
         }
+
+        Refuse(done);
     }
 
     /// <summary>Waits until everything asked for so far is on the disk, or the time is up; false then.</summary>
@@ -70,7 +91,7 @@ public sealed class DiskWriter
         var until = DateTime.UtcNow + timeout;
         lock (_gate)
         {
-            while (_running)
+            while (_writing || _queue.First != null)
             {
                 var left = until - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero)
@@ -85,15 +106,37 @@ public sealed class DiskWriter
         return true;
     }
 
+    /// <summary>
+    /// Lets the thread end once the jobs asked for are written, without waiting for them (drain first for
+    /// that); a slow disk or a failing write keeps nobody here. Jobs asked for later are refused.
+    /// </summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    // Called under the gate, before the writer is disposed.
     private void Enqueue(Job job)
     {
         _queue.AddLast(job);
-        if (!_running)
+        if (_thread == null)
         {
-            _running = true;
-            new Thread(Run) { IsBackground = true, Name = "disk writer" }.Start();
+            _thread = new Thread(Run) { IsBackground = true, Name = "disk writer" };
+            _thread.Start();
+        }
+        else
+        {
+            // The gate is waited on by drains too: all are woken, so the thread cannot miss its turn.
+            Monitor.PulseAll(_gate);
         }
     }
+
+    private static void Refuse(Action<Exception?> done) =>
+        done(new ObjectDisposedException(nameof(DiskWriter), "the writer was closed before this write was asked for"));
 
     private void Run()
     {
@@ -103,14 +146,20 @@ public sealed class DiskWriter
             List<Job>? appends = null;
             lock (_gate)
             {
-                if (_queue.First is not { } first)
+                _writing = false;
+                while (_queue.First == null)
                 {
-                    _running = false;
                     Monitor.PulseAll(_gate);
-                    return;
+                    if (_disposed)
+                    {
+                        return;
+                    }
+
+                    Monitor.Wait(_gate);
                 }
 
-                job = first.Value;
+                _writing = true;
+                job = _queue.First.Value;
                 _queue.RemoveFirst();
                 while (job.Kind == JobKind.Append && _queue.First is { } next && next.Value.Kind == JobKind.Append && next.Value.Path == job.Path)
                 {

@@ -62,12 +62,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
     }
 
     /// <summary>
-    /// Opens the store in the folder, creating it if needed. Trouble on the disk is logged, never thrown.
-    /// <paramref name="readOnly"/> reads what is there and writes nothing, for a folder known to be unwritable.
+    /// Opens the store in the folder, creating it if needed, written through <paramref name="writer"/> (its
+    /// owner ends it). Trouble on the disk is logged, never thrown. <paramref name="readOnly"/> reads what
+    /// is there and writes nothing, for a folder known to be unwritable.
     /// </summary>
-    public static FileKeyValueStore Open(string folder, DiskWriter? writer = null, bool readOnly = false)
+    public static FileKeyValueStore Open(string folder, DiskWriter writer, bool readOnly = false)
     {
-        writer ??= new DiskWriter();
         string path;
         try
         {

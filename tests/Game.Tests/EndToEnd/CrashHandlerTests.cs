@@ -13,7 +13,7 @@ public sealed class CrashHandlerTests : IDisposable
     [Fact]
     public void An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70()
     {
-        var world = new World();
+        using var world = new World();
         world.Log.WriteToConsole = false;
         var log = Path.Combine(_folder, "brickrun.log");
         world.Log.OpenFile(log);
@@ -36,6 +36,6 @@ public sealed class CrashHandlerTests : IDisposable
         var text = File.ReadAllText(log);
         Assert.Contains("the frame broke", text);
         Assert.Contains(nameof(An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70), text);
-        Assert.Equal(5, FileKeyValueStore.Open(_folder).GetInt("LevelProgression"));
+        Assert.Equal(5, FileKeyValueStore.Open(_folder, world.Writer).GetInt("LevelProgression"));
     }
 }

@@ -28,7 +28,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         SdkSettings.Reset();
         FirebaseAppService.Reset();
         SdkSettings.DataFolder = _temp.Path;
-        KeyValueStore.Current = FileKeyValueStore.Open(_temp.Path);
+        KeyValueStore.Current = FileKeyValueStore.Open(_temp.Path, World.Writer);
     }
 
     private IStateMachine<ApplicationStates> AppMachine => ServiceLocator.Resolve<IStateMachine<ApplicationStates>>()!;

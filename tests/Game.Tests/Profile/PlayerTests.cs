@@ -118,7 +118,7 @@ public class PlayerTests : GameTestBase
         using var temp = new TempFolder();
         file = file.Replace("WALLET", GoodWallet);
         File.WriteAllText(Path.Combine(temp.Path, "store.json"), file);
-        var store = FileKeyValueStore.Open(temp.Path);
+        var store = FileKeyValueStore.Open(temp.Path, World.Writer);
         KeyValueStore.Current = store;
 
         var player = NewPlayer();
@@ -136,7 +136,7 @@ public class PlayerTests : GameTestBase
     public void A_store_of_the_games_own_keys_loads_without_a_word()
     {
         using var temp = new TempFolder();
-        var first = FileKeyValueStore.Open(temp.Path);
+        var first = FileKeyValueStore.Open(temp.Path, World.Writer);
         KeyValueStore.Current = first;
         var player = NewPlayer();
         player.LevelProgression.SetLevelNumber(5);
@@ -145,7 +145,7 @@ public class PlayerTests : GameTestBase
         player.Save();
         Assert.True(first.Flush());
 
-        KeyValueStore.Current = FileKeyValueStore.Open(temp.Path);
+        KeyValueStore.Current = FileKeyValueStore.Open(temp.Path, World.Writer);
         NewPlayer().Load();
 
         Assert.Empty(Errors);

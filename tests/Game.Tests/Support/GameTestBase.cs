@@ -41,6 +41,7 @@ public abstract class GameTestBase : IDisposable
     public virtual void Dispose()
     {
         _log.Dispose();
+        World.Dispose();
         GC.SuppressFinalize(this);
     }
 

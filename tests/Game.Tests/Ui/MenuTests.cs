@@ -172,7 +172,7 @@ public class MenuTests : GameTestBase
         {
             var stored = "{\"ints\":{},\"strings\":{\"Settings\":" + System.Text.Json.JsonSerializer.Serialize(value) + "}}";
             File.WriteAllText(Path.Combine(folder, FileKeyValueStore.FileName), stored);
-            var store = FileKeyValueStore.Open(folder);
+            var store = FileKeyValueStore.Open(folder, World.Writer);
             KeyValueStore.Current = store;
             var settings = new Settings();
 

@@ -26,6 +26,32 @@ public sealed class SynthBufferTests
         Assert.True(Rms(clip.Samples[(rate / 10)..(rate * 3 / 10)]) > 0.05f);
     }
 
+    [Theory]
+    [InlineData(Waveform.Sine)]
+    [InlineData(Waveform.Square)]
+    [InlineData(Waveform.Triangle)]
+    [InlineData(Waveform.Saw)]
+    [InlineData(Waveform.Noise)]
+    public void Notes_come_out_sample_for_sample_as_the_plain_recipe_makes_them(Waveform wave)
+    {
+        // A sweep through several wraps of the phase, a filtered note over it, a note cut by the buffer's end,
+        // one past it; the noise goes on from note to note.
+        (float At, float Length, Voice Voice)[] notes =
+        [
+            (0f, 0.2f, new Voice(wave, 30, 3000, 0.8f, Envelope.Pluck)),
+            (0.05f, 0.1f, new Voice(wave, 440, 440, 0.5f, Envelope.Hit, 1200)),
+            (0.25f, 0.2f, new Voice(wave, 660, 220, 1f, Envelope.Pad)),
+            (0.4f, 0.1f, new Voice(wave, 880, 880, 1f, Envelope.Pad)),
+        ];
+        var buffer = new SynthBuffer(0.3f);
+        foreach (var (at, length, voice) in notes)
+        {
+            buffer.Add(at, length, voice);
+        }
+
+        Assert.Equal(PlainRecipe(0.3f, notes), buffer.ToClip("made").Samples);
+    }
+
     [Fact]
     public void A_low_pass_filter_takes_the_edge_off_a_square_wave()
     {
@@ -63,6 +89,57 @@ public sealed class SynthBufferTests
         Assert.Equal(52, wav.Length);
         short[] samples = [.. Enumerable.Range(0, 4).Select(i => BinaryPrimitives.ReadInt16LittleEndian(wav.AsSpan(44 + (2 * i))))];
         Assert.Equal([0, short.MaxValue, -short.MaxValue, 16384], samples);
+    }
+
+    // One sample at a time, the oscillator chosen for each: what the buffer's loops must add up to, bit for bit.
+    private static float[] PlainRecipe(float seconds, (float At, float Length, Voice Voice)[] notes)
+    {
+        var rate = (float)AudioClip.SampleRate;
+        var samples = new float[(int)MathF.Round(seconds * rate)];
+        var noise = 0x9E3779B9u;
+        foreach (var (at, length, voice) in notes)
+        {
+            var first = (int)(at * rate);
+            var count = Math.Min(samples.Length - first, (int)(length * rate));
+            var alpha = voice.LowPassHz > 0 ? 1f - MathF.Exp(-2f * MathF.PI * voice.LowPassHz / rate) : 1f;
+            var phase = 0.0;
+            var filtered = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                var t = i / rate;
+                var hz = voice.FromHz + ((voice.ToHz - voice.FromHz) * (t / length));
+                phase += hz / rate;
+                phase -= Math.Floor(phase);
+                var p = (float)phase;
+                float raw;
+                switch (voice.Wave)
+                {
+                    case Waveform.Sine:
+                        raw = MathF.Sin(2f * MathF.PI * p);
+                        break;
+                    case Waveform.Square:
+                        raw = p < 0.5f ? 0.7f : -0.7f;
+                        break;
+                    case Waveform.Triangle:
+                        raw = p < 0.5f ? (4f * p) - 1f : 3f - (4f * p);
+                        break;
+                    case Waveform.Saw:
+                        raw = (2f * p) - 1f;
+                        break;
+                    default:
+                        noise ^= noise << 13;
+                        noise ^= noise >> 17;
+                        noise ^= noise << 5;
+                        raw = (noise / (float)uint.MaxValue * 2f) - 1f;
+                        break;
+                }
+
+                filtered += alpha * (raw - filtered);
+                samples[first + i] += filtered * voice.Gain * voice.Envelope.At(t, length);
+            }
+        }
+
+        return samples;
     }
 
     internal static float Rms(float[] samples) => MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);

@@ -7,9 +7,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _temp = new();
     private readonly LogCapture _log = new();
+    private readonly DiskWriter _writer = new();
 
     public void Dispose()
     {
+        _writer.Dispose();
         _log.Dispose();
         _temp.Dispose();
     }
@@ -18,7 +20,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void Values_survive_a_reopen_and_the_file_is_an_object_of_ints_and_strings()
     {
         var folder = _temp["data"];
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         store.SetInt("coins", 120);
         store.SetInt("level", 3);
         store.SetInt("level", 4);
@@ -27,7 +29,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.DeleteKey("gone");
         Assert.True(store.Flush());
 
-        var again = FileKeyValueStore.Open(folder);
+        var again = FileKeyValueStore.Open(folder, _writer);
 
         Assert.Equal(120, again.GetInt("coins"));
         Assert.Equal(4, again.GetInt("level"));
@@ -46,7 +48,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void Values_set_in_one_save_reach_the_disk_in_one_replacement()
     {
         var folder = _temp["data"];
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         var written = new List<string>();
         DiskWriter.WritePointReached = (point, path) =>
         {
@@ -95,7 +97,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void Many_quick_saves_end_with_the_last_on_the_disk()
     {
         var folder = _temp["data"];
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         for (var i = 1; i <= 500; i++)
         {
             using (store.BeginSave())
@@ -106,7 +108,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
 
         Assert.True(store.Flush());
-        var again = FileKeyValueStore.Open(folder);
+        var again = FileKeyValueStore.Open(folder, _writer);
         Assert.Equal((500, "value 500"), (again.GetInt("count"), again.GetString("label")));
         Assert.Empty(_log.Errors);
     }
@@ -114,7 +116,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void Absent_keys_give_the_defaults()
     {
-        var store = FileKeyValueStore.Open(_temp["new/nested"]);
+        var store = FileKeyValueStore.Open(_temp["new/nested"], _writer);
 
         Assert.Equal(0, store.GetInt("missing"));
         Assert.Equal(-7, store.GetInt("missing", -7));
@@ -130,19 +132,19 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void An_int_and_a_string_under_one_key_are_kept_apart_and_deleted_together()
     {
         var folder = _temp["data"];
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         store.SetInt("k", 5);
         store.SetString("k", "five");
         store.Flush();
 
-        var again = FileKeyValueStore.Open(folder);
+        var again = FileKeyValueStore.Open(folder, _writer);
         Assert.Equal(5, again.GetInt("k"));
         Assert.Equal("five", again.GetString("k"));
         Assert.True(again.HasKey("k"));
 
         again.DeleteKey("k");
         again.Flush();
-        var third = FileKeyValueStore.Open(folder);
+        var third = FileKeyValueStore.Open(folder, _writer);
         Assert.False(third.HasKey("k"));
         Assert.Equal(9, third.GetInt("k", 9));
         Assert.Equal("none", third.GetString("k", "none"));
@@ -166,7 +168,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var path = Path.Combine(folder, "store.json");
         File.WriteAllBytes(path, contents);
 
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
 
         Assert.False(store.HasKey("coins"));
         Assert.False(store.HasKey("name"));
@@ -180,7 +182,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         store.SetInt("coins", 3);
         store.Flush();
-        Assert.Equal(3, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Equal(3, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
         Assert.Single(_log.Errors);
     }
 
@@ -198,7 +200,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var path = Path.Combine(folder, "store.json");
         File.WriteAllText(path, file);
 
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
 
         Assert.Equal((120, "a"), (store.GetInt("coins"), store.GetString("name")));
         Assert.False(store.HasKey(key));
@@ -217,7 +219,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(store.Flush());
         Assert.Single(Directory.GetFiles(folder, "store.json.unreadable-*"));
         Assert.Equal(file, File.ReadAllText(copy));
-        Assert.Equal(130, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Equal(130, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
         Assert.Contains(copy, _log.Errors[1]);
     }
 
@@ -229,7 +231,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         const string Good = """{"ints":{"coins":7},"strings":{"name":"a"}}""";
         File.WriteAllText(path, Good);
 
-        var store = FileKeyValueStore.Open(folder, readOnly: true);
+        var store = FileKeyValueStore.Open(folder, _writer, readOnly: true);
         store.SetInt("coins", 8);
         Assert.True(store.Flush());
 
@@ -239,7 +241,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Errors);
 
         File.WriteAllText(path, "{ broken");
-        var broken = FileKeyValueStore.Open(folder, readOnly: true);
+        var broken = FileKeyValueStore.Open(folder, _writer, readOnly: true);
         broken.SetInt("coins", 9);
         Assert.True(broken.Flush());
 
@@ -254,7 +256,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var folder = _temp.Path;
         File.WriteAllBytes(Path.Combine(folder, "store.json"), [0xEF, 0xBB, 0xBF, .. """{"ints":{"coins":7}}"""u8.ToArray()]);
 
-        Assert.Equal(7, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Equal(7, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
         Assert.Empty(_log.Errors);
     }
 
@@ -287,7 +289,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
                 break;
         }
 
-        var open = Task.Run(() => FileKeyValueStore.Open(folder));
+        var open = Task.Run(() => FileKeyValueStore.Open(folder, _writer));
         Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "opening the store blocked");
         var store = open.Result;
         store.SetInt("coins", 3);
@@ -313,12 +315,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var link = Path.Combine(folder, "store.json");
         File.CreateSymbolicLink(link, target);
 
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         store.SetInt("coins", 6);
         Assert.True(store.Flush());
 
         Assert.Equal(target, new FileInfo(link).LinkTarget);
-        Assert.Equal(6, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Equal(6, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
         Assert.Contains("\"coins\": 6", File.ReadAllText(target));
         Assert.Empty(_log.Errors);
     }
@@ -348,11 +350,11 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var folder = _temp.Path;
         var path = Path.Combine(folder, "store.json");
         File.WriteAllText(path, "first{");
-        FileKeyValueStore.Open(folder);
+        FileKeyValueStore.Open(folder, _writer);
         File.WriteAllText(path, "second{");
-        FileKeyValueStore.Open(folder);
+        FileKeyValueStore.Open(folder, _writer);
         File.WriteAllText(path, "third{");
-        FileKeyValueStore.Open(folder);
+        FileKeyValueStore.Open(folder, _writer);
 
         var kept = Directory.GetFiles(folder, "store.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["first{", "second{", "third{"], kept);
@@ -367,7 +369,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         File.WriteAllText(blocker, "not a folder");
         var folder = Path.Combine(blocker, "sub");
 
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         store.SetInt("coins", 10);
         store.SetInt("coins", 11);
         store.SetString("name", "a");
@@ -386,7 +388,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_folder_name_that_is_no_path_at_all_is_an_unusable_folder()
     {
-        var store = FileKeyValueStore.Open("");
+        var store = FileKeyValueStore.Open("", _writer);
         store.SetInt("coins", 3);
 
         Assert.Equal(3, store.GetInt("coins"));
@@ -398,7 +400,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void A_write_that_fails_mid_run_logs_once_keeps_the_old_file_and_later_writes_catch_up()
     {
         var folder = _temp.Path;
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
         store.SetInt("coins", 1);
         store.Flush();
 
@@ -413,14 +415,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("coins"));
         Assert.Equal("x", store.GetString("name"));
         Assert.Single(_log.Errors);
-        Assert.Equal(1, FileKeyValueStore.Open(folder).GetInt("coins"));
+        Assert.Equal(1, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
         Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
 
         blocker.Delete();
         store.SetInt("level", 7);
         store.Flush();
 
-        var again = FileKeyValueStore.Open(folder);
+        var again = FileKeyValueStore.Open(folder, _writer);
         Assert.Equal(2, again.GetInt("coins"));
         Assert.Equal("x", again.GetString("name"));
         Assert.Equal(7, again.GetInt("level"));
@@ -431,12 +433,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void A_temporary_file_left_by_a_crash_is_ignored()
     {
         var folder = _temp.Path;
-        var first = FileKeyValueStore.Open(folder);
+        var first = FileKeyValueStore.Open(folder, _writer);
         first.SetInt("coins", 4);
         first.Flush();
         File.WriteAllText(Path.Combine(folder, "store.json.tmp"), "{\"ints\":{\"coi");
 
-        var store = FileKeyValueStore.Open(folder);
+        var store = FileKeyValueStore.Open(folder, _writer);
 
         Assert.Equal(4, store.GetInt("coins"));
         Assert.False(File.Exists(Path.Combine(folder, "store.json.tmp")));

@@ -10,9 +10,11 @@ public sealed class StorePropertyTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly LogCapture _log = new();
+    private readonly DiskWriter _writer = new();
 
     public void Dispose()
     {
+        _writer.Dispose();
         _log.Dispose();
         _temp.Dispose();
     }
@@ -26,7 +28,7 @@ public sealed class StorePropertyTests : IDisposable
             operations =>
             {
                 var folder = _temp[Guid.NewGuid().ToString("N")];
-                var store = FileKeyValueStore.Open(folder);
+                var store = FileKeyValueStore.Open(folder, _writer);
                 var ints = new Dictionary<string, int>();
                 var strings = new Dictionary<string, string>();
                 foreach (var (what, k, number, text) in operations)
@@ -49,7 +51,7 @@ public sealed class StorePropertyTests : IDisposable
                             break;
                         default:
                             Assert.True(store.Flush());
-                            store = FileKeyValueStore.Open(folder);
+                            store = FileKeyValueStore.Open(folder, _writer);
                             break;
                     }
 
@@ -89,7 +91,7 @@ public sealed class StorePropertyTests : IDisposable
                 var path = Path.Combine(folder, FileKeyValueStore.FileName);
                 File.WriteAllBytes(path, bytes);
 
-                var store = FileKeyValueStore.Open(folder);
+                var store = FileKeyValueStore.Open(folder, _writer);
                 store.SetInt("after", 1);
                 Assert.True(store.Flush());
 
@@ -98,7 +100,7 @@ public sealed class StorePropertyTests : IDisposable
                 Assert.True(
                     copies.Any(c => File.ReadAllBytes(c).AsSpan().SequenceEqual(bytes)) || StoreFormat.Read(bytes) is { Failure: null, Damaged.Count: 0 },
                     "the original bytes are neither readable nor kept");
-                Assert.Equal(1, FileKeyValueStore.Open(folder).GetInt("after"));
+                Assert.Equal(1, FileKeyValueStore.Open(folder, _writer).GetInt("after"));
             },
             iter: 300);
     }
