@@ -314,6 +314,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         SetConfigFlags(flags);
+        NativeHeap.KeepFreedMemory();
 
         // raylib carries on into a crash when the platform fails to start, so stop at its warning.
         SetTraceLogLevel(TraceLogLevel.Warning);

@@ -35,18 +35,19 @@ public sealed class DiskWriter : IDisposable
     {
         lock (_gate)
         {
-            for (var node = _queue.First; node != null; node = node.Next)
+            if (!_disposed)
             {
-                if (node.Value.Kind == JobKind.Replace && node.Value.Path == path)
+                for (var node = _queue.First; node != null; node = node.Next)
                 {
-                    // The older save never reached the disk; the newer one says all it said.
-                    _queue.Remove(node);
-                    break;
+                    if (node.Value.Kind == JobKind.Replace && node.Value.Path == path)
+                    {
+                        // The older save never reached the disk; the newer one says all it said.
+                        _queue.Remove(node);
+                        break;
+                    }
                 }
-            }
 
-            if (Enqueue(new Job(JobKind.Replace, path, contents, null, done)))
-            {
+                Enqueue(new Job(JobKind.Replace, path, contents, null, done));
                 return;
             }
         }
@@ -59,8 +60,9 @@ public sealed class DiskWriter : IDisposable
     {
         lock (_gate)
         {
-            if (Enqueue(new Job(JobKind.Append, path, null, bytes, done)))
+            if (!_disposed)
             {
+                Enqueue(new Job(JobKind.Append, path, null, bytes, done));
                 return;
             }
         }
@@ -73,8 +75,9 @@ public sealed class DiskWriter : IDisposable
     {
         lock (_gate)
         {
-            if (Enqueue(new Job(JobKind.Create, path, null, bytes, done)))
+            if (!_disposed)
             {
+                Enqueue(new Job(JobKind.Create, path, null, bytes, done));
                 return;
             }
         }
@@ -116,14 +119,9 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    // Called under the gate.
-    private bool Enqueue(Job job)
+    // Called under the gate, before the writer is disposed.
+    private void Enqueue(Job job)
     {
-        if (_disposed)
-        {
-            return false;
-        }
-
         _queue.AddLast(job);
         if (_thread == null)
         {
@@ -135,8 +133,6 @@ public sealed class DiskWriter : IDisposable
             // The gate is waited on by drains too: all are woken, so the thread cannot miss its turn.
             Monitor.PulseAll(_gate);
         }
-
-        return true;
     }
 
     private static void Refuse(Action<Exception?> done) =>

@@ -124,6 +124,7 @@ public sealed class DiskWriterTests : IDisposable
         using var release = new ManualResetEventSlim();
         var slow = Path.Combine(_temp.Path, "slow.json");
         var failing = Path.Combine(_temp.Path, "failing.json");
+        var queued = Path.Combine(_temp.Path, "queued.json");
 
         // A folder where the temporary file goes makes the write fail, for root as well.
         Directory.CreateDirectory(failing + ".tmp");
@@ -136,18 +137,26 @@ public sealed class DiskWriterTests : IDisposable
             return "slow"u8.ToArray();
         }, e => reports.Add(e));
         writer.Replace(failing, () => "never"u8.ToArray(), e => reports.Add(e));
+        writer.Replace(queued, () => "kept"u8.ToArray(), e => reports.Add(e));
 
         // Had it waited for the disk, the slow write would be over by now.
         writer.Dispose();
         Assert.True(writer.Busy);
+
+        // Refused, a later save must not take the place of the one still waiting.
+        Exception? refused = null;
+        writer.Replace(queued, () => "refused"u8.ToArray(), e => refused = e);
+        Assert.IsType<ObjectDisposedException>(refused);
         release.Set();
 
         Assert.True(writer.Drain(Patience));
         Assert.True(thread!.Join(Patience), "the writer thread is still running");
-        Assert.Equal(2, reports.Count);
+        Assert.Equal(3, reports.Count);
         Assert.Null(reports[0]);
         Assert.True(reports[1] is IOException or UnauthorizedAccessException, $"{reports[1]}");
+        Assert.Null(reports[2]);
         Assert.Equal("slow", File.ReadAllText(slow));
+        Assert.Equal("kept", File.ReadAllText(queued));
         Assert.False(File.Exists(failing));
     }
 }
