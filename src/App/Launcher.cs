@@ -30,12 +30,15 @@ public static class Launcher
         // Started first, on the thread pool: they go on while the checks below run and the window opens.
         var gameScene = options.Replay != null || !options.IsSandbox;
         Task<ResourceHolder>? content = null;
+        Task<string>? fingerprint = null;
         if (gameScene)
         {
             GameScene.Prepare();
 
-            // Loaded and checked meanwhile too, and waited for before any window opens.
+            // Loaded and checked meanwhile too, and waited for before any window opens; so is the hash of
+            // the content files a recording starts with.
             content = Task.Run(() => GameScene.LoadContent(new GameSceneOptions()));
+            fingerprint = options.Replay == null ? Task.Run(RunRecording.ContentFingerprint) : null;
         }
 
         if (!options.Headless)
@@ -103,7 +106,7 @@ public static class Launcher
                 Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
 
                 // The store's values are taken before the scene can change them: the replay starts from the same ones.
-                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store) : null;
+                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store, fingerprint) : null;
                 w.InputSink = recorder;
             });
 

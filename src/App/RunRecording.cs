@@ -16,8 +16,11 @@ public static class RunRecording
     /// <summary>The content this build plays, as a recording names it.</summary>
     public static string ContentFingerprint() => Content.ContentFingerprint.Of(LevelLibrary.DefaultDirectory);
 
-    /// <summary>Starts recording, or null when this run records nothing (or the file cannot be made, logged).</summary>
-    public static RecordingWriter? Start(RunOptions options, string folder, int seed, IKeyValueStore store)
+    /// <summary>
+    /// Starts recording, or null when this run records nothing (or the file cannot be made, logged); the
+    /// content's fingerprint is taken from <paramref name="fingerprint"/> when it is being made already.
+    /// </summary>
+    public static RecordingWriter? Start(RunOptions options, string folder, int seed, IKeyValueStore store, Task<string>? fingerprint = null)
     {
         if (options.IsSandbox || options.BenchFps != null)
         {
@@ -40,7 +43,7 @@ public static class RunRecording
         var header = new RecordingHeader
         {
             Version = BuildInfo.Version,
-            Content = ContentFingerprint(),
+            Content = fingerprint?.GetAwaiter().GetResult() ?? ContentFingerprint(),
             Seed = seed,
             Width = options.Width,
             Height = options.Height,

@@ -44,6 +44,25 @@ public class GameAudioTests : GameTestBase
     }
 
     [Fact]
+    public void The_lobby_music_reaches_the_device_on_the_first_frame_and_every_pick_up_as_it_happens_both_made()
+    {
+        var device = new HeardOutput(Host);
+        World.Audio.Output = device;
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
+
+        Host.RunFrames(1);
+
+        var (music, musicFrame) = Assert.Single(device.Music);
+        Assert.Equal((GameCues.RunMusic, 0), (music.Name, musicFrame));
+        Assert.True(GameSoundsTests.Rms(music.Samples) > 0.05f, "the lobby music is silent");
+
+        Assert.True(Host.RunUntil(() => Cues().Count(c => c == GameCues.Pickup) >= 3, LevelBudget));
+        var pickups = device.Cues.Where(c => c.Clip.Name == GameCues.Pickup).ToList();
+        Assert.Equal(Cues().Count(c => c == GameCues.Pickup), pickups.Count);
+        Assert.True(GameSoundsTests.Rms(pickups[0].Clip.Samples) > 0.02f, "the pick-up is silent");
+    }
+
+    [Fact]
     public void A_lost_level_ends_in_the_lose_sting_and_never_in_the_jingle()
     {
         using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1, Lose = true }));
@@ -88,4 +107,30 @@ public class GameAudioTests : GameTestBase
     private List<string> Music() => [.. World.Audio.Played.Where(p => p.Kind == AudioEventKind.Music).Select(p => p.Name)];
 
     private float TimeOf(string name) => World.Audio.Played.First(p => p.Name == name).Time;
+
+    /// <summary>A sound device that notes what it was given to play, and in which frame.</summary>
+    private sealed class HeardOutput(Platform.Hosting.HeadlessHost host) : IAudioOutput
+    {
+        public List<(AudioClip Clip, int Frame)> Cues { get; } = [];
+
+        public List<(AudioClip Clip, int Frame)> Music { get; } = [];
+
+        public void PlayCue(AudioClip clip, float volume, float pitch) => Cues.Add((clip, host.Frames));
+
+        public void PlayMusic(AudioClip? clip, float volume)
+        {
+            if (clip != null)
+            {
+                Music.Add((clip, host.Frames));
+            }
+        }
+
+        public void SetMusicVolume(float volume)
+        {
+        }
+
+        public void Update()
+        {
+        }
+    }
 }

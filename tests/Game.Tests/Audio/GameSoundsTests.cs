@@ -63,5 +63,5 @@ public class GameSoundsTests
         Assert.Equal(MathF.Pow(2f, 8f / 12f), pitches[4], 4);
     }
 
-    private static float Rms(float[] samples) => MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
+    internal static float Rms(float[] samples) => MathF.Sqrt(samples.Sum(s => s * s) / samples.Length);
 }
