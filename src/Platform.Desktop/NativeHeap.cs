@@ -5,7 +5,7 @@ namespace Platform.Desktop;
 /// <summary>
 /// Keeps the C heap's freed memory in the process on Linux. Mesa's software renderer takes and frees megabytes
 /// in every instanced draw; glibc handed them back to the kernel and asked again several times a frame, and the
-/// page faults and zeroing cost about a tenth of the window's CPU time.
+/// page faults and zeroing were most of the window's system time.
 /// </summary>
 internal static unsafe class NativeHeap
 {
@@ -23,7 +23,7 @@ internal static unsafe class NativeHeap
             return;
         }
 
-        // Fixed thresholds: glibc's own sliding ones follow each free, which is what kept the heap shrinking.
+        // Well above what a frame takes and frees; setting them also stops glibc moving the mmap threshold itself.
         var mallopt = (delegate* unmanaged[Cdecl]<int, int, int>)export;
         mallopt(MmapThreshold, 16 * Megabyte);
         mallopt(TrimThreshold, 32 * Megabyte);
