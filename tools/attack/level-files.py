@@ -8,6 +8,7 @@ Huge lists must load or be refused quickly.
     python3 tools/attack/level-files.py [FLIPS]     (the game is built by common.sh)
 """
 import json, os, random, re, shutil, subprocess, sys, tempfile, time
+from attack_report import report
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 BIN = os.environ.get("ATTACK_BIN", "/tmp/brickrun-attack/bin")
@@ -167,15 +168,7 @@ def main():
     restore()
     shutil.rmtree(game_dir)
 
-    failed = [s for ok, s in results if not ok]
-    for s in failed:
-        print("FAIL", s)
-    if os.environ.get("VERBOSE"):
-        for ok, s in results:
-            if ok:
-                print("ok  ", s)
-    print(f"level-files: {len(results) - len(failed)} passed, {len(failed)} failed")
-    sys.exit(1 if failed else 0)
+    report("level-files", results)
 
 
 if __name__ == "__main__":

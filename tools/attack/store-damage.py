@@ -13,6 +13,7 @@ Each copy is judged against what a careful reader could still take from it:
     python3 tools/attack/store-damage.py [FLIPS] [PARALLEL]     (the game is built by common.sh)
 """
 import concurrent.futures as cf
+from attack_report import report
 import json, os, random, re, shutil, subprocess, sys, tempfile
 
 HERE = os.path.dirname(os.path.abspath(__file__))
@@ -209,15 +210,7 @@ def main():
         futures = [pool.submit(judge, name, data, level, coins) for name, data in cases(store, flips, rng)]
         for f in futures:
             results.append(f.result())
-    failed = [said for ok, said in results if not ok]
-    for said in failed:
-        print("FAIL", said)
-    if os.environ.get("VERBOSE"):
-        for ok, said in results:
-            if ok:
-                print("ok  ", said)
-    print(f"store-damage: {len(results) - len(failed)} passed, {len(failed)} failed")
-    sys.exit(1 if failed else 0)
+    report("store-damage", results)
 
 
 if __name__ == "__main__":
