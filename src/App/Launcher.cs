@@ -166,12 +166,14 @@ public static class Launcher
         }
         catch (WindowUnavailableException e)
         {
-            return NoWindow(e.Message);
+            // After the lines already logged, as the player reads them.
+            var line = WindowUnavailableException.UserLine(Product.CommandName, e.Message);
+            world.Log.Say(LogLevel.Error, line, line);
+            return ExitNoWindow;
         }
         catch (ContentException e)
         {
-            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
-            Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
+            Log.Say(LogLevel.Error, "Broken content: " + e.Message, $"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         catch (Exception e)
@@ -255,8 +257,7 @@ public static class Launcher
 
         if (host.ScreenshotFailure is { } failure)
         {
-            world.Log.Write(LogLevel.Error, failure + ".", console: false);
-            Console.Error.WriteLine($"{Product.CommandName}: {failure}.");
+            world.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
             return ExitScreenshotFailed;
         }
 
@@ -264,11 +265,7 @@ public static class Launcher
     }
 
     /// <summary>A line for the player on stderr, kept in the log too.</summary>
-    private static void Say(World world, string line)
-    {
-        world.Log.Write(LogLevel.Error, line, console: false);
-        Console.Error.WriteLine(line);
-    }
+    private static void Say(World world, string line) => world.Log.Say(LogLevel.Error, line, line);
 
     private static int NoWindow(string problem)
     {
