@@ -59,6 +59,7 @@ public sealed partial class World : IDisposable
     private World(bool dormant)
     {
         IsDormant = dormant;
+        Writer = new DiskWriter(Log);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
@@ -122,7 +123,7 @@ public sealed partial class World : IDisposable
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
 
     /// <summary>Writes this world's files off the game thread (saves, analytics), drained on pause and quit.</summary>
-    public DiskWriter Writer { get; } = new();
+    public DiskWriter Writer { get; }
 
     /// <summary>Where <see cref="Diagnostics.Log"/> writes while this world is current.</summary>
     public LogSinks Log { get; } = new();

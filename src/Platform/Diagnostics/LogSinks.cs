@@ -58,8 +58,11 @@ public sealed class LogSinks
         }
     }
 
-    /// <summary>Appends every later line to the file; a file that cannot be opened is reported once on stderr.</summary>
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends every later line to the file; false when it cannot be opened, which is reported once on
+    /// stderr unless <paramref name="quiet"/> (the caller's own line says so).
+    /// </summary>
+    public bool OpenFile(string path, bool quiet = false)
     {
         lock (_gate)
         {
@@ -73,11 +76,17 @@ public sealed class LogSinks
 
                 _file?.Dispose();
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
-                Console.Error.WriteLine($"Cannot open the log file {path}: {e.Message}");
+                if (!quiet)
+                {
+                    Console.Error.WriteLine($"Cannot open the log file {path}: {e.Message}");
+                }
+
+                return false;
             }
         }
     }
