@@ -177,7 +177,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
-        window.Widgets.Draw(world, width, height);
+        window.Widgets.Draw(world, width, height, window.Scene.List.Cover);
         if (Replay != null)
         {
             // A capture shows the recorded frame as it was; the tag is for someone watching.
