@@ -231,6 +231,7 @@ public static class Launcher
             Title = Product.Name,
             ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
+            Antialiasing = options.Antialiasing,
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
             ScreenshotPath = options.Screenshot,

@@ -303,7 +303,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
+        if (Multisampled(options.Antialiasing))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -335,6 +335,22 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             ToggleBorderlessWindowed();
         }
+    }
+
+    private static bool Multisampled(Antialiasing setting)
+    {
+        if (setting != Antialiasing.Auto)
+        {
+            return setting == Antialiasing.On;
+        }
+
+        if (SoftwareRenderer.Reason() is { } software)
+        {
+            Log.Info($"Anti-aliasing is off: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
+            return false;
+        }
+
+        return true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
