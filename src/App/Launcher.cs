@@ -67,24 +67,26 @@ public static class Launcher
             return ExitAlreadyRunning;
         }
 
+        using var world = new World();
+        var logPath = Path.Combine(folder, Product.CommandName + ".log");
+
+        // A folder that cannot hold the lock may still take the log (an unusable lock file in a writable
+        // folder); tried quietly, as the line below already tells the folder's trouble.
+        var logged = world.Log.OpenFile(logPath, quiet: cannotWrite != null);
+
         // One line for the folder, not one for each file the run would have written in it.
         if (cannotWrite != null)
         {
-            Console.Error.WriteLine($"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: progress, the log and analytics stay in memory.");
+            Say(world, $"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: " +
+                (logged ? $"progress and analytics stay in memory; the log is still written to {logPath}." : "progress, the log and analytics stay in memory."));
         }
 
         // Not a reason to stop: the saves go on, only a second copy in this folder is no longer kept out.
         if (notALockFile != null)
         {
-            Console.Error.WriteLine($"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
+            Say(world, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
-        using var world = new World();
-        var logPath = Path.Combine(folder, Product.CommandName + ".log");
-        if (cannotWrite == null)
-        {
-            world.Log.OpenFile(logPath);
-        }
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
         RecordingWriter? recorder = null;
@@ -164,12 +166,14 @@ public static class Launcher
         }
         catch (WindowUnavailableException e)
         {
-            return NoWindow(e.Message);
+            // After the lines already logged, as the player reads them.
+            var line = WindowUnavailableException.UserLine(Product.CommandName, e.Message);
+            world.Log.Say(LogLevel.Error, line, line);
+            return ExitNoWindow;
         }
         catch (ContentException e)
         {
-            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
-            Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
+            Log.Say(LogLevel.Error, "Broken content: " + e.Message, $"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         catch (Exception e)
@@ -254,13 +258,15 @@ public static class Launcher
 
         if (host.ScreenshotFailure is { } failure)
         {
-            world.Log.Write(LogLevel.Error, failure + ".", console: false);
-            Console.Error.WriteLine($"{Product.CommandName}: {failure}.");
+            world.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
             return ExitScreenshotFailed;
         }
 
         return exit;
     }
+
+    /// <summary>A line for the player on stderr, kept in the log too.</summary>
+    private static void Say(World world, string line) => world.Log.Say(LogLevel.Error, line, line);
 
     private static int NoWindow(string problem)
     {

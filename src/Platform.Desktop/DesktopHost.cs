@@ -177,7 +177,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         window.Draws.Reset();
         BeginDrawing();
         window.Scene.Draw(world, width, height);
-        window.Widgets.Draw(world, width, height);
+        window.Widgets.Draw(world, width, height, window.Scene.List.Cover);
         if (Replay != null)
         {
             // A capture shows the recorded frame as it was; the tag is for someone watching.
@@ -361,9 +361,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             // raylib does not survive GLFW failing to open the window: say why and leave before it crashes.
             var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
-            Log.WriteToConsole = false;
-            Log.Error($"raylib: GLFW error: {description}");
-            Console.Error.WriteLine(WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
+            Log.Say(LogLevel.Error, $"raylib: GLFW error: {description}", WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
+
+            // Exiting drains the log: the line is on stderr and in the file first.
             Environment.Exit(WindowUnavailableException.ExitCode);
         }
         else if (level >= (int)TraceLogLevel.Error)

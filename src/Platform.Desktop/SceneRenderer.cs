@@ -57,16 +57,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cylinder = GenMeshCylinder(0.5f, 1f, 24);
     }
 
-    /// <summary>What the frame draws; built at the start of <see cref="Draw"/>.</summary>
+    /// <summary>What the frame draws; built at the start of each draw.</summary>
     public DrawList List { get; } = new();
 
     /// <summary>Hears each frame's draws while set (the benchmark keeps one frame this way).</summary>
     public IDrawRecorder? Recorder { get; set; }
 
-    public void Draw(World world, int width, int height)
+    /// <summary>The scene, or under a window-filling cover (<see cref="DrawList.Cover"/>) only a clear with the cover's colour.</summary>
+    public void Draw(World world, int width, int height) => Draw(world, width, height, drawCovered: false);
+
+    private void Draw(World world, int width, int height, bool drawCovered)
     {
         Recorder?.BeginFrame();
-        List.Build(world, width, height);
+        List.Build(world, width, height, drawCovered);
+        if (List.Cover is { } cover)
+        {
+            ClearBackground(Colors.ToRaylib(cover.Color));
+            return;
+        }
+
         var env = world.Environment;
         DrawSky(env, width, height);
         var camera = List.Camera;
@@ -130,7 +139,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public void Prime(World world, int width, int height)
     {
-        Draw(world, width, height);
+        Draw(world, width, height, drawCovered: true);
         if (List.Camera == null)
         {
             _camera = new Camera3D(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Perspective);

@@ -8,7 +8,7 @@ using UiImage = Platform.UI.Image;
 namespace Platform.Desktop;
 
 /// <summary>Draws the widgets of every active canvas, depth first, mapped from the reference layout to the window.</summary>
-internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
+internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidgetVisitor
 {
     private const float Roundness = 0.45f;
     private const int Segments = 12;
@@ -19,48 +19,18 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
     private Vector2 _offset;
     private Rectangle _window;
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Draws the widgets; given the frame's <paramref name="cover"/>, only its outline and what follows it.</summary>
+    public void Draw(World world, int width, int height, UiImage? cover = null)
     {
         (_scale, _offset) = Canvas.Fit(width, height);
         _window = new Rectangle(0, 0, width, height);
-        var canvases = world.Ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            var canvas = canvases[i];
-            if (canvas.IsActiveAndEnabled)
-            {
-                Visit(canvas.Transform);
-            }
-        }
+        var visitor = this;
+        WidgetWalk.Visit(world, ref visitor, cover);
     }
 
-    private void Visit(Transform t)
-    {
-        var o = t.GameObject;
-        if (!o.ActiveInHierarchy)
-        {
-            return;
-        }
+    void IWidgetVisitor.Image(UiImage image, bool fill) => DrawImage(image, fill);
 
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case UiImage { Enabled: true } image:
-                    DrawImage(image);
-                    break;
-                case Text { Enabled: true } text:
-                    DrawText(text);
-                    break;
-            }
-        }
-
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            Visit(t.GetChild(i));
-        }
-    }
+    void IWidgetVisitor.Text(Text text) => DrawText(text);
 
     private Rectangle ToWindow(RectF r) => new(
         (r.X * _scale) + _offset.X,
@@ -68,12 +38,12 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws)
         r.Width * _scale,
         r.Height * _scale);
 
-    private void DrawImage(UiImage image)
+    private void DrawImage(UiImage image, bool drawFill)
     {
         var rect = image.FillsWindow ? _window : ToWindow(image.Rect);
         var color = Colors.ToRaylib(image.Color);
         var fill = image.FillAmount;
-        if (image.ShowsFill)
+        if (drawFill && image.ShowsFill)
         {
             if (fill >= 1f)
             {

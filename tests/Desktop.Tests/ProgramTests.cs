@@ -187,8 +187,33 @@ public sealed class ProgramTests
         var problems = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("[info]", StringComparison.Ordinal)).ToList();
         var line = Assert.Single(problems);
         Assert.Contains($"the data folder {dataDir} cannot be written", line);
+        Assert.Contains("progress, the log and analytics stay in memory", line);
         Assert.Contains("1 results, 1 won", stderr);
         Assert.Equal(["file"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [SkippableFact]
+    public void A_folder_that_cannot_hold_the_lock_but_takes_the_log_says_so_once_on_stderr_and_in_the_log()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "needs a link to a missing place");
+        using var folder = new TempFolder();
+
+        // The lock file cannot be made, as for root in a read-only folder, while the log can still be appended to.
+        File.CreateSymbolicLink(Path.Combine(folder.Path, "brickrun.lock"), Path.Combine(folder.Path, "missing", "brickrun.lock"));
+
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--levels", "1", "--seed", "4", "--data-dir", folder.Path]);
+
+        Assert.Equal(0, code);
+        var problems = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("[info]", StringComparison.Ordinal)).ToList();
+        var line = Assert.Single(problems);
+        var logPath = Path.Combine(folder.Path, "brickrun.log");
+        Assert.Contains($"the data folder {folder.Path} cannot be written", line);
+        Assert.Contains($"the log is still written to {logPath}", line);
+        Assert.Contains("1 results, 1 won", stderr);
+        var log = File.ReadAllLines(logPath);
+        Assert.Single(log, l => l.EndsWith("[error] " + line, StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("1 results, 1 won", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "store.json")));
     }
 
     [Fact]
@@ -225,6 +250,7 @@ public sealed class ProgramTests
         Assert.Contains("1 results, 1 won", stderr);
         Assert.Contains("\"LevelProgression\": 2", File.ReadAllText(Path.Combine(folder.Path, "store.json")));
         Assert.True(Directory.Exists(lockPath));
+        Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, "brickrun.log")), l => l.EndsWith("[error] " + line, StringComparison.Ordinal));
     }
 
     [SkippableFact]

@@ -59,6 +59,7 @@ public sealed partial class World : IDisposable
     private World(bool dormant)
     {
         IsDormant = dormant;
+        Writer = new DiskWriter(Log);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
@@ -122,7 +123,7 @@ public sealed partial class World : IDisposable
     public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
 
     /// <summary>Writes this world's files off the game thread (saves, analytics), drained on pause and quit.</summary>
-    public DiskWriter Writer { get; } = new();
+    public DiskWriter Writer { get; }
 
     /// <summary>Where <see cref="Diagnostics.Log"/> writes while this world is current.</summary>
     public LogSinks Log { get; } = new();
@@ -318,12 +319,15 @@ public sealed partial class World : IDisposable
         Drain();
     }
 
-    /// <summary>Waits until the saves and events written so far are on the disk (the store may have a writer of its own).</summary>
+    /// <summary>Waits until the saves, events and log lines written so far are on the disk (the store may have a writer of its own).</summary>
     public void Drain()
     {
         Store.Flush();
         Writer.Drain(DrainTimeout);
         InputSink?.Flush();
+
+        // Last: what the writes above reported is among the lines waited for.
+        Log.Drain(DrainTimeout);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Platform.UI;
 
 namespace Platform.Rendering;
 
@@ -35,6 +36,12 @@ public sealed class DrawList
 
     public Frustum Frustum { get; private set; }
 
+    /// <summary>
+    /// The widget that covers the whole window opaquely, when one does: the window is cleared with its colour,
+    /// and the scene and the widgets before it, all hidden, are not drawn (the list is then empty).
+    /// </summary>
+    public Image? Cover { get; private set; }
+
     /// <summary>Shapes and particles left out because they lie outside the view.</summary>
     public int Culled { get; private set; }
 
@@ -43,8 +50,9 @@ public sealed class DrawList
 
     // Compiled optimised at its first call (the level warm-up's), once: a JIT build otherwise compiled it quickly,
     // then again in the middle of a frame of the run when its loops ran long (15-25 ms on the game thread).
+    /// <param name="drawCovered">True keeps what a cover hides, so that every draw is made (the primed draw).</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Build(World world, int width, int height)
+    public void Build(World world, int width, int height, bool drawCovered = false)
     {
         foreach (var batch in _batches)
         {
@@ -53,8 +61,9 @@ public sealed class DrawList
 
         Culled = 0;
         _labels.Clear();
+        Cover = drawCovered ? null : WidgetWalk.Cover(world);
         var camera = world.MainCamera;
-        Camera = camera is { IsActiveAndEnabled: true } ? camera : null;
+        Camera = Cover == null && camera is { IsActiveAndEnabled: true } ? camera : null;
         if (Camera == null)
         {
             return;
@@ -98,11 +107,19 @@ public sealed class DrawList
 
     /// <summary>
     /// The draw calls the window issues for this list and the world's widgets: the sky, one per non-empty
-    /// batch, and the labels and widgets, which go out together but for clipped widgets.
+    /// batch, and the labels and widgets, which go out together but for clipped widgets; under a cover, only
+    /// the widgets from the cover on.
     /// </summary>
     public int CountDraws(World world)
     {
         _counter.Reset();
+        if (Cover != null)
+        {
+            OverlayDraws.Count(world, _counter, Cover);
+            _counter.Flush();
+            return _counter.Count;
+        }
+
         _counter.Added();
         if (Camera != null)
         {

@@ -5,60 +5,43 @@ namespace Platform.Rendering;
 /// <summary>The widgets' part of the window's draw calls, walked in the order the window draws them.</summary>
 public static class OverlayDraws
 {
-    public static void Count(World world, DrawCounter counter)
+    /// <summary>Counts the widgets' draws; given a <paramref name="cover"/>, those of the cover's outline and what follows it.</summary>
+    public static void Count(World world, DrawCounter counter, Image? cover = null)
     {
-        var canvases = world.Ui.Canvases;
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            if (canvases[i].IsActiveAndEnabled)
-            {
-                Visit(canvases[i].Transform, counter);
-            }
-        }
+        var visitor = new Counting(counter);
+        WidgetWalk.Visit(world, ref visitor, cover);
     }
 
-    private static void Visit(Transform t, DrawCounter counter)
+    private readonly struct Counting(DrawCounter counter) : IWidgetVisitor
     {
-        if (!t.GameObject.ActiveInHierarchy)
+        public void Image(Image image, bool fill)
         {
-            return;
-        }
-
-        var components = t.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
+            if (fill && image.ShowsFill)
             {
-                case Image { Enabled: true } image:
-                    if (image.ShowsFill)
-                    {
-                        if (image.ClipsFill)
-                        {
-                            counter.Flush();
-                            counter.Added();
-                            counter.Flush();
-                        }
-                        else
-                        {
-                            counter.Added();
-                        }
-                    }
-
-                    if (image.OutlineWidth > 0f)
-                    {
-                        counter.Added();
-                    }
-
-                    break;
-                case Text { Enabled: true, Shows: true }:
+                if (image.ClipsFill)
+                {
+                    counter.Flush();
                     counter.Added();
-                    break;
+                    counter.Flush();
+                }
+                else
+                {
+                    counter.Added();
+                }
+            }
+
+            if (image.OutlineWidth > 0f)
+            {
+                counter.Added();
             }
         }
 
-        for (var i = 0; i < t.ChildCount; i++)
+        public void Text(Text text)
         {
-            Visit(t.GetChild(i), counter);
+            if (text.Shows)
+            {
+                counter.Added();
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using Platform.Diagnostics;
+
 namespace Platform.Storage;
 
 /// <summary>
@@ -5,15 +7,21 @@ namespace Platform.Storage;
 /// A replacement of a file that has not begun yet is superseded by a newer one of the same file,
 /// and appends to one file that wait together are written with one flush. One thread of its own,
 /// started by the first job, waits for work for the writer's life: a burst of saves starts nothing.
-/// Disposing lets the thread end once the jobs asked for are written.
+/// Disposing lets the thread end once the jobs asked for are written. An error nobody expected (in
+/// the making of the bytes or in a report) is logged and the thread goes on with the next job.
 /// </summary>
 public sealed class DiskWriter : IDisposable
 {
     private readonly object _gate = new();
     private readonly LinkedList<Job> _queue = new();
+    private readonly LogSinks? _log;
     private Thread? _thread;
     private bool _writing;
     private bool _disposed;
+    private int _unexpectedLogged;
+
+    /// <summary>A writer that reports unexpected errors to <paramref name="log"/>, or to <see cref="Log"/> without one.</summary>
+    public DiskWriter(LogSinks? log = null) => _log = log;
 
     /// <summary>Called on the writer thread before each step of a replacement (tests stop the process there).</summary>
     public static Action<WritePoint, string>? WritePointReached { get; set; }
@@ -188,11 +196,43 @@ public sealed class DiskWriter : IDisposable
             {
                 failure = e;
             }
+            catch (Exception e)
+            {
+                // The write failed all the same: its report says so, and the fault behind it is logged.
+                failure = e;
+                Unexpected(job.Path, e);
+            }
 
             foreach (var done in appends ?? [job])
             {
-                done.Done(failure);
+                try
+                {
+                    done.Done(failure);
+                }
+                catch (Exception e)
+                {
+                    // A thread that died here would leave every later save unwritten and each drain waiting out its time.
+                    Unexpected(done.Path, e);
+                }
             }
+        }
+    }
+
+    private void Unexpected(string path, Exception e)
+    {
+        if (Interlocked.Exchange(ref _unexpectedLogged, 1) != 0)
+        {
+            return;
+        }
+
+        var message = $"The disk writer met an unexpected error writing {path} and goes on with the next write (later ones are not logged): {e}";
+        if (_log != null)
+        {
+            _log.Write(LogLevel.Error, message);
+        }
+        else
+        {
+            Log.Error(message);
         }
     }
 

@@ -26,6 +26,9 @@ public sealed class Image : Widget
     /// <summary>Drawn over the whole window, whatever its shape, not only the reference layout fitted into it (a dimmed backdrop).</summary>
     public bool FillsWindow { get; set; }
 
+    /// <summary>Its fill hides everything drawn before it: the whole window, opaque, with no corner or edge left open.</summary>
+    public bool CoversWindow => FillsWindow && Shape == ImageShape.Rectangle && _fillAmount >= 1f && Color.A >= 1f;
+
     /// <summary>True when the filled part shows.</summary>
     public bool ShowsFill => _fillAmount > 0f && Color.A > 0f;
 

@@ -151,10 +151,46 @@ public sealed class DrawListTests
         Assert.Equal(3, _list.CountDraws(_world));
     }
 
-    private static void AddWidget(GameObject canvas, Widget widget)
+    [Fact]
+    public void Under_a_window_filling_opaque_cover_only_the_widgets_from_the_last_cover_on_are_drawn()
+    {
+        AddShape("Brick", Shape.Box, new Vector3(0, 0, 10), Vector3.One);
+        var canvas = _world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        AddWidget(canvas, new Text { Content = "under" });
+        var first = AddWidget(canvas, new Image { FillsWindow = true, Color = Color.Black });
+        AddWidget(canvas, new Image { Shape = ImageShape.Circle, FillAmount = 0.5f });
+        var last = AddWidget(canvas, new Image { FillsWindow = true, Color = Color.Black, OutlineWidth = 2f });
+        AddWidget(canvas, new Text { Content = "over" });
+        var later = _world.CreateObject("Later");
+        later.AddComponent(new Canvas { SortOrder = 1 });
+        AddWidget(later, new Text { Content = "on top" });
+
+        _list.Build(_world, Width, Height);
+
+        // The clipped circle under the last cover costs nothing; its outline, the caption and the later canvas go out together.
+        Assert.Same(last, _list.Cover);
+        Assert.Null(_list.Camera);
+        Assert.All(_list.Batches.ToArray(), b => Assert.Equal(0, b.Count));
+        Assert.Equal(1, _list.CountDraws(_world));
+
+        last.GameObject.SetActive(false);
+        _list.Build(_world, Width, Height);
+        Assert.Same(first, _list.Cover);
+        Assert.Equal(2, _list.CountDraws(_world)); // the clipped circle alone, then the captions
+
+        first.Color = Color.Black.WithAlpha(0.99f);
+        _list.Build(_world, Width, Height);
+        Assert.Null(_list.Cover);
+        Assert.Equal(1, _list.Batches.ToArray().Sum(b => b.Count));
+    }
+
+    private static T AddWidget<T>(GameObject canvas, T widget)
+        where T : Widget
     {
         var o = canvas.World.CreateObject(widget.GetType().Name, canvas.Transform);
         o.AddComponent(widget);
+        return widget;
     }
 
     private GameObject AddShape(string name, Shape shape, Vector3 position, Vector3 size)

@@ -159,4 +159,69 @@ public sealed class DiskWriterTests : IDisposable
         Assert.Equal("kept", File.ReadAllText(queued));
         Assert.False(File.Exists(failing));
     }
+
+    [Theory]
+    [InlineData("report")]
+    [InlineData("contents")]
+    public void An_unexpected_error_in_a_job_is_logged_once_and_the_writer_goes_on_with_the_next(string throwingPart)
+    {
+        using var log = new LogCapture();
+        using var writer = new DiskWriter(log.World.Log);
+        var path = Path.Combine(_temp.Path, "store.json");
+        var events = Path.Combine(_temp.Path, "events.jsonl");
+        var reports = new List<string>();
+        void Fault(string what)
+        {
+            if (what == throwingPart)
+            {
+                throw new InvalidOperationException($"the {what} broke");
+            }
+        }
+
+        for (var i = 0; i < 2; i++)
+        {
+            writer.Replace(path, () =>
+            {
+                Fault("contents");
+                return "v1"u8.ToArray();
+            }, e =>
+            {
+                lock (reports)
+                {
+                    reports.Add(e?.Message ?? "written");
+                }
+
+                Fault("report");
+            });
+            Assert.True(writer.Drain(Patience));
+        }
+
+        writer.Append(events, "after\n"u8.ToArray(), e =>
+        {
+            lock (reports)
+            {
+                reports.Add(e?.Message ?? "appended");
+            }
+        });
+
+        // A dead writer thread would leave this drain waiting out its whole time.
+        var drained = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(writer.Drain(Patience));
+        Assert.True(drained.Elapsed < TimeSpan.FromSeconds(2), $"the drain took {drained.Elapsed}");
+        Assert.Equal("after\n", File.ReadAllText(events));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains($"the {throwingPart} broke", error);
+        Assert.Contains("goes on with the next write", error);
+        Assert.Contains(nameof(Fault), error);
+        if (throwingPart == "report")
+        {
+            Assert.Equal(["written", "written", "appended"], reports);
+            Assert.Equal("v1", File.ReadAllText(path));
+        }
+        else
+        {
+            Assert.Equal(["the contents broke", "the contents broke", "appended"], reports);
+            Assert.False(File.Exists(path));
+        }
+    }
 }
