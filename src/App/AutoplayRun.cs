@@ -106,8 +106,7 @@ public static class AutoplayRun
         if (watch.Stuck(world))
         {
             var message = $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
-            Log.Write(LogLevel.Error, message, console: false);
-            Console.Error.WriteLine(message);
+            Log.Say(LogLevel.Error, message, message);
             return ExitUnfinished;
         }
 

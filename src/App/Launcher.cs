@@ -170,12 +170,14 @@ public static class Launcher
         }
         catch (WindowUnavailableException e)
         {
-            return NoWindow(e.Message);
+            // After the lines already logged, as the player reads them.
+            var line = WindowUnavailableException.UserLine(Product.CommandName, e.Message);
+            world.Log.Say(LogLevel.Error, line, line);
+            return ExitNoWindow;
         }
         catch (ContentException e)
         {
-            Log.Write(LogLevel.Error, "Broken content: " + e.Message, console: false);
-            Console.Error.WriteLine($"{Product.CommandName}: broken content: {e.Message}");
+            Log.Say(LogLevel.Error, "Broken content: " + e.Message, $"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         catch (Exception e)
@@ -237,6 +239,7 @@ public static class Launcher
             Title = Product.Name,
             ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
+            Antialiasing = options.Antialiasing,
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
             ScreenshotPath = options.Screenshot,
@@ -259,8 +262,7 @@ public static class Launcher
 
         if (host.ScreenshotFailure is { } failure)
         {
-            world.Log.Write(LogLevel.Error, failure + ".", console: false);
-            Console.Error.WriteLine($"{Product.CommandName}: {failure}.");
+            world.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
             return ExitScreenshotFailed;
         }
 
@@ -268,11 +270,7 @@ public static class Launcher
     }
 
     /// <summary>A line for the player on stderr, kept in the log too.</summary>
-    private static void Say(World world, string line)
-    {
-        world.Log.Write(LogLevel.Error, line, console: false);
-        Console.Error.WriteLine(line);
-    }
+    private static void Say(World world, string line) => world.Log.Say(LogLevel.Error, line, line);
 
     private static int NoWindow(string problem)
     {

@@ -63,6 +63,7 @@ public static class ReplayRun
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
             ScreenshotPath = options.Screenshot,
+            Antialiasing = options.Antialiasing,
 
             // A capture run plays as fast as the window draws; a watched one at the recorded pace.
             FrameCap = options.Screenshot == null,

@@ -313,7 +313,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
+        if (Multisampled(options.Antialiasing))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -347,6 +347,22 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
     }
 
+    private static bool Multisampled(Antialiasing setting)
+    {
+        if (setting != Antialiasing.Auto)
+        {
+            return setting == Antialiasing.On;
+        }
+
+        if (SoftwareRenderer.Reason() is { } software)
+        {
+            Log.Info($"Anti-aliasing is off: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
+            return false;
+        }
+
+        return true;
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnStartupLog(int level, sbyte* text, sbyte* args)
     {
@@ -355,9 +371,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             // raylib does not survive GLFW failing to open the window: say why and leave before it crashes.
             var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
-            Log.WriteToConsole = false;
-            Log.Error($"raylib: GLFW error: {description}");
-            Console.Error.WriteLine(WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
+            Log.Say(LogLevel.Error, $"raylib: GLFW error: {description}", WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
+
+            // Exiting drains the log: the line is on stderr and in the file first.
             Environment.Exit(WindowUnavailableException.ExitCode);
         }
         else if (level >= (int)TraceLogLevel.Error)

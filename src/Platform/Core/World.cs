@@ -319,12 +319,15 @@ public sealed partial class World : IDisposable
         Drain();
     }
 
-    /// <summary>Waits until the saves and events written so far are on the disk (the store may have a writer of its own).</summary>
+    /// <summary>Waits until the saves, events and log lines written so far are on the disk (the store may have a writer of its own).</summary>
     public void Drain()
     {
         Store.Flush();
         Writer.Drain(DrainTimeout);
         InputSink?.Flush();
+
+        // Last: what the writes above reported is among the lines waited for.
+        Log.Drain(DrainTimeout);
     }
 
     /// <summary>

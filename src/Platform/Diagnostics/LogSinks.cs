@@ -1,16 +1,40 @@
 namespace Platform.Diagnostics;
 
-/// <summary>Where one world's log lines go: stderr, an optional file, and listeners (tests use them).</summary>
+/// <summary>
+/// Where one world's log lines go: stderr, an optional file, and listeners (tests use them). Listeners
+/// hear a line at once on the caller's thread; stderr and the file get it from the log's writer thread
+/// in the order lines were logged, so the game thread never waits on either. Drain to wait for them.
+/// </summary>
 public sealed class LogSinks
 {
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(10);
+
     private readonly object _gate = new();
+    private readonly LogWriter _writer;
+    private readonly TextWriter? _console;
     private StreamWriter? _file;
+    private volatile bool _opened;
     private Action<LogLevel, string>[] _listeners = [];
+
+    public LogSinks()
+        : this(LogWriter.Process, null)
+    {
+    }
+
+    /// <summary>Lines written by <paramref name="writer"/>'s thread; stderr is <paramref name="console"/> when given.</summary>
+    internal LogSinks(LogWriter writer, TextWriter? console)
+    {
+        _writer = writer;
+        _console = console;
+    }
 
     /// <summary>False silences stderr (tests that expect errors keep their output clean).</summary>
     public bool WriteToConsole { get; set; } = true;
 
-    /// <summary>True while lines go to a file: one was opened and no write to it has failed since.</summary>
+    /// <summary>
+    /// True while lines go to a file: one was opened and no write to it has failed since. A write that
+    /// fails is found out on the writer thread: drain first to ask about the lines written so far.
+    /// </summary>
     public bool WritesFile
     {
         get
@@ -24,39 +48,29 @@ public sealed class LogSinks
 
     public void Write(LogLevel level, string message, bool console = true)
     {
-        var listeners = Volatile.Read(ref _listeners);
-        foreach (var listener in listeners)
-        {
-            listener(level, message);
-        }
-
+        Notify(level, message);
         console &= WriteToConsole;
-        if (!console && _file == null)
+        if (!console && !_opened)
         {
             return;
         }
 
-        var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {message}";
-        lock (_gate)
-        {
-            if (console)
-            {
-                Console.Error.WriteLine(line);
-            }
-
-            try
-            {
-                _file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down with its log; the file is closed, not left open.
-                var broken = _file;
-                _file = null;
-                CloseQuietly(broken);
-            }
-        }
+        var line = Stamped(level, message);
+        _writer.Enqueue(this, console ? line : null, _opened ? line : null);
     }
+
+    /// <summary>
+    /// A line for the player: <paramref name="line"/> as it is on stderr, even with <see cref="WriteToConsole"/>
+    /// off, and <paramref name="message"/> as a log line in the file and to the listeners.
+    /// </summary>
+    public void Say(LogLevel level, string message, string line)
+    {
+        Notify(level, message);
+        _writer.Enqueue(this, line, _opened ? Stamped(level, message) : null);
+    }
+
+    /// <summary>Waits until the lines logged so far are on stderr and in the file, or the time is up; false then.</summary>
+    public bool Drain(TimeSpan timeout) => _writer.Drain(timeout);
 
     /// <summary>
     /// Appends every later line to the file; false when it cannot be opened, which is reported once on
@@ -64,6 +78,8 @@ public sealed class LogSinks
     /// </summary>
     public bool OpenFile(string path, bool quiet = false)
     {
+        // The lines logged before go where they were meant to go, not into this file.
+        Drain(DrainTimeout);
         lock (_gate)
         {
             try
@@ -76,11 +92,13 @@ public sealed class LogSinks
 
                 _file?.Dispose();
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                _opened = true;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
+                _opened = false;
                 if (!quiet)
                 {
                     Console.Error.WriteLine($"Cannot open the log file {path}: {e.Message}");
@@ -91,11 +109,14 @@ public sealed class LogSinks
         }
     }
 
+    /// <summary>Closes the file once the lines logged so far are in it (or the drain's time is up).</summary>
     public void CloseFile()
     {
+        Drain(DrainTimeout);
         lock (_gate)
         {
-            _file?.Dispose();
+            _opened = false;
+            CloseQuietly(_file);
             _file = null;
         }
     }
@@ -115,6 +136,55 @@ public sealed class LogSinks
             _listeners = _listeners.Where(l => l != listener).ToArray();
         }
     }
+
+    /// <summary>Called on the writer thread, one line after another.</summary>
+    internal void WriteNow(string? consoleLine, string? fileLine)
+    {
+        if (consoleLine != null)
+        {
+            try
+            {
+                (_console ?? Console.Error).WriteLine(consoleLine);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // stderr closed under us: nobody is left to read it, and the file still has the line.
+            }
+        }
+
+        if (fileLine == null)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            try
+            {
+                _file?.WriteLine(fileLine);
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with its log; the file is closed, not left open.
+                var broken = _file;
+                _file = null;
+                _opened = false;
+                CloseQuietly(broken);
+            }
+        }
+    }
+
+    private void Notify(LogLevel level, string message)
+    {
+        var listeners = Volatile.Read(ref _listeners);
+        foreach (var listener in listeners)
+        {
+            listener(level, message);
+        }
+    }
+
+    private static string Stamped(LogLevel level, string message) =>
+        $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{(level == LogLevel.Error ? "error" : "info")}] {message}";
 
     private static void CloseQuietly(StreamWriter? writer)
     {

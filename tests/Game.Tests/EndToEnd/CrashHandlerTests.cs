@@ -21,6 +21,12 @@ public sealed class CrashHandlerTests : IDisposable
         world.Store.SetInt("LevelProgression", 5);
         using var handler = new CrashHandler(world, log);
 
+        // Still on their way to the file when the error comes: the handler waits for them and the stack.
+        for (var i = 0; i < 500; i++)
+        {
+            world.Log.Write(Platform.Diagnostics.LogLevel.Info, $"line {i} before the error");
+        }
+
         int code;
         try
         {
@@ -31,11 +37,18 @@ public sealed class CrashHandlerTests : IDisposable
             code = handler.Crashed(e);
         }
 
+        var text = ReadShared(log);
         world.Log.CloseFile();
         Assert.Equal(70, code);
-        var text = File.ReadAllText(log);
+        Assert.Contains("line 499 before the error", text);
         Assert.Contains("the frame broke", text);
         Assert.Contains(nameof(An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70), text);
         Assert.Equal(5, FileKeyValueStore.Open(_folder, world.Writer).GetInt("LevelProgression"));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 }
