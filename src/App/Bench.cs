@@ -22,7 +22,7 @@ internal static class Bench
             world.Load(Sandbox.SandboxScene.Build);
         }
 
-        var result = DesktopBench.Run(world, new DesktopOptions { Width = options.Width, Height = options.Height, Title = Product.Name, ProgramName = Product.CommandName }, seconds, beforeFrame);
+        var result = DesktopBench.Run(world, new DesktopOptions { Width = options.Width, Height = options.Height, Title = Product.Name, ProgramName = Product.CommandName, Antialiasing = options.Antialiasing }, seconds, beforeFrame);
         Console.WriteLine(FormattableString.Invariant($"engine: {result.EngineFps:F1} fps ({result.EngineFrames} frames in {result.EngineSeconds:F1} s), {result.EngineBytesPerFrame:F0} bytes allocated per frame"));
         Console.WriteLine(FormattableString.Invariant($"bare raylib loop: {result.BareFps:F1} fps ({result.BareFrames} frames in {result.BareSeconds:F1} s), {result.BareBytesPerFrame:F0} bytes allocated per frame"));
         Console.WriteLine(FormattableString.Invariant($"draw calls per frame: {result.DrawsPerFrame:F1} (up to {result.InstancesPerFrame} shapes); engine at {result.Ratio:P0} of the bare loop"));

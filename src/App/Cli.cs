@@ -35,6 +35,7 @@ public static class Cli
         var width = CheckedOptions.Whole("--width", "Window width in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Width);
         var height = CheckedOptions.Whole("--height", "Window height in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Height);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
+        var msaa = CheckedOptions.OneOf("--msaa", "Anti-aliasing (4x multisampling): on, off, or auto (the default: off when a software renderer draws the window).", RunOptions.MsaaOn, RunOptions.MsaaOff, RunOptions.MsaaAuto);
         var screenshot = CheckedOptions.Path("--screenshot", "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames).");
         var shots = CheckedOptions.Path("--shots", "With --autoplay in the window: write a PNG of each screen the bot passes through (run, upgrade, fight, kick, flight, win or lose, lobby) into DIR.");
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
@@ -71,7 +72,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene, record, replay,
             crashAtFrame, crashOffThread,
         };
         root.Validators.Add(result =>
@@ -99,6 +100,7 @@ public static class Cli
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Fullscreen = result.GetValue(fullscreen),
+            Msaa = result.GetValue(msaa) ?? RunOptions.MsaaAuto,
             Screenshot = result.GetValue(screenshot),
             Shots = result.GetValue(shots),
             Sandbox = result.GetValue(sandbox),

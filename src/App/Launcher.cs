@@ -33,7 +33,11 @@ public static class Launcher
         Task<string>? fingerprint = null;
         if (gameScene)
         {
-            GameScene.Prepare();
+            // Only a window plays them: a headless run never reads a sound's samples.
+            if (!options.Headless)
+            {
+                GameScene.Prepare();
+            }
 
             // Loaded and checked meanwhile too, and waited for before any window opens; so is the hash of
             // the content files a recording starts with.
@@ -235,6 +239,7 @@ public static class Launcher
             Title = Product.Name,
             ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
+            Antialiasing = options.Antialiasing,
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
             ScreenshotPath = options.Screenshot,
@@ -244,7 +249,7 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop) { Stats = stats };
+        var host = new DesktopHost(desktop) { Stats = stats, FirstFrameShown = options.IsSandbox ? null : GameScene.PrepareRest };
         var exit = 0;
         if (options.Autoplay)
         {

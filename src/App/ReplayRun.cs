@@ -1,3 +1,4 @@
+using Content;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
@@ -62,12 +63,13 @@ public static class ReplayRun
             Frames = options.Frames ?? 0,
             Seconds = options.Seconds ?? 0f,
             ScreenshotPath = options.Screenshot,
+            Antialiasing = options.Antialiasing,
 
             // A capture run plays as fast as the window draws; a watched one at the recorded pace.
             FrameCap = options.Screenshot == null,
         };
         var player = new ReplayPlayer(recording);
-        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
+        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false, FirstFrameShown = GameScene.PrepareRest };
         host.Run(world);
         Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
         return 0;

@@ -1,3 +1,4 @@
+using Platform.Desktop;
 using Platform.Hosting;
 
 namespace App;
@@ -9,6 +10,9 @@ public sealed record RunOptions
     public const string SandboxScene = "sandbox";
     public const string PointerInput = "pointer";
     public const string KeysInput = "keys";
+    public const string MsaaOn = "on";
+    public const string MsaaOff = "off";
+    public const string MsaaAuto = "auto";
 
     public string? DataDir { get; init; }
 
@@ -25,6 +29,9 @@ public sealed record RunOptions
     public int Height { get; init; } = DefaultWindow.Height;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>--msaa: <see cref="MsaaOn"/>, <see cref="MsaaOff"/> or <see cref="MsaaAuto"/>.</summary>
+    public string Msaa { get; init; } = MsaaAuto;
 
     public string? Screenshot { get; init; }
 
@@ -59,6 +66,13 @@ public sealed record RunOptions
 
     /// <summary>--crash-off-thread: that error is raised on a thread of its own, not the game thread.</summary>
     public bool CrashOffThread { get; init; }
+
+    public Antialiasing Antialiasing => Msaa switch
+    {
+        MsaaOn => Antialiasing.On,
+        MsaaOff => Antialiasing.Off,
+        _ => Antialiasing.Auto,
+    };
 
     public bool IsSandbox => Sandbox || Scene == SandboxScene;
 }

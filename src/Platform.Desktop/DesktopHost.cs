@@ -59,6 +59,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
     public ReplayView? Replay { get; set; }
 
+    /// <summary>Called once, as soon as the first frame is on screen: work that must not slow the window's opening starts here.</summary>
+    public Action? FirstFrameShown { get; set; }
+
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -160,6 +163,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         world.Audio.Update();
+        if (_shownFirstFrame)
+        {
+            world.Audio.LoadAhead();
+        }
+
         if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
         {
             // The window's events still come in; nothing is drawn.
@@ -217,7 +225,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             _shownFirstFrame = true;
             StartupTime.LogFirstFrame();
+            FirstFrameShown?.Invoke();
         }
+
         if (stepped)
         {
             world.EndFrame();
@@ -303,7 +313,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa)
+        if (Multisampled(options.Antialiasing))
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -335,6 +345,22 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             ToggleBorderlessWindowed();
         }
+    }
+
+    private static bool Multisampled(Antialiasing setting)
+    {
+        if (setting != Antialiasing.Auto)
+        {
+            return setting == Antialiasing.On;
+        }
+
+        if (SoftwareRenderer.Reason() is { } software)
+        {
+            Log.Info($"Anti-aliasing is off: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
+            return false;
+        }
+
+        return true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

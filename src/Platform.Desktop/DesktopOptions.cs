@@ -20,7 +20,7 @@ public sealed class DesktopOptions
     /// <summary>VSync and a 60 fps target; off for benchmarks.</summary>
     public bool FrameCap { get; set; } = true;
 
-    public bool Msaa { get; set; } = true;
+    public Antialiasing Antialiasing { get; set; } = Antialiasing.Auto;
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int Frames { get; set; }

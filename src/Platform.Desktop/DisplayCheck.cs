@@ -51,6 +51,25 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>Whether the display checked last offers one of these X extensions; null when no connection is held.</summary>
+    public static bool? HasAnyExtension(IEnumerable<string> names)
+    {
+        if (_held == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        foreach (var name in names)
+        {
+            if (XQueryExtension(_held, name, out _, out _, out _) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Closes the connection the last check kept open; called once the window is open (or failed to).</summary>
     public static void Release()
     {
@@ -64,6 +83,9 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

@@ -21,7 +21,7 @@ public sealed class PausedWindowTests
     {
         var world = new World();
         world.Load(w => w.Paused = paused);
-        var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "paused", Msaa = false, Seconds = 1f });
+        var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "paused", Antialiasing = Antialiasing.Off, Seconds = 1f });
         host.Run(world);
         return host.Frames;
     }

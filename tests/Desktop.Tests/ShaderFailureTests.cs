@@ -19,7 +19,7 @@ public sealed partial class ShaderFailureTests
     {
         Skip.IfNot(ProgramRunner.HasDisplay && OperatingSystem.IsLinux(), "needs a display and Mesa's overrides");
         var world = new World();
-        var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "no shader", Msaa = false, Frames = 2 });
+        var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "no shader", Antialiasing = Antialiasing.Off, Frames = 2 });
         WindowUnavailableException? failure = null;
 
         // The overrides are read by the driver from the process's own environment, which .NET does not change.
