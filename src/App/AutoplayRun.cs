@@ -106,7 +106,7 @@ public static class AutoplayRun
         if (watch.Stuck(world))
         {
             var message = $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
-            Log.Say(LogLevel.Error, message, message);
+            Log.Say(LogLevel.Error, message);
             return ExitUnfinished;
         }
 

@@ -33,7 +33,11 @@ public static class Launcher
         Task<string>? fingerprint = null;
         if (gameScene)
         {
-            GameScene.Prepare();
+            // Only a window plays them: a headless run never reads a sound's samples.
+            if (!options.Headless)
+            {
+                GameScene.Prepare();
+            }
 
             // Loaded and checked meanwhile too, and waited for before any window opens; so is the hash of
             // the content files a recording starts with.
@@ -77,14 +81,14 @@ public static class Launcher
         // One line for the folder, not one for each file the run would have written in it.
         if (cannotWrite != null)
         {
-            Say(world, $"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: " +
+            world.Log.Say(LogLevel.Error, $"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: " +
                 (logged ? $"progress and analytics stay in memory; the log is still written to {logPath}." : "progress, the log and analytics stay in memory."));
         }
 
         // Not a reason to stop: the saves go on, only a second copy in this folder is no longer kept out.
         if (notALockFile != null)
         {
-            Say(world, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
+            world.Log.Say(LogLevel.Error, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
         using var crashes = new CrashHandler(world, logPath);
@@ -167,8 +171,7 @@ public static class Launcher
         catch (WindowUnavailableException e)
         {
             // After the lines already logged, as the player reads them.
-            var line = WindowUnavailableException.UserLine(Product.CommandName, e.Message);
-            world.Log.Say(LogLevel.Error, line, line);
+            world.Log.Say(LogLevel.Error, WindowUnavailableException.UserLine(Product.CommandName, e.Message));
             return ExitNoWindow;
         }
         catch (ContentException e)
@@ -245,7 +248,7 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop) { Stats = stats };
+        var host = new DesktopHost(desktop) { Stats = stats, FirstFrameShown = options.IsSandbox ? null : GameScene.PrepareRest };
         var exit = 0;
         if (options.Autoplay)
         {
@@ -264,9 +267,6 @@ public static class Launcher
 
         return exit;
     }
-
-    /// <summary>A line for the player on stderr, kept in the log too.</summary>
-    private static void Say(World world, string line) => world.Log.Say(LogLevel.Error, line, line);
 
     private static int NoWindow(string problem)
     {

@@ -1,3 +1,4 @@
+using Content;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
@@ -68,7 +69,7 @@ public static class ReplayRun
             FrameCap = options.Screenshot == null,
         };
         var player = new ReplayPlayer(recording);
-        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
+        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false, FirstFrameShown = GameScene.PrepareRest };
         host.Run(world);
         Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
         return 0;

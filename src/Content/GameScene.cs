@@ -41,6 +41,9 @@ public static class GameScene
     /// <summary>Starts making the game's sounds on the thread pool, so a build that comes later finds them made.</summary>
     public static void Prepare() => GameSounds.Prepare();
 
+    /// <summary>Starts making the sounds the lobby does not play, off the game thread; called once the first frame is shown.</summary>
+    public static void PrepareRest() => GameSounds.PrepareRest();
+
     /// <summary>Loads and checks the levels and characters; broken content throws <see cref="ContentException"/>.</summary>
     public static ResourceHolder LoadContent(GameSceneOptions options)
     {

@@ -59,6 +59,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
     public ReplayView? Replay { get; set; }
 
+    /// <summary>Called once, as soon as the first frame is on screen: work that must not slow the window's opening starts here.</summary>
+    public Action? FirstFrameShown { get; set; }
+
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
 
@@ -160,6 +163,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         world.Audio.Update();
+        if (_shownFirstFrame)
+        {
+            world.Audio.LoadAhead();
+        }
+
         if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
         {
             // The window's events still come in; nothing is drawn.
@@ -217,7 +225,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             _shownFirstFrame = true;
             StartupTime.LogFirstFrame();
+            FirstFrameShown?.Invoke();
         }
+
         if (stepped)
         {
             world.EndFrame();
@@ -313,6 +323,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             flags |= ConfigFlags.VSyncHint;
         }
 
+        // raylib adds these to the flags of the process's earlier windows, and multisampling cannot be taken back:
+        // once one window had it, every later one in the process has it too (tests open many).
         SetConfigFlags(flags);
         NativeHeap.KeepFreedMemory();
 
@@ -447,7 +459,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private static string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        var image = ReadResolvedScreen();
         var full = path;
         try
         {
@@ -473,6 +485,36 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    // Read straight from a multisampled window, some drivers give the samples before they are blended, not
+    // the smoothed edges the player sees; a blit into a plain framebuffer blends them first.
+    private static Image ReadResolvedScreen()
+    {
+        const int ReadFramebuffer = 0x8CA8;
+        const int DrawFramebuffer = 0x8CA9;
+        const int ColorBufferBit = 0x4000;
+        int width = GetRenderWidth(), height = GetRenderHeight();
+        var target = LoadRenderTexture(width, height);
+        try
+        {
+            if (target.Id == 0)
+            {
+                return LoadImageFromScreen();
+            }
+
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(DrawFramebuffer, target.Id);
+            ResolvedBlit.Blit(0, 0, width, height, 0, 0, width, height, ColorBufferBit);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            var image = LoadImageFromTexture(target.Texture);
+            ImageFlipVertical(ref image);
+            return image;
+        }
+        finally
+        {
+            UnloadRenderTexture(target);
         }
     }
 

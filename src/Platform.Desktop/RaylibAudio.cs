@@ -7,9 +7,9 @@ using static Raylib_cs.Raylib;
 namespace Platform.Desktop;
 
 /// <summary>
-/// The world's sounds through raylib's audio device: each cue loaded once with a few voices so quick
-/// repeats overlap, music streamed from an in-memory WAV and looped. A sound that fails to load is logged
-/// once and stays silent.
+/// The world's sounds through raylib's audio device: each cue loaded once, ahead of its first play or at it,
+/// with a few voices so quick repeats overlap; music streamed from an in-memory WAV and looped. A sound that
+/// fails to load is logged once and stays silent.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
@@ -38,16 +38,11 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return new RaylibAudio();
     }
 
-    public void PlayCue(AudioClip clip, float volume, float pitch)
-    {
-        if (!_cues.TryGetValue(clip, out var voices))
-        {
-            voices = CueVoices.Load(clip);
-            _cues[clip] = voices;
-        }
+    public void PlayCue(AudioClip clip, float volume, float pitch) => Cue(clip)?.Play(volume, pitch);
 
-        voices?.Play(volume, pitch);
-    }
+    public void LoadCue(AudioClip clip) => Cue(clip);
+
+    public void LoadMusic(AudioClip clip) => Track(clip);
 
     public void PlayMusic(AudioClip? clip, float volume)
     {
@@ -62,13 +57,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             return;
         }
 
-        if (!_tracks.TryGetValue(clip, out var music))
-        {
-            music = LoadedMusic.Load(clip);
-            _tracks[clip] = music;
-        }
-
-        if (music != null)
+        if (Track(clip) is { } music)
         {
             _music = music;
             Raylib.SetMusicVolume(music.Music, volume);
@@ -108,6 +97,28 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _tracks.Clear();
         _music = null;
         CloseAudioDevice();
+    }
+
+    private CueVoices? Cue(AudioClip clip)
+    {
+        if (!_cues.TryGetValue(clip, out var voices))
+        {
+            voices = CueVoices.Load(clip);
+            _cues[clip] = voices;
+        }
+
+        return voices;
+    }
+
+    private LoadedMusic? Track(AudioClip clip)
+    {
+        if (!_tracks.TryGetValue(clip, out var music))
+        {
+            music = LoadedMusic.Load(clip);
+            _tracks[clip] = music;
+        }
+
+        return music;
     }
 
     private sealed class CueVoices(Sound[] voices)

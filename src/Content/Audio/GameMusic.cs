@@ -12,30 +12,28 @@ internal static class GameMusic
 {
     private const int BeatsPerBar = 4;
 
-    // The two loops are most of the game's synthesis, and each has its own buffer: make them side by side.
-    public static AudioClip[] MakeTracks()
-    {
-        var fight = Task.Run(Fight);
-        return [Run(), fight.Result];
-    }
+    /// <summary>The run's loop and the fight's, each made when first needed.</summary>
+    public static AudioClip[] Tracks() =>
+    [
+        new(GameCues.RunMusic, () => Run().ToArray()),
+        new(GameCues.FightMusic, () => Fight().ToArray()),
+    ];
 
     // C, A minor, F, G, twice; a calm 112 beats per minute.
-    private static AudioClip Run() => Loop(
-        GameCues.RunMusic,
+    private static SynthBuffer Run() => Loop(
         beat: 60f / 112f,
         roots: [Notes.C3, Notes.A2, Notes.F3 / 2f, Notes.G3 / 2f, Notes.C3, Notes.A2, Notes.F3 / 2f, Notes.G3 / 2f],
         chords: [[0, 4, 7, 12], [0, 3, 7, 12], [0, 4, 7, 12], [0, 4, 7, 11]],
         drive: false);
 
     // A minor, F, G, E, twice; 144 beats per minute with a bass in eighths.
-    private static AudioClip Fight() => Loop(
-        GameCues.FightMusic,
+    private static SynthBuffer Fight() => Loop(
         beat: 60f / 144f,
         roots: [Notes.A2, Notes.F3 / 2f, Notes.G3 / 2f, Notes.E3 / 2f, Notes.A2, Notes.F3 / 2f, Notes.G3 / 2f, Notes.E3 / 2f],
         chords: [[0, 3, 7, 12], [0, 4, 7, 12], [0, 4, 7, 12], [0, 4, 7, 11]],
         drive: true);
 
-    private static AudioClip Loop(string name, float beat, float[] roots, int[][] chords, bool drive)
+    private static SynthBuffer Loop(float beat, float[] roots, int[][] chords, bool drive)
     {
         var bar = beat * BeatsPerBar;
         var buffer = new SynthBuffer(bar * roots.Length);
@@ -87,6 +85,6 @@ internal static class GameMusic
             }
         }
 
-        return buffer.Normalize(0.55f).ToClip(name);
+        return buffer.Normalize(0.55f);
     }
 }

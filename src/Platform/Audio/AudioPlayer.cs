@@ -18,6 +18,7 @@ public sealed class AudioPlayer
     private readonly Dictionary<string, AudioClip> _tracks = [];
     private readonly HashSet<string> _unknown = [];
     private readonly List<AudioEvent> _played = [];
+    private readonly List<AudioClip> _toLoad = [];
     private readonly World _world;
     private IAudioOutput? _output;
     private bool _musicOn = true;
@@ -34,6 +35,13 @@ public sealed class AudioPlayer
         set
         {
             _output = value;
+            _toLoad.Clear();
+            if (value != null)
+            {
+                _toLoad.AddRange(_cues.Values);
+                _toLoad.AddRange(_tracks.Values);
+            }
+
             if (value != null && CurrentMusic != null && _musicOn)
             {
                 value.PlayMusic(_tracks[CurrentMusic], EffectiveMusicVolume);
@@ -159,6 +167,36 @@ public sealed class AudioPlayer
 
     /// <summary>Called by the host once a frame.</summary>
     public void Update() => _output?.Update();
+
+    /// <summary>
+    /// Readies on the output one sound it has not had yet, whose samples are made: a frame's share of the work
+    /// a first play would otherwise do. It never waits for a sound being made. Hosts call it once a frame from
+    /// the second frame on, so nothing of it lands in the first.
+    /// </summary>
+    public void LoadAhead()
+    {
+        if (_output == null)
+        {
+            return;
+        }
+
+        var i = _toLoad.FindIndex(c => c.IsMade);
+        if (i < 0)
+        {
+            return;
+        }
+
+        var clip = _toLoad[i];
+        _toLoad.RemoveAt(i);
+        if (_tracks.ContainsValue(clip))
+        {
+            _output.LoadMusic(clip);
+        }
+        else
+        {
+            _output.LoadCue(clip);
+        }
+    }
 
     public void ClearPlayed() => _played.Clear();
 

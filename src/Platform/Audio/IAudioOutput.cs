@@ -12,4 +12,14 @@ public interface IAudioOutput
 
     /// <summary>Once a frame: keeps streamed music fed.</summary>
     void Update();
+
+    /// <summary>Readies a cue ahead of its first play, so that play costs nothing more than any other.</summary>
+    void LoadCue(AudioClip clip)
+    {
+    }
+
+    /// <summary>Readies a track ahead of its first play, without playing it.</summary>
+    void LoadMusic(AudioClip clip)
+    {
+    }
 }

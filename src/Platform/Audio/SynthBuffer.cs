@@ -71,7 +71,10 @@ public sealed class SynthBuffer
         return this;
     }
 
-    public AudioClip ToClip(string name) => new(name, (float[])_samples.Clone());
+    public AudioClip ToClip(string name) => new(name, ToArray());
+
+    /// <summary>A copy of the samples as they stand.</summary>
+    public float[] ToArray() => (float[])_samples.Clone();
 
     private void Render<TWave>(Span<float> samples, Voice voice, float length, float alpha)
         where TWave : struct, IOscillator

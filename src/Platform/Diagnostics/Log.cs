@@ -21,8 +21,8 @@ public static class Log
     /// <summary>With <paramref name="console"/> false the line goes to the file and listeners only (a crash's stack).</summary>
     public static void Write(LogLevel level, string message, bool console = true) => Sinks.Write(level, message, console);
 
-    /// <summary>A line for the player, as it is on stderr; <paramref name="message"/> goes to the file and listeners.</summary>
-    public static void Say(LogLevel level, string message, string line) => Sinks.Say(level, message, line);
+    /// <summary>A line for the player, as it is on stderr (<paramref name="line"/>, else the message); the message goes to the file and listeners.</summary>
+    public static void Say(LogLevel level, string message, string? line = null) => Sinks.Say(level, message, line);
 
     public static bool OpenFile(string path) => Sinks.OpenFile(path);
 

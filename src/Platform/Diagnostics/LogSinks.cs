@@ -60,13 +60,13 @@ public sealed class LogSinks
     }
 
     /// <summary>
-    /// A line for the player: <paramref name="line"/> as it is on stderr, even with <see cref="WriteToConsole"/>
-    /// off, and <paramref name="message"/> as a log line in the file and to the listeners.
+    /// A line for the player: <paramref name="line"/> (else the message) as it is on stderr, even with
+    /// <see cref="WriteToConsole"/> off, and <paramref name="message"/> as a log line in the file and to the listeners.
     /// </summary>
-    public void Say(LogLevel level, string message, string line)
+    public void Say(LogLevel level, string message, string? line = null)
     {
         Notify(level, message);
-        _writer.Enqueue(this, line, _opened ? Stamped(level, message) : null);
+        _writer.Enqueue(this, line ?? message, _opened ? Stamped(level, message) : null);
     }
 
     /// <summary>Waits until the lines logged so far are on stderr and in the file, or the time is up; false then.</summary>

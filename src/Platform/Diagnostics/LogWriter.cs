@@ -15,6 +15,7 @@ internal sealed class LogWriter
     private Thread? _thread;
     private long _queued;
     private long _written;
+    private bool _idle;
 
     public static LogWriter Process { get; } = OfProcess();
 
@@ -35,9 +36,10 @@ internal sealed class LogWriter
                     _thread.Start();
                 }
             }
-            else
+            else if (_idle)
             {
-                // Drains wait on the gate too: all are woken, so the thread cannot miss its turn.
+                // Drains wait on the gate too: all are woken, so the thread cannot miss its turn. A busy
+                // thread takes this line with its next batch, unwoken: a wake is a system call.
                 Monitor.PulseAll(_gate);
             }
         }
@@ -82,7 +84,9 @@ internal sealed class LogWriter
             {
                 while (_queue.Count == 0)
                 {
+                    _idle = true;
                     Monitor.Wait(_gate);
+                    _idle = false;
                 }
 
                 while (_queue.TryDequeue(out var entry))

@@ -75,6 +75,42 @@ public sealed class AudioPlayerTests
         Assert.Single(log.Errors, e => e.Contains("\"nothing\""));
     }
 
+    [Fact]
+    public async Task Loading_ahead_readies_one_made_sound_a_call_and_never_waits_for_one_being_made()
+    {
+        var gate = new ManualResetEventSlim();
+        var slow = new AudioClip("slow", () =>
+        {
+            gate.Wait();
+            return [0.5f];
+        });
+        var world = new World();
+        var output = new FakeOutput();
+        world.Audio.AddCue(new AudioClip("beep", [0.5f]));
+        world.Audio.AddCue(slow);
+        world.Audio.AddTrack(new AudioClip("tune", [0.5f]));
+        world.Audio.LoadAhead();
+        world.Audio.Output = output;
+        var making = Task.Run(slow.Make);
+
+        world.Audio.LoadAhead();
+        Assert.Equal(["load cue beep"], output.Calls);
+        for (var i = 0; i < 3; i++)
+        {
+            world.Audio.LoadAhead();
+        }
+
+        // Without an output nothing was loaded; the slow cue, still being made, is passed over and its making not joined.
+        Assert.Equal(["load cue beep", "load music tune"], output.Calls);
+        Assert.False(making.IsCompleted);
+
+        gate.Set();
+        await making;
+        world.Audio.LoadAhead();
+        world.Audio.LoadAhead();
+        Assert.Equal(["load cue beep", "load music tune", "load cue slow"], output.Calls);
+    }
+
     private sealed class FakeOutput : IAudioOutput
     {
         public List<string> Calls { get; } = [];
@@ -90,6 +126,10 @@ public sealed class AudioPlayerTests
         }
 
         public void SetMusicVolume(float volume) => MusicVolume = volume;
+
+        public void LoadCue(AudioClip clip) => Calls.Add("load cue " + clip.Name);
+
+        public void LoadMusic(AudioClip clip) => Calls.Add("load music " + clip.Name);
 
         public void Update()
         {
