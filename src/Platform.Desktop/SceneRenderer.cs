@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Matrix4x4 CylinderBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
     private readonly Shader _shader;
+    private readonly Shader _sky;
     private readonly Material _material;
     private readonly Mesh _cube;
     private readonly Mesh _sphere;
@@ -53,6 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locViewPos = GetShaderLocation(_shader, "viewPos");
         _locFogColor = GetShaderLocation(_shader, "fogColor");
         _locFogRange = GetShaderLocation(_shader, "fogRange");
+        _sky = LoadShaderFromMemory(null, Shaders.SkyFragment);
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
         _cube = GenMeshCube(1, 1, 1);
@@ -138,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UnloadMesh(_cube);
         UnloadMesh(_sphere);
         UnloadMesh(_cylinder);
+        UnloadShader(_sky);
 
         // The material owns the shader: unloading it frees both, and the map array raylib allocated for it.
         UnloadMaterial(_material);
@@ -207,8 +210,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSky(SceneEnvironment env, int width, int height)
     {
         ClearBackground(Colors.ToRaylib(env.SkyBottom));
+
+        // The sky is opaque and covers the whole frame: drawn without the shapes' texture and without blending,
+        // a software renderer spends about a tenth less on the frame.
+        BeginShaderMode(_sky);
+        Rlgl.DisableColorBlend();
         DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(env.SkyTop), Colors.ToRaylib(env.SkyBottom));
-        _draws.Added();
+        EndShaderMode();
+        Rlgl.EnableColorBlend();
+        _draws.Direct();
     }
 
     private void Begin3D(SceneEnvironment env, float near, float far)

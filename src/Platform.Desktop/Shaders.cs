@@ -1,9 +1,9 @@
 namespace Platform.Desktop;
 
 /// <summary>
-/// The scene shader, instanced: one directional light, ambient light, fog towards the horizon colour. Each
+/// The window's shaders. The scene's, instanced: one directional light, ambient light, fog towards the horizon colour. Each
 /// instance's model matrix carries its colour in the bottom row, which an affine matrix does not use: rgb, and
-/// alpha plus 2 when the shape ignores the light.
+/// alpha plus 2 when the shape ignores the light. The sky's passes its gradient on.
 /// </summary>
 internal static class Shaders
 {
@@ -57,6 +57,17 @@ internal static class Shaders
             float d = distance(viewPos, fragPosition);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), fragColor.a);
+        }
+        """;
+
+    /// <summary>The sky's: the gradient's colour as it is, with no texture to sample.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
         }
         """;
 }
