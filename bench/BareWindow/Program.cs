@@ -1,8 +1,16 @@
 using System.Diagnostics;
 using static Raylib_cs.Raylib;
 
+// The game's window flags: resizable, with 4x multisampling unless "--msaa off" is given (the game's choice
+// where a software renderer draws the window).
+var flags = Raylib_cs.ConfigFlags.ResizableWindow;
+if (!(args is ["--msaa", "off"]))
+{
+    flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
+}
+
 SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-SetConfigFlags(Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.ResizableWindow);
+SetConfigFlags(flags);
 InitWindow(540, 960, "bare");
 BeginDrawing();
 ClearBackground(Raylib_cs.Color.SkyBlue);

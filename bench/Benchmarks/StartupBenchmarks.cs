@@ -9,7 +9,8 @@ namespace Benchmarks;
 /// Start to first frame of the real program, launched as a player launches it, beside the program it is
 /// measured against in the same run (the ratio column): headless, the JIT and the native build beside a
 /// bare .NET program printing one line; the window, both builds beside a bare raylib window
-/// (bench/BareWindow) opening and drawing one frame. A launch is timed until the line that tells its first
+/// (bench/BareWindow) opening and drawing one frame, both with 4x multisampling, and the native build beside
+/// the bare window without it (what the game chooses where a software renderer draws). A launch is timed until the line that tells its first
 /// frame is done, and its exit is waited for outside the timing. The builds are made (or brought up to
 /// date) before the first launch. The window launches need a display: run under
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24 -noreset"</c> (an X server that resets when its last client
@@ -28,6 +29,7 @@ public class StartupBenchmarks
 {
     private const string Headless = "headless";
     private const string Window = "window";
+    private const string WindowNoMsaa = "window, no MSAA";
 
     // Printed by the game and by bench/BareWindow once the first frame is on screen.
     private const string FirstFrameShown = "First frame shown";
@@ -46,10 +48,10 @@ public class StartupBenchmarks
     [GlobalSetup(Targets = [nameof(GameHeadlessJit), nameof(GameWindowJit)])]
     public void BuildGameJit() => SetupGame(StartupBuilds.BuildGameJit);
 
-    [GlobalSetup(Targets = [nameof(GameHeadlessNative), nameof(GameWindowNative)])]
+    [GlobalSetup(Targets = [nameof(GameHeadlessNative), nameof(GameWindowNative), nameof(GameWindowNativeNoMsaa)])]
     public void BuildGameNative() => SetupGame(StartupBuilds.BuildGameNative);
 
-    [GlobalSetup(Targets = [nameof(BareWindow)])]
+    [GlobalSetup(Targets = [nameof(BareWindow), nameof(BareWindowNoMsaa)])]
     public void BuildBareWindow() => StartupBuilds.BuildBareWindow();
 
     [IterationCleanup]
@@ -88,11 +90,20 @@ public class StartupBenchmarks
 
     [Benchmark]
     [BenchmarkCategory(Window)]
-    public void GameWindowJit() => Launch(StartupBuilds.GameJit, GameArgs(headless: false), FirstFrameShown);
+    public void GameWindowJit() => Launch(StartupBuilds.GameJit, GameArgs(headless: false, msaa: true), FirstFrameShown);
 
     [Benchmark]
     [BenchmarkCategory(Window)]
-    public void GameWindowNative() => Launch(StartupBuilds.GameNative, GameArgs(headless: false), FirstFrameShown);
+    public void GameWindowNative() => Launch(StartupBuilds.GameNative, GameArgs(headless: false, msaa: true), FirstFrameShown);
+
+    // The game leaves multisampling out where a software renderer draws the window: so does its reference here.
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory(WindowNoMsaa)]
+    public void BareWindowNoMsaa() => Launch(StartupBuilds.BareWindow, ["--msaa", "off"], FirstFrameShown);
+
+    [Benchmark]
+    [BenchmarkCategory(WindowNoMsaa)]
+    public void GameWindowNativeNoMsaa() => Launch(StartupBuilds.GameNative, GameArgs(headless: false, msaa: false), FirstFrameShown);
 
     private void SetupGame(Action build)
     {
@@ -100,9 +111,9 @@ public class StartupBenchmarks
         _data = Directory.CreateTempSubdirectory("brickrun-startup-").FullName;
     }
 
-    private string[] GameArgs(bool headless) => headless
+    private string[] GameArgs(bool headless, bool msaa = false) => headless
         ? ["--headless", "--frames", "1", "--data-dir", _data]
-        : ["--frames", "1", "--data-dir", _data];
+        : ["--frames", "1", "--msaa", msaa ? "on" : "off", "--data-dir", _data];
 
     private void Launch(string program, string[] args, string marker, [CallerMemberName] string benchmark = "")
     {

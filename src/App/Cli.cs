@@ -35,7 +35,7 @@ public static class Cli
         var width = CheckedOptions.Whole("--width", "Window width in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Width);
         var height = CheckedOptions.Whole("--height", "Window height in pixels.", MinWindowSide, MaxWindowSide, DefaultWindow.Height);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 or Alt+Enter toggles)." };
-        var msaa = CheckedOptions.OneOf("--msaa", "Anti-aliasing (4x multisampling): on, off, or auto (the default: off when a software renderer draws the window).", RunOptions.MsaaOn, RunOptions.MsaaOff, RunOptions.MsaaAuto);
+        var msaa = CheckedOptions.OneOf("--msaa", "Anti-aliasing: on (4x multisampling), off (hard edges), smooth (no multisampling, a filter smooths the scene's edges), or auto (the default: smooth when a software renderer draws the window, else on).", RunOptions.MsaaOn, RunOptions.MsaaOff, RunOptions.MsaaSmooth, RunOptions.MsaaAuto);
         var screenshot = CheckedOptions.Path("--screenshot", "Write a PNG of the last frame to FILE and quit (after --frames or --seconds; default 60 frames).");
         var shots = CheckedOptions.Path("--shots", "With --autoplay in the window: write a PNG of each screen the bot passes through (run, upgrade, fight, kick, flight, win or lose, lobby) into DIR.");
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };

@@ -248,7 +248,12 @@ public static class Launcher
             desktop.Frames = DefaultScreenshotFrames;
         }
 
-        var host = new DesktopHost(desktop) { Stats = stats, FirstFrameShown = options.IsSandbox ? null : GameScene.PrepareRest };
+        var host = new DesktopHost(desktop) { Stats = stats };
+        if (!options.IsSandbox)
+        {
+            MakeSounds(host, world);
+        }
+
         var exit = 0;
         if (options.Autoplay)
         {
@@ -267,6 +272,16 @@ public static class Launcher
 
         return exit;
     }
+
+    /// <summary>Once the first frame is shown, the sounds the lobby does not play are made, if a sound device is there to play them.</summary>
+    internal static void MakeSounds(DesktopHost host, World world) =>
+        host.FirstFrameShown = () =>
+        {
+            if (world.Audio.Output != null)
+            {
+                GameScene.PrepareRest();
+            }
+        };
 
     private static int NoWindow(string problem)
     {

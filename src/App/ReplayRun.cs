@@ -1,4 +1,3 @@
-using Content;
 using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
@@ -69,7 +68,8 @@ public static class ReplayRun
             FrameCap = options.Screenshot == null,
         };
         var player = new ReplayPlayer(recording);
-        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false, FirstFrameShown = GameScene.PrepareRest };
+        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
+        Launcher.MakeSounds(host, world);
         host.Run(world);
         Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
         return 0;

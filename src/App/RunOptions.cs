@@ -13,6 +13,7 @@ public sealed record RunOptions
     public const string MsaaOn = "on";
     public const string MsaaOff = "off";
     public const string MsaaAuto = "auto";
+    public const string MsaaSmooth = "smooth";
 
     public string? DataDir { get; init; }
 
@@ -30,7 +31,7 @@ public sealed record RunOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>--msaa: <see cref="MsaaOn"/>, <see cref="MsaaOff"/> or <see cref="MsaaAuto"/>.</summary>
+    /// <summary>--msaa: <see cref="MsaaOn"/>, <see cref="MsaaOff"/>, <see cref="MsaaSmooth"/> or <see cref="MsaaAuto"/>.</summary>
     public string Msaa { get; init; } = MsaaAuto;
 
     public string? Screenshot { get; init; }
@@ -71,6 +72,7 @@ public sealed record RunOptions
     {
         MsaaOn => Antialiasing.On,
         MsaaOff => Antialiasing.Off,
+        MsaaSmooth => Antialiasing.Smooth,
         _ => Antialiasing.Auto,
     };
 

@@ -38,7 +38,7 @@ public static class GameScene
         KeyPointer.AddTo(world);
     }
 
-    /// <summary>Starts making the game's sounds on the thread pool, so a build that comes later finds them made.</summary>
+    /// <summary>Starts making the lobby's sounds on the thread pool, so its first frame finds them made.</summary>
     public static void Prepare() => GameSounds.Prepare();
 
     /// <summary>Starts making the sounds the lobby does not play, off the game thread; called once the first frame is shown.</summary>

@@ -303,8 +303,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, height - (size * 1.5f)), size, new Color(255, 70, 70, 255), true);
     }
 
-    /// <summary>Opens the raylib window with the options' size, flags and frame cap.</summary>
-    internal static void OpenWindow(DesktopOptions options)
+    /// <summary>Opens the raylib window with the options' size, flags and frame cap; how its edges are smoothed (on, off or smooth).</summary>
+    internal static Antialiasing OpenWindow(DesktopOptions options)
     {
         var problem = DisplayCheck.Problem();
         if (problem != null)
@@ -313,7 +313,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        if (Multisampled(options.Antialiasing))
+        var antialiasing = Resolve(options.Antialiasing);
+        if (antialiasing == Antialiasing.On)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }
@@ -347,22 +348,24 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             ToggleBorderlessWindowed();
         }
+
+        return antialiasing;
     }
 
-    private static bool Multisampled(Antialiasing setting)
+    private static Antialiasing Resolve(Antialiasing setting)
     {
         if (setting != Antialiasing.Auto)
         {
-            return setting == Antialiasing.On;
+            return setting;
         }
 
         if (SoftwareRenderer.Reason() is { } software)
         {
-            Log.Info($"Anti-aliasing is off: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
-            return false;
+            Log.Info($"Multisampling is off, edges are smoothed by a filter: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
+            return Antialiasing.Smooth;
         }
 
-        return true;
+        return Antialiasing.On;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

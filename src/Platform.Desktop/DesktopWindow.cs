@@ -7,11 +7,14 @@ namespace Platform.Desktop;
 /// <summary>An open window and the renderers that draw into it; disposing closes it.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
+    // The scene's edge-smoothing pass; null when the window is multisampled, has hard edges, or its shader failed.
+    private readonly EdgeSmoothing? _smoothing;
+
     public DesktopWindow(DesktopOptions options)
     {
         // Reading raylib's symbol table takes some 8 ms: done while the window opens.
         var locating = Task.Run(MouseButtonEvents.Locate);
-        DesktopHost.OpenWindow(options);
+        var antialiasing = DesktopHost.OpenWindow(options);
         try
         {
             if ((locating.Result ?? MouseButtonEvents.Listen()) is { } reason)
@@ -20,13 +23,15 @@ internal sealed class DesktopWindow : IDisposable
             }
 
             Text = new TextDrawer();
-            Scene = new SceneRenderer(Text, Draws);
+            _smoothing = antialiasing == Antialiasing.Smooth ? EdgeSmoothing.Load() : null;
+            Scene = new SceneRenderer(Text, Draws, _smoothing);
             Widgets = new WidgetRenderer(Text, Draws);
         }
         catch
         {
             // A window that cannot draw (the scene shader did not compile) is closed before the error goes up.
             MouseButtonEvents.Stop();
+            _smoothing?.Dispose();
             Text?.Dispose();
             CloseWindow();
             throw;
@@ -46,6 +51,7 @@ internal sealed class DesktopWindow : IDisposable
     {
         MouseButtonEvents.Stop();
         Scene.Dispose();
+        _smoothing?.Dispose();
         Text.Dispose();
         CloseWindow();
     }

@@ -30,13 +30,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locFogRange;
     private readonly TextDrawer _text;
     private readonly DrawCounter _draws;
+    private readonly EdgeSmoothing? _smoothing;
     private Matrix4x4[] _instances = GC.AllocateArray<Matrix4x4>(256, pinned: true);
     private Camera3D _camera;
 
-    public SceneRenderer(TextDrawer text, DrawCounter draws)
+    /// <param name="smoothing">When given, the sky and the shapes are drawn through it; the labels over them are not.</param>
+    public SceneRenderer(TextDrawer text, DrawCounter draws, EdgeSmoothing? smoothing = null)
     {
         _text = text;
         _draws = draws;
+        _smoothing = smoothing;
         _shader = LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
         if (_shader.Id == Rlgl.GetShaderIdDefault() || _shader.Locs == null)
         {
@@ -79,25 +82,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var env = world.Environment;
+        _smoothing?.Begin(width, height);
         DrawSky(env, width, height);
         var camera = List.Camera;
-        if (camera == null)
+        if (camera != null)
         {
-            return;
-        }
-
-        SetCamera(camera);
-        Begin3D(env, camera.Near, camera.Far);
-        foreach (var batch in List.Batches)
-        {
-            if (batch.Count > 0)
+            SetCamera(camera);
+            Begin3D(env, camera.Near, camera.Far);
+            foreach (var batch in List.Batches)
             {
-                DrawBatch(batch);
+                if (batch.Count > 0)
+                {
+                    DrawBatch(batch);
+                }
             }
+
+            End3D();
         }
 
-        End3D();
-        DrawLabels();
+        // Labels are text: drawn over the smoothed picture, they stay as sharp as the widgets'.
+        _smoothing?.End(_draws);
+        if (camera != null)
+        {
+            DrawLabels();
+        }
     }
 
     /// <summary>
@@ -107,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Replay(World world, int width, int height, FrameRecording frame)
     {
         var env = world.Environment;
+        _smoothing?.Begin(width, height);
         DrawSky(env, width, height);
         var camera = world.MainCamera!;
         Begin3D(env, camera.Near, camera.Far);
@@ -117,6 +126,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         End3D();
+        _smoothing?.End(_draws);
         var labels = frame.Labels;
         for (var i = 0; i < labels.Count; i++)
         {

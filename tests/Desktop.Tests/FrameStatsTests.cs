@@ -13,7 +13,8 @@ public sealed partial class FrameStatsTests
         using var headless = new TempFolder();
         string[] run = ["--autoplay", "--seed", "5", "--frames", "420", "--frame-stats"];
 
-        var (windowCode, windowOut, windowErr) = ProgramRunner.Run([.. run, "--data-dir", window.Path]);
+        // The edge-smoothing pass, a software renderer's default, is one draw more than a headless run counts.
+        var (windowCode, windowOut, windowErr) = ProgramRunner.Run([.. run, "--msaa", "off", "--data-dir", window.Path]);
         var (headlessCode, headlessOut, headlessErr) = ProgramRunner.Run([.. run, "--headless", "--data-dir", headless.Path]);
 
         Assert.True(windowCode == 0, windowErr);

@@ -146,7 +146,7 @@ public sealed class ProgramTests
     [InlineData("'--seed' expects a single argument but 2 were provided", "--seed", "1", "--seed", "2")]
     [InlineData("--input takes pointer or keys, not \"foo\"", "--input", "foo")]
     [InlineData("--scene takes game or sandbox, not \"space\"", "--scene", "space")]
-    [InlineData("--msaa takes on or off or auto, not \"2x\"", "--msaa", "2x")]
+    [InlineData("--msaa takes on or off or smooth or auto, not \"2x\"", "--msaa", "2x")]
     [InlineData("--screenshot needs a window", "--screenshot", "shot.png")]
     [InlineData("--shots needs a window", "--autoplay", "--shots", "shots")]
     public void A_bad_command_line_is_one_line_on_stderr_and_no_help_text(string expected, params string[] args)

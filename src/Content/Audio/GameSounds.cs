@@ -6,7 +6,7 @@ namespace Content.Audio;
 /// <summary>
 /// The recipes of the game's sound effects (nothing is read from disk), each made once per process when
 /// first needed and shared by every world, since a clip never changes. A window run makes the lobby's
-/// sounds at start-up and the rest once its first frame is shown.
+/// sounds while the window opens and, with a sound device to play them, the rest once its first frame is shown.
 /// </summary>
 public static class GameSounds
 {
