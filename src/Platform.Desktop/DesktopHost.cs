@@ -463,6 +463,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     {
         Rlgl.DrawRenderBatchActive();
         var image = ReadResolvedScreen();
+
+        // The window shows no alpha; kept in the file, translucent parts would look paler in a viewer.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var full = path;
         try
         {
@@ -520,5 +523,4 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             UnloadRenderTexture(target);
         }
     }
-
 }

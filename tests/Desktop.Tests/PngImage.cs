@@ -30,6 +30,9 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>255 in a file without alpha.</summary>
+    public byte Alpha(int x, int y) => _channels == 4 ? _pixels[(((y * Width) + x) * _channels) + 3] : (byte)255;
+
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);
