@@ -113,7 +113,8 @@ public class StartupBenchmarks
 
     private string[] GameArgs(bool headless, bool msaa = false) => headless
         ? ["--headless", "--frames", "1", "--data-dir", _data]
-        : ["--frames", "1", "--msaa", msaa ? "on" : "off", "--data-dir", _data];
+        // Without multisampling the game smooths the edges through its own pass, as auto does under a software renderer.
+        : ["--frames", "1", "--msaa", msaa ? "on" : "smooth", "--data-dir", _data];
 
     private void Launch(string program, string[] args, string marker, [CallerMemberName] string benchmark = "")
     {
