@@ -8,8 +8,8 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Smooths the scene's edges where the window has no multisampling: the scene is drawn into a texture of the
-/// window's size, which is then drawn over the window through a filter that blends each pixel on a luma edge
-/// with its neighbour across the edge, by how far the pixel lies from the edge's ends. Flat areas are copied.
+/// window's size, which is then drawn over the window through a filter (<see cref="EdgeSmoothingShader"/>) that
+/// blends each pixel on a luma edge with what lies beside it along the edge. Flat areas are copied.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
