@@ -251,7 +251,7 @@ public static class Launcher
         var host = new DesktopHost(desktop) { Stats = stats };
         if (!options.IsSandbox)
         {
-            MakeSounds(host, world);
+            MakeSounds(host);
         }
 
         var exit = 0;
@@ -273,15 +273,8 @@ public static class Launcher
         return exit;
     }
 
-    /// <summary>Once the first frame is shown, the sounds the lobby does not play are made, if a sound device is there to play them.</summary>
-    internal static void MakeSounds(DesktopHost host, World world) =>
-        host.FirstFrameShown = () =>
-        {
-            if (world.Audio.Output != null)
-            {
-                GameScene.PrepareRest();
-            }
-        };
+    /// <summary>Once a sound device opened (after the first frame), the sounds the lobby does not play are made.</summary>
+    internal static void MakeSounds(DesktopHost host) => host.SoundDeviceOpened = GameScene.PrepareRest;
 
     private static int NoWindow(string problem)
     {

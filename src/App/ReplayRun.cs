@@ -69,7 +69,7 @@ public static class ReplayRun
         };
         var player = new ReplayPlayer(recording);
         var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
-        Launcher.MakeSounds(host, world);
+        Launcher.MakeSounds(host);
         host.Run(world);
         Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
         return 0;

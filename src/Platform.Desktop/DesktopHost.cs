@@ -22,6 +22,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
     private bool _shownFirstFrame;
+    private Task<RaylibAudio?>? _audioOpening;
+    private RaylibAudio? _audio;
     private bool _fullscreen;
     private bool _deviceHeld;
     private bool _mouseDown;
@@ -59,8 +61,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
     public ReplayView? Replay { get; set; }
 
-    /// <summary>Called once, as soon as the first frame is on screen: work that must not slow the window's opening starts here.</summary>
-    public Action? FirstFrameShown { get; set; }
+    /// <summary>Called once on the game thread when a sound device opened, which is after the first frame is shown.</summary>
+    public Action? SoundDeviceOpened { get; set; }
 
     /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
     public Func<bool>? StopWhen { get; set; }
@@ -70,14 +72,15 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// given, is built into the world meanwhile, on the thread pool while this thread opens the window.
     /// </summary>
     /// <remarks>
-    /// Opening the window is most of start-up and leaves this thread waiting on the display, so the scene,
-    /// the sound device and the work started before (sounds, the font lookup) are made beside it. Nothing
-    /// else touches the world until its build is done, and from then on it is this thread's.
+    /// Opening the window is most of start-up and leaves this thread waiting on the display, so the scene and
+    /// the work started before (sounds, the font lookup) are made beside it. Nothing else touches the world
+    /// until its build is done, and from then on it is this thread's. The sound device opens once the first
+    /// frame is shown: beside the window, loading its libraries and asking its servers slowed the opening by
+    /// 10-20 ms, while the lobby's music starting a few frames into its fade-in is not heard as late.
     /// </remarks>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world, Action<World>? load = null)
     {
-        var audioOpening = Task.Run(RaylibAudio.Open);
         var loading = load == null ? Task.CompletedTask : Task.Run(() => world.Load(load));
         DesktopWindow window;
         try
@@ -87,21 +90,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         catch
         {
             // The caller tidies the world up after this: its build must be over by then, whatever became of it.
-            // The sound device opened beside the window is closed with it.
             Task.WaitAny(loading);
-            Task.WaitAny(audioOpening);
-            if (audioOpening.IsCompletedSuccessfully)
-            {
-                audioOpening.Result?.Dispose();
-            }
-
             throw;
         }
 
         using var opened = window;
         loading.GetAwaiter().GetResult();
-        using var audio = audioOpening.Result;
-        world.Audio.Output = audio;
         world.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
         if (_options.PrimeDrawing)
@@ -110,29 +104,36 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         var clock = Stopwatch.StartNew();
-        while (!WindowShouldClose() && !world.QuitRequested)
+        try
         {
-            var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
-            if (last)
+            while (!WindowShouldClose() && !world.QuitRequested)
             {
-                break;
+                var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
+                if (last)
+                {
+                    break;
+                }
+
+                if (_pause.Paused)
+                {
+                    // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
+                    WaitTime(PausedFrameSeconds);
+                }
+                else if (world.Paused && Replay == null)
+                {
+                    // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
+                    Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
+                }
             }
 
-            if (_pause.Paused)
-            {
-                // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
-                WaitTime(PausedFrameSeconds);
-            }
-            else if (world.Paused && Replay == null)
-            {
-                // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
-                Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
-            }
+            ElapsedSeconds = clock.Elapsed.TotalSeconds;
+            world.SendApplicationQuit();
         }
-
-        ElapsedSeconds = clock.Elapsed.TotalSeconds;
-        world.SendApplicationQuit();
-        world.Audio.Output = null;
+        finally
+        {
+            world.Audio.Output = null;
+            CloseAudio();
+        }
     }
 
     /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
@@ -162,6 +163,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
         }
 
+        AttachAudio(world);
         world.Audio.Update();
         if (_shownFirstFrame)
         {
@@ -225,7 +227,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             _shownFirstFrame = true;
             StartupTime.LogFirstFrame();
-            FirstFrameShown?.Invoke();
+            _audioOpening = Task.Run(RaylibAudio.Open);
         }
 
         if (stepped)
@@ -241,6 +243,37 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
         }
         return last;
+    }
+
+    /// <summary>Gives the world the sound device once it opened; the music asked for meanwhile starts then.</summary>
+    private void AttachAudio(World world)
+    {
+        if (_audioOpening is not { IsCompleted: true } opening)
+        {
+            return;
+        }
+
+        _audioOpening = null;
+        _audio = opening.GetAwaiter().GetResult();
+        if (_audio != null)
+        {
+            world.Audio.Output = _audio;
+            SoundDeviceOpened?.Invoke();
+        }
+    }
+
+    /// <summary>Closes the sound device, waiting for it first if it is still opening.</summary>
+    private void CloseAudio()
+    {
+        if (_audioOpening is { } opening)
+        {
+            _audioOpening = null;
+            Task.WaitAny(opening);
+            _audio = opening.IsCompletedSuccessfully ? opening.Result : null;
+        }
+
+        _audio?.Dispose();
+        _audio = null;
     }
 
     /// <summary>
