@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Content;
-using Core.Resourses;
 using Sandbox;
 using Platform;
 using Platform.Desktop;
@@ -29,20 +28,20 @@ public static class Launcher
     {
         // Started first, on the thread pool: they go on while the checks below run and the window opens.
         var gameScene = options.Replay != null || !options.IsSandbox;
-        Task<ResourceHolder>? content = null;
+        Task<IReadOnlyList<Template>>? levels = null;
         Task<string>? fingerprint = null;
         if (gameScene)
         {
+            // The level files are read and checked first, as no window opens on a broken one; so is the hash of
+            // the content files a recording starts with.
+            levels = Task.Run(() => GameScene.ReadLevels(new GameSceneOptions()));
+            fingerprint = options.Replay == null ? Task.Run(RunRecording.ContentFingerprint) : null;
+
             // Only a window plays them: a headless run never reads a sound's samples.
             if (!options.Headless)
             {
                 GameScene.Prepare();
             }
-
-            // Loaded and checked meanwhile too, and waited for before any window opens; so is the hash of
-            // the content files a recording starts with.
-            content = Task.Run(() => GameScene.LoadContent(new GameSceneOptions()));
-            fingerprint = options.Replay == null ? Task.Run(RunRecording.ContentFingerprint) : null;
         }
 
         if (!options.Headless)
@@ -97,8 +96,10 @@ public static class Launcher
 
         try
         {
-            // Loaded first with the world's services alone, so what opening them logs lands in the world's log.
-            world.Load(w =>
+            // Opened with the world's services alone, so what opening them logs lands in the world's log. The
+            // store's values are taken before the scene can change them: the replay starts from the same ones.
+            var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+            Action<World> openStore = w =>
             {
                 w.Store = FileKeyValueStore.Open(folder, w.Writer, readOnly: cannotWrite != null);
                 SdkSettings.DataFolder = cannotWrite == null ? folder : null;
@@ -107,13 +108,21 @@ public static class Launcher
                     StoreRestore.Apply(w.Store, replay.Header.Store);
                 }
 
-                var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
-                w.Random.Seed(seed);
-                Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
-
-                // The store's values are taken before the scene can change them: the replay starts from the same ones.
                 recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store, fingerprint) : null;
                 w.InputSink = recorder;
+            };
+
+            // A window opens the store and the recording beside itself, as the first part of its scene's build;
+            // the other runs need them before they start.
+            var storeBesideWindow = !options.Headless && options.BenchFps == null && replay == null;
+            world.Load(w =>
+            {
+                w.Random.Seed(seed);
+                Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+                if (!storeBesideWindow)
+                {
+                    openStore(w);
+                }
             });
 
             if (!options.Headless && gameScene && RuntimeFeature.IsDynamicCodeCompiled)
@@ -131,12 +140,18 @@ public static class Launcher
             if (replay != null)
             {
                 ReplayRun.LogStart(replay, options.Replay!);
-                world.Load(ChooseScene(options with { Sandbox = false, Scene = null }, content));
+                world.Load(ChooseScene(options with { Sandbox = false, Scene = null }, levels));
                 return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
             }
 
-            // Broken content stops the program here, before a window opens; the window builds the scene while it opens.
-            var scene = ChooseScene(options, content);
+            // A broken level file stops the program here, before a window opens; the window builds the scene while
+            // it opens, and the levels' and characters' checks with it.
+            var scene = ChooseScene(options, levels);
+            if (storeBesideWindow)
+            {
+                scene = openStore + scene;
+            }
+
             if (options.CrashAtFrame is { } crashFrame)
             {
                 scene += w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread));
@@ -192,19 +207,22 @@ public static class Launcher
         }
     }
 
-    /// <summary>The scene the program plays, its content loaded and checked (<see cref="ContentException"/> when broken).</summary>
+    /// <summary>The scene the program plays: its level files are checked here, the rest of its content when it is built (<see cref="ContentException"/> when broken).</summary>
     public static Action<World> ChooseScene(RunOptions options) => ChooseScene(options, null);
 
-    /// <summary>The same, with the game's content taken from a load already under way when there is one.</summary>
-    private static Action<World> ChooseScene(RunOptions options, Task<ResourceHolder>? loading)
+    /// <summary>
+    /// The same, with the level files taken from a read already under way when there is one: waits for them
+    /// to be checked; the rest of the content is built and checked when the scene is.
+    /// </summary>
+    private static Action<World> ChooseScene(RunOptions options, Task<IReadOnlyList<Template>>? reading)
     {
         if (options.IsSandbox)
         {
             return SandboxScene.Build;
         }
 
-        var content = loading?.GetAwaiter().GetResult() ?? GameScene.LoadContent(new GameSceneOptions());
-        return world => GameScene.Build(world, content);
+        var levels = reading?.GetAwaiter().GetResult() ?? GameScene.ReadLevels(new GameSceneOptions());
+        return world => GameScene.Build(world, GameScene.LoadContent(levels));
     }
 
     private static int RunHeadless(World world, RunOptions options, FrameStats? stats)

@@ -31,7 +31,7 @@ public static class GameScene
     /// <summary>Loads and checks the content, then builds the scene; broken content throws <see cref="ContentException"/> before anything is built.</summary>
     public static void Build(World world, GameSceneOptions options) => Build(world, LoadContent(options));
 
-    /// <summary>Builds the scene from content <see cref="LoadContent"/> has checked.</summary>
+    /// <summary>Builds the scene from content <see cref="LoadContent(GameSceneOptions)"/> has checked.</summary>
     public static void Build(World world, ResourceHolder resources)
     {
         world.Load(w => Populate(w, resources));
@@ -41,13 +41,18 @@ public static class GameScene
     /// <summary>Starts making the lobby's sounds on the thread pool, so its first frame finds them made.</summary>
     public static void Prepare() => GameSounds.Prepare();
 
-    /// <summary>Starts making the sounds the lobby does not play, off the game thread; called once the first frame is shown.</summary>
+    /// <summary>Starts making the sounds the lobby does not play, off the game thread; called once a sound device opened.</summary>
     public static void PrepareRest() => GameSounds.PrepareRest();
 
     /// <summary>Loads and checks the levels and characters; broken content throws <see cref="ContentException"/>.</summary>
-    public static ResourceHolder LoadContent(GameSceneOptions options)
+    public static ResourceHolder LoadContent(GameSceneOptions options) => LoadContent(ReadLevels(options));
+
+    /// <summary>Reads and checks the level files, building nothing yet; a broken file throws <see cref="ContentException"/>.</summary>
+    public static IReadOnlyList<Template> ReadLevels(GameSceneOptions options) => LevelLibrary.Load(options.LevelsDirectory);
+
+    /// <summary>Builds the levels read and the characters, and checks them together; throws <see cref="ContentException"/> when broken.</summary>
+    public static ResourceHolder LoadContent(IReadOnlyList<Template> levels)
     {
-        var levels = LevelLibrary.Load(options.LevelsDirectory);
         var characters = CharacterTemplates.All();
         ContentValidator.Validate(levels, characters);
         var resources = new ResourceHolder();

@@ -75,6 +75,25 @@ public sealed class AudioPlayerTests
         Assert.Single(log.Errors, e => e.Contains("\"nothing\""));
     }
 
+    [Theory]
+    [InlineData(true, new[] { "music tune" })]
+    [InlineData(false, new string[0])]
+    public void An_output_that_arrives_late_starts_the_music_asked_for_before_it(bool musicOn, string[] calls)
+    {
+        // The window's sound device opens a few frames after the lobby asked for its music.
+        var world = new World();
+        world.Audio.AddTrack(new AudioClip("tune", [0.5f]));
+        world.Audio.MusicVolume = 0.4f;
+        world.Audio.MusicOn = musicOn;
+        world.Audio.PlayMusic("tune");
+        var output = new FakeOutput();
+
+        world.Audio.Output = output;
+
+        Assert.Equal(calls, output.Calls);
+        Assert.Equal(musicOn ? 0.4f : 0f, output.MusicVolume);
+    }
+
     [Fact]
     public async Task Loading_ahead_readies_one_made_sound_a_call_and_never_waits_for_one_being_made()
     {
