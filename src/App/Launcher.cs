@@ -26,7 +26,9 @@ public static class Launcher
 
     public static int Run(RunOptions options)
     {
-        // Started first, on the thread pool: they go on while the checks below run and the window opens.
+        // Started first, on the thread pool: they go on while the checks below run and the window opens. Connecting
+        // to the display loads the X libraries, some 3 ms.
+        var display = options.Headless ? null : Task.Run(DisplayCheck.Problem);
         var gameScene = options.Replay != null || !options.IsSandbox;
         Task<IReadOnlyList<Template>>? levels = null;
         Task<string>? fingerprint = null;
@@ -50,7 +52,7 @@ public static class Launcher
         }
 
         // Checked before anything is logged, so a missing display is the only line on stderr.
-        if (!options.Headless && DisplayCheck.Problem() is { } problem)
+        if (display?.GetAwaiter().GetResult() is { } problem)
         {
             return NoWindow(problem);
         }

@@ -7,24 +7,40 @@ namespace App;
 /// <summary>SIGTERM, SIGINT and SIGHUP end the run as closing the window does: the quit save, then exit.</summary>
 public sealed class QuitSignals : IDisposable
 {
-    private readonly PosixSignalRegistration[] _registrations;
+    // The runtime's first registration starts its signal handling, some 2 ms: made beside the start-up, which has
+    // nothing to save before the window's first frames.
+    private readonly Task<PosixSignalRegistration[]> _registering;
 
-    public QuitSignals(World world)
-    {
-        _registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => Quit(world, c)),
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, c => Quit(world, c)),
-            PosixSignalRegistration.Create(PosixSignal.SIGHUP, c => Quit(world, c)),
-        ];
-    }
+    public QuitSignals(World world) => _registering = Task.Run(() => Register(world));
 
     public void Dispose()
     {
-        foreach (var registration in _registrations)
+        Task.WaitAny(_registering);
+        if (_registering.IsCompletedSuccessfully)
         {
-            registration.Dispose();
+            foreach (var registration in _registering.Result)
+            {
+                registration.Dispose();
+            }
         }
+    }
+
+    private static PosixSignalRegistration[] Register(World world)
+    {
+        var made = new List<PosixSignalRegistration>(3);
+        foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            try
+            {
+                made.Add(PosixSignalRegistration.Create(signal, c => Quit(world, c)));
+            }
+            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            {
+                world.Log.Write(LogLevel.Error, $"{signal} cannot be caught here ({e.Message}); it ends the game without the quit save.");
+            }
+        }
+
+        return [.. made];
     }
 
     private static void Quit(World world, PosixSignalContext context)

@@ -360,7 +360,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         // raylib adds these to the flags of the process's earlier windows, and multisampling cannot be taken back:
         // once one window had it, every later one in the process has it too (tests open many).
         SetConfigFlags(flags);
-        NativeHeap.KeepFreedMemory();
+
+        // Beside the window's opening, long before the first draw: finding the C library's function takes a millisecond.
+        _ = Task.Run(NativeHeap.KeepFreedMemory);
 
         // raylib carries on into a crash when the platform fails to start, so stop at its warning.
         SetTraceLogLevel(TraceLogLevel.Warning);
