@@ -368,6 +368,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         SetTraceLogLevel(TraceLogLevel.Warning);
         _programName = options.ProgramName;
         SetTraceLogCallback(&OnStartupLog);
+        ComposeTable.SkipForThisProcess();
         InitWindow(options.Width, options.Height, options.Title);
         DisplayCheck.Release();
         SetTraceLogCallback(null);
