@@ -30,6 +30,22 @@ public static class ProgramRunner
         return result;
     }
 
+    /// <summary>Copies the built program, with its libraries and content, into a folder to run from with <c>programFolder</c>.</summary>
+    public static void CopyProgram(string to)
+    {
+        var from = AppContext.BaseDirectory;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        }
+
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
     private static (int ExitCode, string StdOut, string StdErr) RunOnce(List<string> args, Action<IDictionary<string, string?>>? environment, int timeoutSeconds, IReadOnlyList<string> launcher, string program)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";

@@ -46,6 +46,30 @@ public sealed class ProgramTests
         Assert.Contains("GLFW error", File.ReadAllText(Path.Combine(folder.Path, "brickrun.log")));
     }
 
+    [SkippableFact]
+    public void A_broken_level_file_stops_a_window_run_before_the_window_opens()
+    {
+        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        using var folder = new TempFolder();
+        var program = folder["program"];
+        ProgramRunner.CopyProgram(program);
+        File.WriteAllText(Path.Combine(program, "content", "levels", "level03.json"), "{ \"number\": 3,");
+        var data = folder["data"];
+
+        var (code, _, stderr) = ProgramRunner.Run(["--data-dir", data, "--frames", "30"], programFolder: program);
+
+        Assert.Equal(3, code);
+        var line = Assert.Single(stderr.Split('\n'), l => l.Contains("broken content", StringComparison.Ordinal));
+        Assert.Contains("level03.json", line);
+
+        // Nothing of the window or of the run it would have played: no first frame, no store, no recording.
+        var log = File.ReadAllText(Path.Combine(data, "brickrun.log"));
+        Assert.Contains("level03.json", log);
+        Assert.DoesNotContain("First frame shown", log);
+        Assert.DoesNotContain("Multisampling", log);
+        Assert.Equal(["brickrun.lock", "brickrun.log"], Directory.GetFiles(data).Select(Path.GetFileName).Order());
+    }
+
     [Fact]
     public void Headless_run_plays_the_frames_and_quits_cleanly_without_a_display()
     {

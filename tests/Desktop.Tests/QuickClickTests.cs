@@ -56,7 +56,7 @@ public sealed class QuickClickTests
         Skip.IfNot(Tool.Exists("xdotool") && Tool.Exists("strip"), "needs xdotool and strip");
         using var folder = new TempFolder();
         var program = folder["program"];
-        CopyFolder(AppContext.BaseDirectory, program);
+        ProgramRunner.CopyProgram(program);
         var library = Path.Combine(program, "runtimes", "linux-x64", "native", "libraylib.so");
         Skip.IfNot(File.Exists(library), "raylib's Linux x64 library");
         Tool.Run("strip", "--strip-all", library);
@@ -120,19 +120,5 @@ public sealed class QuickClickTests
         }
 
         Assert.True(green < 500, $"{green} pixels of the Start button are still shown");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-        {
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        }
-
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-        }
     }
 }
