@@ -34,7 +34,7 @@ public sealed class QuitSignals : IDisposable
             {
                 made.Add(PosixSignalRegistration.Create(signal, c => Quit(world, c)));
             }
-            catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+            catch (Exception e)
             {
                 world.Log.Write(LogLevel.Error, $"{signal} cannot be caught here ({e.Message}); it ends the game without the quit save.");
             }

@@ -22,6 +22,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
     private bool _shownFirstFrame;
+    private bool _audioAsked;
     private Task<RaylibAudio?>? _audioOpening;
     private RaylibAudio? _audio;
     private bool _fullscreen;
@@ -112,6 +113,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
                 if (last)
                 {
                     break;
+                }
+
+                if (!_audioAsked)
+                {
+                    _audioAsked = true;
+                    _audioOpening = Task.Run(RaylibAudio.Open);
                 }
 
                 if (_pause.Paused)
@@ -227,7 +234,6 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             _shownFirstFrame = true;
             StartupTime.LogFirstFrame();
-            _audioOpening = Task.Run(RaylibAudio.Open);
         }
 
         if (stepped)
