@@ -6,7 +6,7 @@ namespace Content.Audio;
 /// <summary>
 /// The recipes of the game's sound effects (nothing is read from disk), each made once per process when
 /// first needed and shared by every world, since a clip never changes. A window run makes the lobby's
-/// sounds while the window opens and, with a sound device to play them, the rest once its first frame is shown.
+/// sounds while the window opens and, once a sound device opened (after the first frame), the rest.
 /// </summary>
 public static class GameSounds
 {
@@ -39,8 +39,8 @@ public static class GameSounds
 
     /// <summary>
     /// Starts making every sound not made yet on a thread of its own, the cues first and the fight's music
-    /// last: called once the first frame is on screen, so none of it competes with opening the window,
-    /// and done seconds before the run or the fight can ask for them. Only the first call starts it.
+    /// last: called once a sound device opened, after the first frame, so none of it competes with opening
+    /// the window, and done seconds before the run or the fight can ask for them. Only the first call starts it.
     /// </summary>
     public static void PrepareRest()
     {
