@@ -41,6 +41,13 @@ public static class Cli
         var sandbox = new Option<bool>("--sandbox") { Description = "Run the engine sandbox scene.", Hidden = true };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play through the pointer, in the window or with --headless." };
         var levels = CheckedOptions.Whole("--levels", "With --autoplay: quit after this many level results (won or lost), once the next level is ready.", 1, MaxLevels);
+        var level = CheckedOptions.Whole("--level", "Start at this level (level N plays template N, the templates repeating after the last); it is saved as the level reached, as play saves it.", 1, MaxLevels);
+        var checkLevels = new Option<string?>("--check-levels")
+        {
+            Description = "Check every level file in DIR (default: the game's own), print one line per file (ok, or what is wrong where) and exit; 3 if any is broken.",
+            Arity = ArgumentArity.ZeroOrOne,
+            HelpName = "DIR",
+        };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var input = CheckedOptions.OneOf("--input", "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", RunOptions.PointerInput, RunOptions.KeysInput);
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
@@ -72,7 +79,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, lose, input, untilPhase, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, lose, input, untilPhase, frameStats, scene, record, replay,
             crashAtFrame, crashOffThread,
         };
         root.Validators.Add(result =>
@@ -90,7 +97,7 @@ public static class Cli
                 }
             }
         });
-        root.SetAction(result => Launcher.Run(new RunOptions
+        root.SetAction(result => result.GetResult(checkLevels) != null ? LevelCheckMode.Run(result.GetValue(checkLevels), Console.Out) : Launcher.Run(new RunOptions
         {
             DataDir = result.GetValue(dataDir),
             Headless = result.GetValue(headless),
@@ -107,6 +114,7 @@ public static class Cli
             BenchFps = result.GetValue(benchFps),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
+            Level = result.GetValue(level),
             Lose = result.GetValue(lose),
             Input = result.GetValue(input) ?? RunOptions.PointerInput,
             UntilPhase = result.GetValue(untilPhase),

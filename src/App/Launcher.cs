@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Content;
+using Core.Storage;
 using Sandbox;
 using Platform;
 using Platform.Desktop;
@@ -108,6 +109,11 @@ public static class Launcher
                 if (replay != null)
                 {
                     StoreRestore.Apply(w.Store, replay.Header.Store);
+                }
+                else if (options.Level is { } level)
+                {
+                    // Before the recording takes the store's values, so a replay starts at the same level.
+                    w.Store.SetInt(LevelProgression.StoreageKey, level);
                 }
 
                 recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store, fingerprint) : null;

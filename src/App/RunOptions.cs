@@ -47,6 +47,9 @@ public sealed record RunOptions
 
     public int? Levels { get; init; }
 
+    /// <summary>--level: the level the run starts at, in place of the stored one.</summary>
+    public int? Level { get; init; }
+
     public bool Lose { get; init; }
 
     /// <summary>--input: the bot plays through <see cref="PointerInput"/> or <see cref="KeysInput"/>.</summary>

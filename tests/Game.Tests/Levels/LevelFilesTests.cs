@@ -52,7 +52,7 @@ public sealed class LevelFilesTests : IDisposable
     [MemberData(nameof(BrokenFiles))]
     public void Broken_file_names_the_file_and_the_field(string field, string action, string value)
     {
-        var root = JsonNode.Parse(File.ReadAllText(Shipped("level01.json")))!;
+        var root = JsonNode.Parse(File.ReadAllText(LevelFixtures.FirstReleaseLevelOne))!;
         Edit(root, field, action == "delete" ? null : JsonNode.Parse(value) ?? JsonValue.Create<string?>(null), action == "delete");
         File.WriteAllText(Path.Combine(_temp.Path, "level01.json"), root.ToJsonString());
 

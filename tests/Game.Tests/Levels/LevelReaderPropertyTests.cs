@@ -8,7 +8,7 @@ namespace Game.Tests.Levels;
 /// <summary>Whatever a level file holds, reading it gives a level or one content error, never anything else.</summary>
 public sealed class LevelReaderPropertyTests
 {
-    private static readonly byte[] Shipped = File.ReadAllBytes(Path.Combine(LevelLibrary.DefaultDirectory, "level01.json"));
+    private static readonly byte[] Shipped = File.ReadAllBytes(LevelFixtures.FirstReleaseLevelOne);
 
     [Fact]
     public void Any_text_reads_as_a_level_or_as_broken_content()
