@@ -19,14 +19,14 @@ public sealed class AudioPlayer
     private readonly HashSet<string> _unknown = [];
     private readonly List<AudioEvent> _played = [];
     private readonly List<AudioClip> _toLoad = [];
-    private readonly World _world;
+    private readonly GameClock _clock;
     private IAudioOutput? _output;
     private bool _musicOn = true;
     private float _musicVolume = 1f;
     private float _soundVolume = 1f;
     private bool _ducked;
 
-    internal AudioPlayer(World world) => _world = world;
+    internal AudioPlayer(GameClock clock) => _clock = clock;
 
     /// <summary>Set by the host that has a sound device; without one the world is silent but still records.</summary>
     public IAudioOutput? Output
@@ -209,6 +209,6 @@ public sealed class AudioPlayer
             _played.RemoveRange(0, RecordLimit / 4);
         }
 
-        _played.Add(new AudioEvent(kind, name, pitch, _world.Clock.Time));
+        _played.Add(new AudioEvent(kind, name, pitch, _clock.Time));
     }
 }

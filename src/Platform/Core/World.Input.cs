@@ -5,8 +5,11 @@ namespace Platform;
 /// <summary>The world's input of a frame as one value: what a recorder stores and a replay supplies.</summary>
 public sealed partial class World
 {
-    /// <summary>Sees every frame's input; null records nothing.</summary>
-    public IInputSink? InputSink { get; set; }
+    public IInputSink? InputSink
+    {
+        get => Services.InputSink;
+        set => Services.InputSink = value;
+    }
 
     /// <summary>The last pause the application's hooks were sent.</summary>
     public bool ApplicationPaused { get; private set; }

@@ -22,7 +22,6 @@ public sealed partial class World : IDisposable
 {
     // Async-local rather than thread-static: a test's world follows it across awaits, and work a world
     // starts on the thread pool (an SDK check, a writer thread) logs into that world.
-    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(10);
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     // The world whose load or frame is running on this thread right now: what the facades find first, as
@@ -40,7 +39,6 @@ public sealed partial class World : IDisposable
     private readonly List<(GameObject Target, double At)> _delayed = [];
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
-    private readonly object _localsGate = new();
     private readonly Action<Component> _initialize;
     private readonly Action<Component> _deactivate;
     private readonly Action<Component> _destroyComponent;
@@ -48,18 +46,24 @@ public sealed partial class World : IDisposable
     private int _batchDepth;
     private bool _tickListsDirty;
     private bool _objectsDirty;
-    private object?[] _locals = [];
-    private volatile bool _quitRequested;
+    private readonly bool _ownsServices;
 
     public World()
-        : this(dormant: false)
+        : this(new RunServices(), dormant: false)
+    {
+        _ownsServices = true;
+    }
+
+    /// <summary>A scene that runs on the host's <paramref name="services"/>.</summary>
+    public World(RunServices services)
+        : this(services, dormant: false)
     {
     }
 
-    private World(bool dormant)
+    private World(RunServices services, bool dormant)
     {
+        Services = services;
         IsDormant = dormant;
-        Writer = new DiskWriter(Log);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Physics = new TriggerSystem();
@@ -71,7 +75,6 @@ public sealed partial class World : IDisposable
         };
         _destroyComponent = DestroyComponent;
         Ui = new UiEvents(this);
-        Audio = new AudioPlayer(this);
     }
 
     /// <summary>The world the game code runs in: the one last loaded or stepped in this flow of execution.</summary>
@@ -83,20 +86,22 @@ public sealed partial class World : IDisposable
     public static World? CurrentOrNull => _running ?? CurrentWorld.Value;
 
     /// <summary>The world that holds template prototypes: objects live there, no hook ever runs, it is never current.</summary>
-    public static World Dormant { get; } = new(dormant: true);
+    public static World Dormant { get; } = new(new RunServices(), dormant: true);
 
     public bool IsDormant { get; }
 
-    public GameClock Clock { get; } = new();
+    /// <summary>The run's services this scene runs on, made and owned by the host.</summary>
+    public RunServices Services { get; }
 
-    public PointerInput Pointer { get; } = new();
+    public GameClock Clock => Services.Clock;
 
-    public KeyInput Keys { get; } = new();
+    public PointerInput Pointer => Services.Pointer;
 
-    /// <summary>Sources that turn other devices (keys, a gamepad) into the pointer, asked before each frame's pointer is taken.</summary>
-    public List<Action<World>> PointerSources { get; } = [];
+    public KeyInput Keys => Services.Keys;
 
-    public HostRequests Host { get; } = new();
+    public List<Action<World>> PointerSources => Services.PointerSources;
+
+    public HostRequests Host => Services.Host;
 
     /// <summary>
     /// The game stands still: no game time passes and game code sees the pointer up (a press that began
@@ -112,21 +117,21 @@ public sealed partial class World : IDisposable
 
     public UiEvents Ui { get; }
 
-    public AudioPlayer Audio { get; }
+    public AudioPlayer Audio => Services.Audio;
 
     public SceneEnvironment Environment { get; } = new();
 
-    /// <summary>The seeded random numbers <see cref="GameRandom"/> reads.</summary>
-    public SeededRandom Random { get; } = new();
+    public SeededRandom Random => Services.Random;
 
-    /// <summary>The store <see cref="KeyValueStore.Current"/> reads; in memory until the host sets one.</summary>
-    public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    public IKeyValueStore Store
+    {
+        get => Services.Store;
+        set => Services.Store = value;
+    }
 
-    /// <summary>Writes this world's files off the game thread (saves, analytics), drained on pause and quit.</summary>
-    public DiskWriter Writer { get; }
+    public DiskWriter Writer => Services.Writer;
 
-    /// <summary>Where <see cref="Diagnostics.Log"/> writes while this world is current.</summary>
-    public LogSinks Log { get; } = new();
+    public LogSinks Log => Services.Log;
 
     /// <summary>The camera the host draws through: the first enabled one, unless set.</summary>
     public Camera? MainCamera { get; set; }
@@ -296,11 +301,9 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>Asks the host to end the run as closing the window does; safe from any thread (signals).</summary>
-    public void RequestQuit() => _quitRequested = true;
+    public void RequestQuit() => Services.RequestQuit();
 
-    /// <summary>True once <see cref="RequestQuit"/> was called; hosts stop their loop.</summary>
-    public bool QuitRequested => _quitRequested;
+    public bool QuitRequested => Services.QuitRequested;
 
     /// <summary>The quit hooks, once.</summary>
     public void SendApplicationQuit()
@@ -319,49 +322,19 @@ public sealed partial class World : IDisposable
         Drain();
     }
 
-    /// <summary>Waits until the saves, events and log lines written so far are on the disk (the store may have a writer of its own).</summary>
-    public void Drain()
-    {
-        Store.Flush();
-        Writer.Drain(DrainTimeout);
-        InputSink?.Flush();
+    public void Drain() => Services.Drain();
 
-        // Last: what the writes above reported is among the lines waited for.
-        Log.Drain(DrainTimeout);
+    /// <summary>Disposes the services the world made for itself; a host's services are the host's to dispose.</summary>
+    public void Dispose()
+    {
+        if (_ownsServices)
+        {
+            Services.Dispose();
+        }
     }
 
-    /// <summary>
-    /// Ends the world's services that outlive a frame: the writer's thread ends once what it was asked to
-    /// write is written (drain first to wait for that). The world's objects are not touched.
-    /// </summary>
-    public void Dispose() => Writer.Dispose();
-
-    /// <summary>
-    /// This world's one instance of <typeparamref name="T"/>, made on first use: state that code outside the
-    /// engine keeps per world behind a static facade (registries, SDK layers).
-    /// </summary>
     public T Local<T>()
-        where T : class, new()
-    {
-        var index = WorldLocalSlot<T>.Index;
-        var locals = Volatile.Read(ref _locals);
-        if (index < locals.Length && locals[index] is T found)
-        {
-            return found;
-        }
-
-        lock (_localsGate)
-        {
-            if (index >= _locals.Length)
-            {
-                var grown = new object?[Math.Max(index + 1, _locals.Length * 2)];
-                _locals.CopyTo(grown, 0);
-                Volatile.Write(ref _locals, grown);
-            }
-
-            return (T)(_locals[index] ??= new T());
-        }
-    }
+        where T : class, new() => Services.Local<T>();
 
     internal void AddEffect(ParticleEffect effect)
     {
