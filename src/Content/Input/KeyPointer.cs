@@ -1,5 +1,4 @@
 using System.Numerics;
-using Core.Gameplay;
 using Core.PlayerModule;
 using Platform;
 using Platform.Input;
@@ -21,9 +20,6 @@ public sealed class KeyPointer
 
     /// <summary>Where the held pointer sits, as a share of the window's height: clear of the fight's buttons' row.</summary>
     private const float HoldHeight = 0.6f;
-
-    /// <summary>Track x gained per window width of drag, as the joystick and the movement turn a drag into steering.</summary>
-    private static readonly float TrackPerWidth = (PlayerMovement.RightMaxPoint - PlayerMovement.LeftMaxPoint) * JoystickDetector.MovementMultiplier;
 
     private bool _holding;
     private float _startTrackX;
@@ -89,9 +85,9 @@ public sealed class KeyPointer
         }
         else
         {
-            var step = Steering(keys) * SteerSpeed * world.Clock.UnscaledDeltaTime / TrackPerWidth;
-            var left = (PlayerMovement.LeftMaxPoint - _startTrackX) / TrackPerWidth;
-            var right = (PlayerMovement.RightMaxPoint - _startTrackX) / TrackPerWidth;
+            var step = TrackSteering.DragFor(Steering(keys) * SteerSpeed * world.Clock.UnscaledDeltaTime);
+            var left = TrackSteering.Drag(_startTrackX, PlayerMovement.LeftMaxPoint);
+            var right = TrackSteering.Drag(_startTrackX, PlayerMovement.RightMaxPoint);
             _offset = Math.Clamp(_offset + step, Math.Min(left, 0f), Math.Max(right, 0f));
         }
 

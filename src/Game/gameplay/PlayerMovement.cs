@@ -35,8 +35,7 @@ public class PlayerMovement : Component
     /// <summary>For the engine's AddComponent; the references are resolved on the first frame anyway.</summary>
     public PlayerMovement() => _startMovementHandler = StartMovementHandler;
 
-    public void StartMovementHandler() =>
-        _startLerpPoint = (Transform.Position.X - LeftMaxPoint) / (RightMaxPoint - LeftMaxPoint);
+    public void StartMovementHandler() => _startLerpPoint = TrackSteering.LerpPoint(Transform.Position.X);
 
     public void MoveForward()
     {
@@ -58,8 +57,7 @@ public class PlayerMovement : Component
             return;
         }
 
-        var t = MathUtil.Clamp01(_startLerpPoint + _movable.CurrentLerpDiff);
-        var x = MathUtil.Lerp(LeftMaxPoint, RightMaxPoint, t);
+        var x = TrackSteering.Place(_startLerpPoint, _movable.CurrentLerpDiff);
         var position = Transform.Position;
         Transform.Position = new Vector3(x, position.Y, position.Z);
     }
