@@ -246,7 +246,7 @@ public sealed class DiskWriter : IDisposable
             {
                 stream.Write(bytes);
                 Reach(WritePoint.TempFlush, path);
-                stream.Flush(flushToDisk: true);
+                NativeFiles.FlushToDisk(stream);
             }
 
             Reach(WritePoint.Rename, path);
@@ -271,7 +271,7 @@ public sealed class DiskWriter : IDisposable
             stream.Write(job.Bytes);
         }
 
-        stream.Flush(flushToDisk: true);
+        NativeFiles.FlushToDisk(stream);
     }
 
     private static void CreateFile(string path, byte[] bytes)
@@ -279,7 +279,7 @@ public sealed class DiskWriter : IDisposable
         using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            NativeFiles.FlushToDisk(stream);
         }
 
         NativeFiles.FlushFolder(Path.GetDirectoryName(path)!);

@@ -1,8 +1,12 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Platform.Storage;
 
-/// <summary>What .NET does not offer for files: flushing a folder, and the kind of a file without opening it.</summary>
+/// <summary>
+/// What .NET does not offer for files: a flush to the disk whose failure is seen, flushing a folder, and
+/// the kind of a file without opening it.
+/// </summary>
 internal static partial class NativeFiles
 {
     public const long Unknown = -1;
@@ -13,6 +17,50 @@ internal static partial class NativeFiles
     private const int ModeTypeMask = 0xF000;
     private const int ModeRegular = 0x8000;
     private const int ModeDirectory = 0x4000;
+    private const int Interrupted = 4;
+
+    /// <summary>
+    /// Writes what the stream holds and waits until the disk has it. FileStream's own flush to the disk
+    /// returns normally on some failed fsyncs; a file renamed over the store after one may be empty.
+    /// </summary>
+    /// <exception cref="IOException">The disk did not take the bytes.</exception>
+    public static void FlushToDisk(FileStream stream)
+    {
+        stream.Flush();
+        var handle = stream.SafeFileHandle;
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (OperatingSystem.IsWindows())
+            {
+                if (!FlushFileBuffers(handle))
+                {
+                    throw new IOException($"the disk did not take the flush of {stream.Name} (error {Marshal.GetLastPInvokeError()})");
+                }
+
+                return;
+            }
+
+            var fd = (int)handle.DangerousGetHandle();
+            int result;
+            while ((result = Fsync(fd)) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
+            {
+            }
+
+            if (result != 0)
+            {
+                throw new IOException($"the disk did not take the flush of {stream.Name} (error {Marshal.GetLastPInvokeError()})");
+            }
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
 
     /// <summary>Makes a rename in the folder durable; Windows journals renames itself.</summary>
     public static void FlushFolder(string folder)
@@ -83,6 +131,10 @@ internal static partial class NativeFiles
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int fd);
+
+    [LibraryImport("kernel32.dll", SetLastError = true)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool FlushFileBuffers(SafeFileHandle handle);
 
     [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
     private static partial int Close(int fd);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Platform.Storage;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Storage;
 
@@ -427,6 +428,47 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal("x", again.GetString("name"));
         Assert.Equal(7, again.GetInt("level"));
         Assert.Single(_log.Errors);
+    }
+
+    [SkippableFact]
+    public void A_flush_the_disk_refuses_is_a_failed_save_the_old_file_stays_and_the_next_save_writes()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the temporary file's descriptor is swapped through /proc");
+        var folder = _temp.Path;
+        var store = FileKeyValueStore.Open(folder, _writer);
+        store.SetInt("coins", 1);
+        Assert.True(store.Flush());
+
+        // The temporary file's descriptor is made /dev/null's just before the flush: its fsync fails (EINVAL)
+        // as a failing disk's does (EIO), and the bytes never reach the file.
+        var failed = 0;
+        DiskWriter.WritePointReached = (point, path) =>
+        {
+            if (point == WritePoint.TempFlush && path.StartsWith(folder, StringComparison.Ordinal) && Interlocked.Exchange(ref failed, 1) == 0)
+            {
+                FailingDescriptor.Replace(path + ".tmp");
+            }
+        };
+        try
+        {
+            store.SetInt("coins", 2);
+            Assert.True(store.Flush());
+        }
+        finally
+        {
+            DiskWriter.WritePointReached = null;
+        }
+
+        Assert.Equal(1, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
+        Assert.Contains("flush", Assert.Single(_log.Errors), StringComparison.Ordinal);
+        Console.Error.WriteLine(string.Join("\n", _log.Errors));
+        Assert.False(File.Exists(Path.Combine(folder, "store.json.tmp")));
+
+        // The next save point writes everything again.
+        store.SetInt("coins", 2);
+        Assert.True(store.Flush());
+        Assert.Equal(2, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
     }
 
     [Fact]
