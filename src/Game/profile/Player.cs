@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Storage;
 
 namespace Core.Storage;
@@ -36,9 +37,10 @@ public class Player : IPlayer
         }
     }
 
-    /// <summary>The keys the profile keeps in the store; any other is a misspelling or damage.</summary>
-    public static readonly IReadOnlyList<string> StoreKeys =
-        [Core.Storage.Wallet.StorageKey, Core.Storage.LevelProgression.StoreageKey, Core.Storage.LevelProgression.RememberLevelKey, Core.Storage.Settings.StorageKey];
+    /// <summary>The keys the profile keeps in the store as whole numbers and as texts; any other is a misspelling or damage.</summary>
+    public static readonly IReadOnlyList<string> IntKeys = [Core.Storage.LevelProgression.StoreageKey, Core.Storage.LevelProgression.RememberLevelKey];
+
+    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey];
 
     public virtual void Load()
     {
@@ -50,7 +52,8 @@ public class Player : IPlayer
         ReportUnknownKeys();
     }
 
-    // A misspelt key reads as absent, so the level or the coins would restart in silence.
+    // A misspelt key, or a key stored as the other kind, reads as absent, so the level or the coins would
+    // restart in silence and be saved over at the first save.
     private static void ReportUnknownKeys()
     {
         var store = KeyValueStore.Current;
@@ -60,14 +63,37 @@ public class Player : IPlayer
         }
 
         var values = snapshot.Snapshot();
-        foreach (var key in values.Ints.Keys.Concat(values.Strings.Keys).Distinct())
+        foreach (var (key, value) in values.Ints)
         {
-            if (!StoreKeys.Contains(key))
+            if (StringKeys.Contains(key))
             {
-                store.ReportUnreadable(key, "not a key the game keeps; left in the file as it is");
+                store.ReportUnreadable(key, string.Create(CultureInfo.InvariantCulture, $"the number {value} where a text belongs; left in the file as it is"));
+            }
+            else if (!IntKeys.Contains(key))
+            {
+                store.ReportUnreadable(key, NotOurs);
+            }
+        }
+
+        foreach (var (key, value) in values.Strings)
+        {
+            if (IntKeys.Contains(key))
+            {
+                if (!values.Ints.ContainsKey(key))
+                {
+                    store.ReportUnreadable(key, $"the text \"{Clip(value)}\" where a whole number belongs; left in the file as it is");
+                }
+            }
+            else if (!StringKeys.Contains(key) && !values.Ints.ContainsKey(key))
+            {
+                store.ReportUnreadable(key, NotOurs);
             }
         }
     }
+
+    private const string NotOurs = "not a key the game keeps; left in the file as it is";
+
+    private static string Clip(string text) => text.Length <= 24 ? text : text[..21] + "...";
 
     public virtual void Save(StorageData data)
     {

@@ -54,7 +54,10 @@ public class Settings : ISettings
         UsageReports = UsageReports,
     }, StorageJson.Default.SettingsStorageData));
 
-    /// <summary>The stored choices; absent, the defaults. A value that cannot be read gives the defaults too, and is reported to the store, which keeps it aside.</summary>
+    /// <summary>
+    /// The stored choices; absent, the defaults. A field that cannot be read (unknown, of the wrong kind)
+    /// gives its default and is reported to the store, which keeps the file aside; the others are kept.
+    /// </summary>
     public virtual void Load()
     {
         var store = KeyValueStore.Current;
@@ -62,14 +65,11 @@ public class Settings : ISettings
         var data = new SettingsStorageData();
         if (text.Length > 0)
         {
-            if (Json.TryDeserialize(text, StorageJson.Default.SettingsStorageData, out var stored, out var error) && stored != null)
+            (data, var problems) = SettingsReader.Read(text);
+            if (problems.Count > 0)
             {
-                data = stored;
-            }
-            else
-            {
-                // The store keeps its file as it was before the defaults are saved over the value.
-                store.ReportUnreadable(StorageKey, (error.Length > 0 ? error : "an empty record") + "; using the default settings");
+                // The store keeps its file as it was before the defaults are saved over the bad fields.
+                store.ReportUnreadable(StorageKey, string.Join("; ", problems) + "; the default is used for each");
             }
         }
 

@@ -113,6 +113,11 @@ public class PlayerTests : GameTestBase
     [InlineData("""{"itns":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET}}""", 1, 160, "\"LevelProgression\"")]
     [InlineData("""{"ints":{"LevelProgression":0,"RememberLevel":7},"strings":{WALLET}}""", 1, 160, "\"LevelProgression\"")]
     [InlineData("""{"ints":{"LevelProgression":7,"LevelProgression":3,"RememberLevel":7},"strings":{WALLET}}""", 3, 160, "\"LevelProgression\"")]
+    [InlineData("""{"ints":{"RememberLevel":7},"strings":{WALLET,"LevelProgression":"7"}}""", 1, 160, "\"LevelProgression\" cannot be read (the text \"7\" where a whole number belongs")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7,"Wallet":160},"strings":{}}""", 7, 100, "\"Wallet\" cannot be read (the number 160 where a text belongs")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Settings":"{\"musicOn\":false}"}}""", 7, 160, "unknown field \"musicOn\"")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Settings":"{\"UsageReport\":false}"}}""", 7, 160, "unknown field \"UsageReport\"")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Settings":"{\"MusicOn\":\"no\"}"}}""", 7, 160, "\"MusicOn\" holds the text \"no\" where true or false belongs")]
     public void A_damaged_store_names_the_key_keeps_a_copy_and_the_rest_of_the_profile(string file, int level, int coins, string named)
     {
         using var temp = new TempFolder();
@@ -123,13 +128,19 @@ public class PlayerTests : GameTestBase
 
         var player = NewPlayer();
         player.Load();
+        player.Settings.Load();
         player.Save();
 
         Assert.Equal((level, coins), (player.LevelProgression.CurrentLevel, player.Wallet.GetMoneyCount(MoneyType.Coins)));
         Assert.True(store.Flush());
         var copy = Assert.Single(Directory.GetFiles(temp.Path, "store.json.unreadable-*"));
         Assert.Equal(file, File.ReadAllText(copy));
-        Assert.Contains(Errors, e => e.Contains(named) && e.Contains(copy));
+        var error = Assert.Single(Errors, e => e.Contains(named) && e.Contains(copy));
+
+        // Said in the game's words: no type of the program's, no byte position of the parser's.
+        Assert.DoesNotContain("System.", error);
+        Assert.DoesNotContain("Core.", error);
+        Assert.DoesNotContain("Position", error);
     }
 
     [Fact]

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Core.Storage;
+
+/// <summary>
+/// Reads the stored settings field by field: a field the game does not know (a misspelling) or one of
+/// the wrong kind is named and the others are kept, so a careless edit costs that one choice, in words
+/// the player can act on.
+/// </summary>
+public static class SettingsReader
+{
+    /// <summary>The readable fields over the defaults, and one line per problem (empty when all is well).</summary>
+    public static (SettingsStorageData Data, List<string> Problems) Read(string text)
+    {
+        var data = new SettingsStorageData();
+        var problems = new List<string>();
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException)
+        {
+            problems.Add("not valid JSON");
+            return (data, problems);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("not a record of settings");
+                return (data, problems);
+            }
+
+            foreach (var field in document.RootElement.EnumerateObject())
+            {
+                var problem = field.Name switch
+                {
+                    nameof(SettingsStorageData.MusicOn) => Switch(field.Value, ref data.MusicOn),
+                    nameof(SettingsStorageData.MusicVolume) => Number(field.Value, ref data.MusicVolume),
+                    nameof(SettingsStorageData.SoundOn) => Switch(field.Value, ref data.SoundOn),
+                    nameof(SettingsStorageData.SoundVolume) => Number(field.Value, ref data.SoundVolume),
+                    nameof(SettingsStorageData.Fullscreen) => Switch(field.Value, ref data.Fullscreen),
+                    nameof(SettingsStorageData.UsageReports) => Switch(field.Value, ref data.UsageReports),
+                    _ => "",
+                };
+                if (problem == "")
+                {
+                    problems.Add($"unknown field \"{Clip(field.Name)}\"");
+                }
+                else if (problem != null)
+                {
+                    problems.Add($"\"{field.Name}\" holds {Describe(field.Value)} where {problem} belongs");
+                }
+            }
+        }
+
+        return (data, problems);
+    }
+
+    private static string? Switch(JsonElement value, ref bool field)
+    {
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        {
+            return "true or false";
+        }
+
+        field = value.GetBoolean();
+        return null;
+    }
+
+    // Any finite number is read; the settings clamp a volume outside 0 to 1 and say so.
+    private static string? Number(JsonElement value, ref float field)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !double.IsFinite(number))
+        {
+            return "a number";
+        }
+
+        field = (float)number;
+        return null;
+    }
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the text {Clip(value.GetRawText())}",
+        JsonValueKind.Number => $"the number {Clip(value.GetRawText())}",
+        JsonValueKind.True or JsonValueKind.False => $"{value.GetRawText()}",
+        JsonValueKind.Object => "a record",
+        JsonValueKind.Array => "a list",
+        _ => "null",
+    };
+
+    private static string Clip(string text) => text.Length <= 24 ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..21]}...");
+}
