@@ -11,12 +11,14 @@ public static class ReplayRun
     /// <summary>Exit code for a file that cannot be replayed.</summary>
     public const int ExitBadRecording = 5;
 
-    /// <summary>Reads and checks the recording; null after one line on stderr naming the problem.</summary>
+    /// <summary>Reads and checks the recording, or a problem report's last run; null after one line on stderr naming the problem.</summary>
     public static Recording? Load(string path)
     {
         try
         {
-            return RecordingReader.Read(path, BuildInfo.Version, RunRecording.ContentFingerprint());
+            return ReportArchive.IsZip(path)
+                ? RecordingReader.Parse(ReportArchive.LastRun(path), BuildInfo.Version, RunRecording.ContentFingerprint())
+                : RecordingReader.Read(path, BuildInfo.Version, RunRecording.ContentFingerprint());
         }
         catch (RecordingException e)
         {

@@ -384,6 +384,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             throw new WindowUnavailableException("the window could not be created (no usable OpenGL 3.3 display)");
         }
 
+        RendererInfo.Log();
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.FrameCap ? 60 : 0);
         if (options.Fullscreen)

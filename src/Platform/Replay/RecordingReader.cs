@@ -12,6 +12,9 @@ namespace Platform.Replay;
 /// </summary>
 public static class RecordingReader
 {
+    /// <summary>A larger file is refused, not read.</summary>
+    public const long MaxFileBytes = RecordingFormat.MaxFileBytes;
+
     /// <exception cref="RecordingException">The file is missing, not a recording, damaged, or made by another build or content.</exception>
     public static Recording Read(string path, string version, string content)
     {

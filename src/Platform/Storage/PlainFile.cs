@@ -57,5 +57,8 @@ public static class PlainFile
         return buffer;
     }
 
+    /// <summary>Whether the path names a plain file (not a folder, a pipe or a device), which can be opened without waiting.</summary>
+    public static bool Exists(string path) => NativeFiles.Kind(path, out _) == FileKind.Regular;
+
     private static string TooLarge(long size, long maxBytes) => $"it holds {size} bytes, more than the {maxBytes} allowed";
 }
