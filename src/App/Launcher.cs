@@ -93,6 +93,7 @@ public static class Launcher
             world.Log.Say(LogLevel.Error, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
+        world.Services.Host.WriteReport = cannotWrite == null ? () => Task.Run(() => ReportCommand.InRun(world.Services, folder)) : null;
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
         RecordingWriter? recorder = null;

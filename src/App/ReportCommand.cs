@@ -7,6 +7,16 @@ public static class ReportCommand
 {
     public const int ExitReportFailed = 8;
 
+    private static readonly TimeSpan LogDrainTimeout = TimeSpan.FromSeconds(2);
+
+    /// <summary>A report made while the game runs, off its thread: the recording and the log so far are written out first.</summary>
+    public static string InRun(Platform.RunServices services, string folder)
+    {
+        services.InputSink?.Flush();
+        services.Log.Drain(LogDrainTimeout);
+        return ProblemReport.Write(folder, DateTime.Now);
+    }
+
     public static int Run(string? dataDir)
     {
         var folder = DataFolder.Resolve(dataDir, Product.Name);

@@ -10,7 +10,11 @@ internal static class WindowsLayout
 {
     private const float SwitchX = 280;
     private static readonly Vector2 PanelSize = new(880, 860);
-    private static readonly Vector2 SettingsPanelSize = new(900, 1180);
+    private static readonly Vector2 PausePanelSize = new(880, 1120);
+    private static readonly Vector2 SettingsPanelSize = new(900, 1600);
+    private static readonly Vector2 ReportButtonSize = new(600, 120);
+    private const float ReportFontSize = 48;
+    private const float ReportStatusFontSize = 36;
 
     public static LevelCompletedWindow BuildLevelCompleted(World world, Transform canvas)
     {
@@ -62,24 +66,35 @@ internal static class WindowsLayout
         RowLabel(world, panel.Transform, "UsageReportsLabel", "Send anonymous", 255, 56);
         RowLabel(world, panel.Transform, "UsageReportsLabel2", "usage reports", 315, 56);
         window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 285), isOn: false);
+        (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 445);
         window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 84);
         window._closeButton.IsDefault = true;
         return window;
     }
 
-    /// <summary>Resume, settings and quit over the stopped game.</summary>
+    /// <summary>Resume, settings, quit and a problem report over the stopped game.</summary>
     public static PauseMenu BuildPause(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "PauseMenu", canvas);
-        var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
+        var panel = UiKit.WindowPanel(world, root.Transform, PausePanelSize, UiKit.Gold);
         var menu = root.AddComponent<PauseMenu>();
         menu._hideOnAwake = true;
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), Content = "PAUSED", FontSize = 110, Color = UiKit.Gold });
-        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -80, UiKit.Go, "RESUME");
+        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -210, UiKit.Go, "RESUME");
         menu._resumeButton.IsDefault = true;
-        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 100, UiKit.PanelLight, "SETTINGS");
-        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 280, UiKit.Danger, "QUIT");
+        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", -30, UiKit.PanelLight, "SETTINGS");
+        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 150, UiKit.Danger, "QUIT");
+        (menu._reportButton, menu._reportStatus, menu._reportPlace) = ReportRow(world, panel.Transform, 330);
         return menu;
+    }
+
+    // The button, and under it two lines: what became of the last report, and its file.
+    private static (Button Button, Text Status, Text Place) ReportRow(World world, Transform panel, float y)
+    {
+        var button = UiKit.Button(world, "ReportButton", panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ReportStatus.Caption, ReportFontSize);
+        var status = UiKit.Label(world, "ReportStatus", panel, new Text { Anchor = Anchor.Center, Position = new(0, y + 90), Size = new(840, 44), FontSize = ReportStatusFontSize });
+        var place = UiKit.Label(world, "ReportPlace", panel, new Text { Anchor = Anchor.Center, Position = new(0, y + 132), Size = new(840, 44), FontSize = ReportStatusFontSize });
+        return (button, status, place);
     }
 
     private static Button MenuButton(World world, Transform panel, string name, float y, Color color, string caption) =>

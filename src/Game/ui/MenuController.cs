@@ -9,7 +9,7 @@ namespace Core.UI;
 /// <summary>
 /// The pause menu and the settings window: Esc, P or a gamepad's Start pause the run or the fight (and
 /// resume it); losing focus or the gamepad pauses too; the lobby's gear and the pause menu open the
-/// settings, whose choices take effect at once and are saved when the window closes.
+/// settings, whose choices take effect at once and are saved when the window closes; both make a problem report.
 /// </summary>
 public class MenuController : Component
 {
@@ -20,6 +20,7 @@ public class MenuController : Component
     internal PauseMenu _pauseMenu = null!;
     internal SettingsWindow _settingsWindow = null!;
     private ISettings _settings = null!;
+    private Task<string>? _report;
 
     public bool PauseShown => _pauseMenu.GameObject.ActiveInHierarchy;
 
@@ -85,6 +86,8 @@ public class MenuController : Component
         _settingsWindow.SoundVolume.OnValueChanged.AddListener(OnSoundVolumeHandler);
         _settingsWindow.FullscreenToggle.OnValueChanged.AddListener(OnFullscreenToggleHandler);
         _settingsWindow.UsageReportsToggle.OnValueChanged.AddListener(OnUsageReportsToggleHandler);
+        _pauseMenu.InitReportCallback(WriteReport);
+        _settingsWindow.InitReportCallback(WriteReport);
     }
 
     /// <summary>
@@ -110,7 +113,15 @@ public class MenuController : Component
         }
     }
 
-    protected override void Update() => HandleKeys();
+    protected override void Update()
+    {
+        HandleKeys();
+        if (_report is { IsCompleted: true } report)
+        {
+            _report = null;
+            ReportWritten(report);
+        }
+    }
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -155,6 +166,43 @@ public class MenuController : Component
     }
 
     private void OnQuitButtonHandler() => GameObject.World.RequestQuit();
+
+    // Written off the game thread; a second press while one is being written makes no second report.
+    private void WriteReport()
+    {
+        if (_report != null)
+        {
+            return;
+        }
+
+        if (GameObject.World.Host.WriteReport is not { } write)
+        {
+            ShowReportStatus(ReportStatus.NoFiles, "");
+            return;
+        }
+
+        ShowReportStatus(ReportStatus.Writing, "");
+        _report = write();
+    }
+
+    private void ReportWritten(Task<string> report)
+    {
+        if (report.IsCompletedSuccessfully)
+        {
+            Log.Info($"Problem report written to {report.Result}.");
+            ShowReportStatus(ReportStatus.SavedIn(report.Result), Path.GetFileName(report.Result));
+            return;
+        }
+
+        Log.Error($"Cannot write a problem report: {report.Exception?.InnerException?.Message ?? "the writing was stopped"}");
+        ShowReportStatus(ReportStatus.Failed, ReportStatus.SeeLog);
+    }
+
+    private void ShowReportStatus(string status, string place)
+    {
+        _pauseMenu.ShowReportStatus(status, place);
+        _settingsWindow.ShowReportStatus(status, place);
+    }
 
     private void OnMusicToggleHandler(bool isOn)
     {

@@ -2,12 +2,18 @@ using Platform.UI;
 
 namespace Core.UI;
 
-/// <summary>Shown while the game is paused: resume, settings, quit.</summary>
+/// <summary>Shown while the game is paused: resume, settings, quit, report a problem.</summary>
 public class PauseMenu : BaseView
 {
     internal Button _resumeButton = null!;
     internal Button _settingsButton = null!;
     internal Button _quitButton = null!;
+    internal Button _reportButton = null!;
+
+    // Two lines: what became of the report, and where it is.
+    internal Text _reportStatus = null!;
+    internal Text _reportPlace = null!;
+    private Action? _reportButtonCallback;
     private Action? _resumeButtonCallback;
     private Action? _settingsButtonCallback;
     private Action? _quitButtonCallback;
@@ -27,9 +33,20 @@ public class PauseMenu : BaseView
         _quitButtonCallback = quitButtonCallback;
     }
 
+    public Button ReportButton => _reportButton;
+
+    public void InitReportCallback(Action reportButtonCallback) => _reportButtonCallback = reportButtonCallback;
+
+    public void ShowReportStatus(string status, string place)
+    {
+        _reportStatus.Content = status;
+        _reportPlace.Content = place;
+    }
+
     protected override void OnAwake()
     {
         UIManager.RegisterView(this);
+        _reportButton.OnClick.AddListener(OnReportButtonHandler);
         _resumeButton.OnClick.AddListener(OnResumeButtonHandler);
         _settingsButton.OnClick.AddListener(OnSettingsButtonHandler);
         _quitButton.OnClick.AddListener(OnQuitButtonHandler);
@@ -40,4 +57,6 @@ public class PauseMenu : BaseView
     private void OnSettingsButtonHandler() => _settingsButtonCallback?.Invoke();
 
     private void OnQuitButtonHandler() => _quitButtonCallback?.Invoke();
+
+    private void OnReportButtonHandler() => _reportButtonCallback?.Invoke();
 }

@@ -3,7 +3,7 @@ using Platform.UI;
 namespace Core.UI;
 
 /// <summary>
-/// Music and sound switches with their volumes, full screen, usage reports and a close button; its owner
+/// Music and sound switches with their volumes, full screen, usage reports, a problem report and a close button; its owner
 /// decides what they change.
 /// </summary>
 public class SettingsWindow : BaseWindowView
@@ -15,6 +15,12 @@ public class SettingsWindow : BaseWindowView
     internal Slider _soundVolume = null!;
     internal Toggle _fullscreenToggle = null!;
     internal Toggle _usageReportsToggle = null!;
+    internal Button _reportButton = null!;
+
+    // Two lines: what became of the report, and where it is.
+    internal Text _reportStatus = null!;
+    internal Text _reportPlace = null!;
+    private Action? _reportButtonCallback;
     private Action? _closeButtonCallback;
     private Action<bool>? _musicToggleCallback;
     private Action<bool>? _soundToggleCallback;
@@ -52,9 +58,20 @@ public class SettingsWindow : BaseWindowView
         _soundToggle.IsOn = isSoundOn;
     }
 
+    public Button ReportButton => _reportButton;
+
+    public void InitReportCallback(Action reportButtonCallback) => _reportButtonCallback = reportButtonCallback;
+
+    public void ShowReportStatus(string status, string place)
+    {
+        _reportStatus.Content = status;
+        _reportPlace.Content = place;
+    }
+
     protected override void OnAwake()
     {
         UIManager.RegisterView(this);
+        _reportButton.OnClick.AddListener(OnReportButtonHandler);
         _closeButton.OnClick.AddListener(OnCloseButtonHandler);
         _musicToggle.OnValueChanged.AddListener(OnMusicToggleHandler);
         _soundToggle.OnValueChanged.AddListener(OnSoundToggleHandler);
@@ -65,4 +82,6 @@ public class SettingsWindow : BaseWindowView
     private void OnMusicToggleHandler(bool isOn) => _musicToggleCallback?.Invoke(isOn);
 
     private void OnSoundToggleHandler(bool isOn) => _soundToggleCallback?.Invoke(isOn);
+
+    private void OnReportButtonHandler() => _reportButtonCallback?.Invoke();
 }

@@ -5,4 +5,10 @@ public sealed class HostRequests
 {
     /// <summary>The window follows this; the window's own full-screen shortcut sets it too.</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>
+    /// Writes a problem report off the game thread; the task gives the report's path, or fails with the reason.
+    /// Null where the run keeps no files to report.
+    /// </summary>
+    public Func<Task<string>>? WriteReport { get; set; }
 }
