@@ -70,6 +70,8 @@ public static class Cli
         var scene = CheckedOptions.OneOf("--scene", "The scene to run: game, or sandbox (the default with --bench-fps).", RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
         var report = new Option<bool>("--report") { Description = "Write a problem report (the log, the last runs' recordings, the store and settings) into the data folder as a zip, print its path and quit." };
+        var writeIcons = CheckedOptions.Path("--write-icons", "Build step: write the game's icon as PNG files, one per size, into DIR and quit.");
+        writeIcons.Hidden = true;
         var benchFps = CheckedOptions.Positive("--bench-fps", "Measure frames per second for N seconds against a bare raylib loop.", MaxSeconds);
         benchFps.Hidden = true;
 
@@ -81,7 +83,7 @@ public static class Cli
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
             dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, lose, input, untilPhase, frameStats, scene, record, replay,
-            crashAtFrame, crashOffThread, report,
+            crashAtFrame, crashOffThread, report, writeIcons,
         };
         root.Validators.Add(result =>
         {
@@ -98,7 +100,7 @@ public static class Cli
                 }
             }
         });
-        root.SetAction(result => result.GetResult(checkLevels) != null ? LevelCheckMode.Run(result.GetValue(checkLevels), Console.Out) : result.GetValue(report) ? ReportCommand.Run(result.GetValue(dataDir)) : Launcher.Run(new RunOptions
+        root.SetAction(result => result.GetResult(checkLevels) != null ? LevelCheckMode.Run(result.GetValue(checkLevels), Console.Out) : result.GetValue(report) ? ReportCommand.Run(result.GetValue(dataDir)) : result.GetValue(writeIcons) is { } icons ? IconCommand.Run(icons) : Launcher.Run(new RunOptions
         {
             DataDir = result.GetValue(dataDir),
             Headless = result.GetValue(headless),

@@ -263,6 +263,7 @@ public static class Launcher
             Width = options.Width,
             Height = options.Height,
             Title = Product.Name,
+            Icon = options.IsSandbox ? null : Content.Ui.GameIcon.Draw(Content.Ui.GameIcon.WindowSize),
             ProgramName = Product.CommandName,
             Fullscreen = options.Fullscreen,
             Antialiasing = options.Antialiasing,

@@ -385,6 +385,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         RendererInfo.Log();
+        WindowIcon.Set(options.Icon);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(options.FrameCap ? 60 : 0);
         if (options.Fullscreen)

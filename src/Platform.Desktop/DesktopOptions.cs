@@ -12,6 +12,9 @@ public sealed class DesktopOptions
 
     public string Title { get; set; } = "";
 
+    /// <summary>The window's icon; null keeps the window system's own.</summary>
+    public Platform.Imaging.RgbaImage? Icon { get; set; }
+
     /// <summary>Starts the lines the host prints on stderr when it has to stop the program.</summary>
     public string ProgramName { get; set; } = "";
 
