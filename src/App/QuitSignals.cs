@@ -4,9 +4,17 @@ using Platform.Diagnostics;
 
 namespace App;
 
-/// <summary>SIGTERM, SIGINT and SIGHUP end the run as closing the window does: the quit save, then exit.</summary>
+/// <summary>
+/// SIGTERM, SIGINT and SIGHUP end the run as closing the window does: the quit save, then exit. Signals
+/// after the first are ignored (logged once): a second one must not cut the quit save short.
+/// </summary>
 public sealed class QuitSignals : IDisposable
 {
+    private const int None = 0;
+    private const int Quitting = 1;
+    private const int LaterLogged = 2;
+    private int _state;
+
     // The runtime's first registration starts its signal handling, some 2 ms: made beside the start-up, which has
     // nothing to save before the window's first frames.
     private readonly Task<PosixSignalRegistration[]> _registering;
@@ -16,7 +24,10 @@ public sealed class QuitSignals : IDisposable
     public void Dispose()
     {
         Task.WaitAny(_registering);
-        if (_registering.IsCompletedSuccessfully)
+
+        // After a quit signal the process is on its way out: the registrations stay, so a signal in its last
+        // moments is ignored as the others were rather than end it with the system's default.
+        if (_registering.IsCompletedSuccessfully && Volatile.Read(ref _state) == None)
         {
             foreach (var registration in _registering.Result)
             {
@@ -25,7 +36,7 @@ public sealed class QuitSignals : IDisposable
         }
     }
 
-    private static PosixSignalRegistration[] Register(World world)
+    private PosixSignalRegistration[] Register(World world)
     {
         var made = new List<PosixSignalRegistration>(3);
         foreach (var signal in (ReadOnlySpan<PosixSignal>)[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
@@ -43,16 +54,20 @@ public sealed class QuitSignals : IDisposable
         return [.. made];
     }
 
-    private static void Quit(World world, PosixSignalContext context)
+    private void Quit(World world, PosixSignalContext context)
     {
-        if (world.QuitRequested)
-        {
-            // A second signal means the first was not enough (a stuck frame): let the system end the process.
-            return;
-        }
-
         context.Cancel = true;
-        Log.Info($"Received {context.Signal}: saving and quitting.");
-        world.RequestQuit();
+
+        // Handlers may run side by side in a storm of signals: one of them quits, one logs the rest.
+        var before = Interlocked.CompareExchange(ref _state, Quitting, None);
+        if (before == None)
+        {
+            world.Log.Write(LogLevel.Info, $"Received {context.Signal}: saving and quitting.");
+            world.RequestQuit();
+        }
+        else if (before == Quitting && Interlocked.CompareExchange(ref _state, LaterLogged, Quitting) == Quitting)
+        {
+            world.Log.Write(LogLevel.Info, $"Received {context.Signal} while quitting; it and any later signal are ignored until the quit save is done.");
+        }
     }
 }

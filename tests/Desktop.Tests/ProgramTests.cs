@@ -294,12 +294,19 @@ public sealed class ProgramTests
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
-    public void A_signal_saves_and_quits_as_closing_the_window_does(string signal)
+
+    // Signals that come while the first is being handled are ignored: the one quit save is made.
+    [InlineData("TERM TERM")]
+    [InlineData("HUP TERM")]
+    [InlineData("INT INT TERM HUP TERM INT")]
+    public void A_signal_saves_and_quits_as_closing_the_window_does(string signals)
     {
+        var sent = signals.Split(' ');
+        var signal = sent[0];
         Skip.IfNot(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
 
         // A shell starts background jobs with SIGINT ignored, the child inherits that, and keeps it so.
-        Skip.If(signal == "INT" && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
+        Skip.If(sent.Contains("INT") && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
         using var folder = new TempFolder();
         var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -332,14 +339,19 @@ public sealed class ProgramTests
             }
         });
         Assert.True(secondLevel.Wait(TimeSpan.FromSeconds(60)), "the bot did not reach level 2");
-        Assert.Equal(0, Kill(process.Id, signal switch { "TERM" => 15, "INT" => 2, _ => 1 }));
+        foreach (var each in sent)
+        {
+            Assert.Equal(0, Kill(process.Id, each switch { "TERM" => 15, "INT" => 2, _ => 1 }));
+        }
 
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit on the signal");
         reader.Wait(TimeSpan.FromSeconds(5));
         Assert.Equal(0, process.ExitCode);
         lock (lines)
         {
-            Assert.Contains(lines, l => l.Contains("Received SIG" + signal, StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains($"Received SIG{signal}: saving and quitting", StringComparison.Ordinal));
+            Assert.Single(lines, l => l.Contains("saving and quitting", StringComparison.Ordinal));
+            Assert.Equal(sent.Length > 1 ? 1 : 0, lines.Count(l => l.Contains("ignored", StringComparison.Ordinal)));
         }
 
         using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "store.json")));
