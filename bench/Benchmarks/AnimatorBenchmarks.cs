@@ -29,7 +29,7 @@ public class AnimatorBenchmarks
             .Transition("Idle", "Run", duration: 0.1f, conditions: new AnimatorCondition("Speed", ConditionMode.Greater, 0.1f))
             .Transition("Run", "Idle", duration: 0.1f, conditions: new AnimatorCondition("Speed", ConditionMode.Less, 0.1f));
 
-        _world = new World();
+        _world = new World(new RunServices());
         for (var i = 0; i < Count; i++)
         {
             var body = _world.CreateObject("Runner" + i);

@@ -20,7 +20,7 @@ public class EngineFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
+        _world = new World(new RunServices());
         _world.Load(w =>
         {
             for (var i = 0; i < 1000; i++)

@@ -20,7 +20,7 @@ public class HeadlessSimBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
+        _world = new World(new RunServices());
         _world.Load(SandboxScene.Build);
         _host = new HeadlessHost(_world);
         _runner = _world.Objects.First(o => o.Name == "Runner").Transform;

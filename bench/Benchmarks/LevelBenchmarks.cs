@@ -55,9 +55,9 @@ public class LevelBenchmarks
     public static HeadlessHost NewGame(out AutoplayBot bot, Action<World>? open = null)
     {
         // A fresh world has an empty store and registries of its own; loading it makes it current.
-        var world = new World();
+        var world = new World(new RunServices());
         world.Load(w => open?.Invoke(w));
-        world.Log.WriteToConsole = false;
+        world.Services.Log.WriteToConsole = false;
         GameScene.Build(world, new GameSceneOptions());
         var player = new AutoplayBot(new AutoplayOptions { Levels = 1 });
         bot = player;

@@ -29,7 +29,7 @@ public class LevelEndBenchmarks
     public void FindLevelEnd()
     {
         var host = LevelBenchmarks.NewGame(out var bot);
-        while (host.World.Store.GetInt(LevelProgression.StoreageKey, 1) == 1)
+        while (host.World.Services.Store.GetInt(LevelProgression.StoreageKey, 1) == 1)
         {
             if (bot.Finished || host.Frames > 100_000)
             {
@@ -76,9 +76,9 @@ public class LevelEndBenchmarks
     [IterationCleanup]
     public void Cleanup()
     {
-        var level = _host.World.Store.GetInt(LevelProgression.StoreageKey, 1);
-        _host.World.Drain();
-        _host.World.Dispose();
+        var level = _host.World.Services.Store.GetInt(LevelProgression.StoreageKey, 1);
+        _host.World.Services.Drain();
+        _host.World.Services.Dispose();
         Directory.Delete(_folder, recursive: true);
         if (level != 2)
         {
@@ -94,7 +94,7 @@ public class LevelEndBenchmarks
         var folder = _folder;
         _host = LevelBenchmarks.NewGame(out _, w =>
         {
-            w.Store = reference ? new ReferenceSynchronousStore(folder) : FileKeyValueStore.Open(folder, w.Writer);
+            w.Services.Store = reference ? new ReferenceSynchronousStore(folder) : FileKeyValueStore.Open(folder, w.Services.Writer);
 
             // The reference writes the analytics lines itself, as the game once did.
             SdkSettings.DataFolder = reference ? null : folder;
@@ -104,12 +104,12 @@ public class LevelEndBenchmarks
             _host.RunFrame();
         }
 
-        if (_host.World.Store.GetInt(LevelProgression.StoreageKey, 1) != 1)
+        if (_host.World.Services.Store.GetInt(LevelProgression.StoreageKey, 1) != 1)
         {
             throw new InvalidOperationException("Level 1 ended before the frame measured.");
         }
 
         _linesBefore = SdkSettings.WrittenLines.Count;
-        _host.World.Drain();
+        _host.World.Services.Drain();
     }
 }

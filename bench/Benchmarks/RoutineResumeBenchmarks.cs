@@ -15,7 +15,7 @@ public class RoutineResumeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
+        _world = new World(new RunServices());
         var host = _world.CreateObject("Host").AddComponent(new Holder());
         for (var i = 0; i < Count; i++)
         {
@@ -31,7 +31,7 @@ public class RoutineResumeBenchmarks
     [Benchmark(OperationsPerInvoke = Count)]
     public void Resume()
     {
-        _world.Clock.BeginFrame(1f / 60f);
+        _world.Services.Clock.BeginFrame(1f / 60f);
         _world.Routines.Resume();
     }
 

@@ -25,7 +25,7 @@ public class TeardownBenchmarks
     [IterationSetup]
     public void Build()
     {
-        _world = new World();
+        _world = new World(new RunServices());
         _world.Load(w =>
         {
             _root = w.CreateObject("Level");

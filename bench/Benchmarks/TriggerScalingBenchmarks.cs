@@ -23,8 +23,8 @@ public class TriggerScalingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
-        _world.Clock.FixedDeltaTime = 0.02f;
+        _world = new World(new RunServices());
+        _world.Services.Clock.FixedDeltaTime = 0.02f;
         var length = Objects * 0.3f;
         _world.Load(w =>
         {

@@ -15,7 +15,7 @@ public class TweenStepBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World();
+        _world = new World(new RunServices());
         for (var i = 0; i < Count; i++)
         {
             var t = _world.CreateObject("T" + i).Transform;

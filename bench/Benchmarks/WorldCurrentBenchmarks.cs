@@ -12,13 +12,13 @@ public class WorldCurrentBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         world.Load(static _ => { });
         _field = world;
     }
 
     [Benchmark(Baseline = true)]
-    public float StaticField() => _field!.Clock.DeltaTime;
+    public float StaticField() => _field!.Services.Clock.DeltaTime;
 
     [Benchmark]
     public float CurrentWorld() => Time.DeltaTime;

@@ -34,7 +34,7 @@ public static class AutoplayRun
             ?? (options.Seconds is { } s ? (int)MathF.Ceiling(s / host.FrameTime)
             : options.Levels.HasValue || options.UntilPhase != null ? int.MaxValue
             : (int)MathF.Ceiling(DefaultSeconds / host.FrameTime));
-        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.QuitRequested
+        while (host.Frames < limit && !bot.Finished && !watch.Stuck(world) && !world.Services.QuitRequested
             && !(host.Frames > 0 && options.UntilPhase?.Reached(bot, host.FrameTime) == true))
         {
             host.RunFrame();
@@ -102,7 +102,7 @@ public static class AutoplayRun
 
     private static int Report(AutoplayBot bot, LevelWatch watch, World world, int frames)
     {
-        Log.Info($"Autoplay ended after {frames} frames ({world.Clock.Time:0.0} s of game time): {bot.ResultsSeen} results, {bot.Wins} won, {bot.Losses} lost.");
+        Log.Info($"Autoplay ended after {frames} frames ({world.Services.Clock.Time:0.0} s of game time): {bot.ResultsSeen} results, {bot.Wins} won, {bot.Losses} lost.");
         if (watch.Stuck(world))
         {
             var message = $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {bot.Phase}, {bot.ResultsSeen} results so far).";
@@ -126,7 +126,7 @@ public static class AutoplayRun
 
         public bool Stuck(World world)
         {
-            var now = world.Clock.Time;
+            var now = world.Services.Clock.Time;
             if (bot.ResultsSeen != _results)
             {
                 _results = bot.ResultsSeen;

@@ -29,11 +29,11 @@ public sealed class CrashHandler : IDisposable
     {
         if (Interlocked.Exchange(ref _crashed, 1) == 0)
         {
-            _world.Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
-            _world.Drain();
+            _world.Services.Log.Write(LogLevel.Error, "The game stopped on an unexpected error: " + e, console: false);
+            _world.Services.Drain();
 
             // Asked after the write: a write that failed closed the file, and the stack is not in it.
-            Console.Error.WriteLine(_world.Log.WritesFile
+            Console.Error.WriteLine(_world.Services.Log.WritesFile
                 ? $"{Product.CommandName}: the game stopped on an unexpected error; the details are in {_logPath}."
                 : $"{Product.CommandName}: the game stopped on an unexpected error; there is no log file ({_logPath} cannot be written), so the details follow here: {e}");
         }
@@ -44,7 +44,7 @@ public sealed class CrashHandler : IDisposable
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs args)
     {
         Crashed(args.ExceptionObject as Exception ?? new InvalidOperationException(args.ExceptionObject.ToString()));
-        _world.Log.CloseFile();
+        _world.Services.Log.CloseFile();
         Environment.Exit(Launcher.ExitCrashed);
     }
 }

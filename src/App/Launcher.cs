@@ -73,24 +73,25 @@ public static class Launcher
             return ExitAlreadyRunning;
         }
 
-        using var world = new World();
+        using var services = new RunServices();
+        var world = new World(services);
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
 
         // A folder that cannot hold the lock may still take the log (an unusable lock file in a writable
         // folder); tried quietly, as the line below already tells the folder's trouble.
-        var logged = world.Log.OpenFile(logPath, quiet: cannotWrite != null);
+        var logged = services.Log.OpenFile(logPath, quiet: cannotWrite != null);
 
         // One line for the folder, not one for each file the run would have written in it.
         if (cannotWrite != null)
         {
-            world.Log.Say(LogLevel.Error, $"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: " +
+            services.Log.Say(LogLevel.Error, $"{Product.CommandName}: the data folder {folder} cannot be written ({cannotWrite}); nothing is saved this run: " +
                 (logged ? $"progress and analytics stay in memory; the log is still written to {logPath}." : "progress, the log and analytics stay in memory."));
         }
 
         // Not a reason to stop: the saves go on, only a second copy in this folder is no longer kept out.
         if (notALockFile != null)
         {
-            world.Log.Say(LogLevel.Error, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
+            services.Log.Say(LogLevel.Error, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
         world.Services.Host.WriteReport = cannotWrite == null ? () => Task.Run(() => ReportCommand.InRun(world.Services, folder)) : null;
@@ -105,20 +106,20 @@ public static class Launcher
             var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
             Action<World> openStore = w =>
             {
-                w.Store = FileKeyValueStore.Open(folder, w.Writer, readOnly: cannotWrite != null);
+                w.Services.Store = FileKeyValueStore.Open(folder, w.Services.Writer, readOnly: cannotWrite != null);
                 SdkSettings.DataFolder = cannotWrite == null ? folder : null;
                 if (replay != null)
                 {
-                    StoreRestore.Apply(w.Store, replay.Header.Store);
+                    StoreRestore.Apply(w.Services.Store, replay.Header.Store);
                 }
                 else if (options.Level is { } level)
                 {
                     // Before the recording takes the store's values, so a replay starts at the same level.
-                    w.Store.SetInt(LevelProgression.StoreageKey, level);
+                    w.Services.Store.SetInt(LevelProgression.StoreageKey, level);
                 }
 
-                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Store, fingerprint) : null;
-                w.InputSink = recorder;
+                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Services.Store, fingerprint) : null;
+                w.Services.InputSink = recorder;
             };
 
             // A window opens the store and the recording beside itself, as the first part of its scene's build;
@@ -126,7 +127,7 @@ public static class Launcher
             var storeBesideWindow = !options.Headless && options.BenchFps == null && replay == null;
             world.Load(w =>
             {
-                w.Random.Seed(seed);
+                services.Random.Seed(seed);
                 Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
                 if (!storeBesideWindow)
                 {
@@ -138,7 +139,7 @@ public static class Launcher
             {
                 // Compiles the level's code while the window opens and the lobby shows, not in the middle of the
                 // run; a native build has nothing left to compile.
-                LevelWarmup.Start(new GameSceneOptions(), world.Log);
+                LevelWarmup.Start(new GameSceneOptions(), services.Log);
             }
 
             if (options.BenchFps is { } benchSeconds)
@@ -195,7 +196,7 @@ public static class Launcher
         catch (WindowUnavailableException e)
         {
             // After the lines already logged, as the player reads them.
-            world.Log.Say(LogLevel.Error, WindowUnavailableException.UserLine(Product.CommandName, e.Message));
+            services.Log.Say(LogLevel.Error, WindowUnavailableException.UserLine(Product.CommandName, e.Message));
             return ExitNoWindow;
         }
         catch (ContentException e)
@@ -211,8 +212,8 @@ public static class Launcher
         {
             // Without Finish the recording reads as a run cut short here, which it was.
             recorder?.Dispose();
-            world.Drain();
-            world.Log.CloseFile();
+            services.Drain();
+            services.Log.CloseFile();
         }
     }
 
@@ -294,7 +295,7 @@ public static class Launcher
 
         if (host.ScreenshotFailure is { } failure)
         {
-            world.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
+            world.Services.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
             return ExitScreenshotFailed;
         }
 

@@ -26,8 +26,9 @@ public static class LevelWarmup
     {
         try
         {
-            var world = new World();
-            world.Log.WriteToConsole = false;
+            using var services = new RunServices();
+            var world = new World(services);
+            world.Services.Log.WriteToConsole = false;
             world.Load(static _ => { });
             GameScene.Build(world, scene);
             var bot = new AutoplayBot(new AutoplayOptions { Levels = 1 });

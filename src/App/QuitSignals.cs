@@ -47,7 +47,7 @@ public sealed class QuitSignals : IDisposable
             }
             catch (Exception e)
             {
-                world.Log.Write(LogLevel.Error, $"{signal} cannot be caught here ({e.Message}); it ends the game without the quit save.");
+                world.Services.Log.Write(LogLevel.Error, $"{signal} cannot be caught here ({e.Message}); it ends the game without the quit save.");
             }
         }
 
@@ -62,12 +62,12 @@ public sealed class QuitSignals : IDisposable
         var before = Interlocked.CompareExchange(ref _state, Quitting, None);
         if (before == None)
         {
-            world.Log.Write(LogLevel.Info, $"Received {context.Signal}: saving and quitting.");
-            world.RequestQuit();
+            world.Services.Log.Write(LogLevel.Info, $"Received {context.Signal}: saving and quitting.");
+            world.Services.RequestQuit();
         }
         else if (before == Quitting && Interlocked.CompareExchange(ref _state, LaterLogged, Quitting) == Quitting)
         {
-            world.Log.Write(LogLevel.Info, $"Received {context.Signal} while quitting; it and any later signal are ignored until the quit save is done.");
+            world.Services.Log.Write(LogLevel.Info, $"Received {context.Signal} while quitting; it and any later signal are ignored until the quit save is done.");
         }
     }
 }

@@ -44,13 +44,13 @@ public static class ReplayRun
     {
         var player = new ReplayPlayer(recording);
         var limit = Math.Min(options.Frames ?? int.MaxValue, player.FrameCount);
-        while (player.Frame < limit && !world.QuitRequested)
+        while (player.Frame < limit && !world.Services.QuitRequested)
         {
             player.Step(world);
         }
 
         world.SendApplicationQuit();
-        Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
+        Log.Info($"Replay ended after {player.Frame} frames ({world.Services.Clock.Time:0.0} s of game time).");
         return 0;
     }
 
@@ -73,7 +73,7 @@ public static class ReplayRun
         var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
         Launcher.MakeSounds(host);
         host.Run(world);
-        Log.Info($"Replay ended after {player.Frame} frames ({world.Clock.Time:0.0} s of game time).");
+        Log.Info($"Replay ended after {player.Frame} frames ({world.Services.Clock.Time:0.0} s of game time).");
         return 0;
     }
 }

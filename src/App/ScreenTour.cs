@@ -84,7 +84,7 @@ public sealed class ScreenTour
     {
         if (_pauseAt is { } pause && _time >= pause)
         {
-            world.Keys.Report(new KeyState(InputKeys.None, InputKeys.P));
+            world.Services.Keys.Report(new KeyState(InputKeys.None, InputKeys.P));
             _pauseAt = float.PositiveInfinity;
             _resumeAt = _time + 0.6f;
             Plan("pause", 0.3f);
@@ -92,8 +92,8 @@ public sealed class ScreenTour
         else if (_resumeAt is { } resume && _time >= resume)
         {
             // A hold kept through the pause is over for the game: let go, so the bot's next hold is a new press.
-            world.Keys.Report(new KeyState(InputKeys.None, InputKeys.P));
-            world.Pointer.Report(false, world.Pointer.Position);
+            world.Services.Keys.Report(new KeyState(InputKeys.None, InputKeys.P));
+            world.Services.Pointer.Report(false, world.Services.Pointer.Position);
             _resumeAt = null;
         }
     }

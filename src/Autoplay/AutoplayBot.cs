@@ -68,7 +68,7 @@ public sealed class AutoplayBot
             _runner.ForgetCharacter();
         }
 
-        var now = world.Clock.Time;
+        var now = world.Services.Clock.Time;
         var dt = MathF.Max(0, now - _lastTime);
         _lastTime = now;
         _screens.Find(world);

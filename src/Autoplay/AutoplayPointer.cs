@@ -44,7 +44,7 @@ internal sealed class AutoplayPointer(bool keys = false)
             return true;
         }
 
-        var pointer = World!.Pointer;
+        var pointer = World!.Services.Pointer;
         pointer.Report(true, window);
         pointer.Report(false, window);
         _position = window;
@@ -75,15 +75,15 @@ internal sealed class AutoplayPointer(bool keys = false)
             return;
         }
 
-        World.Keys.Report(new KeyState((Held ? InputKeys.W : InputKeys.None) | _steer, _pressed));
+        World.Services.Keys.Report(new KeyState((Held ? InputKeys.W : InputKeys.None) | _steer, _pressed));
         _pressed = InputKeys.None;
     }
 
     public Vector2 Center(RectF reference) =>
-        ScreenMapping.CenterInWindow(reference, World!.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+        ScreenMapping.CenterInWindow(reference, World!.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
 
     public Vector2 ScreenPoint(float fx, float fy) =>
-        new(World!.Pointer.ScreenWidth * fx, World.Pointer.ScreenHeight * fy);
+        new(World!.Services.Pointer.ScreenWidth * fx, World.Services.Pointer.ScreenHeight * fy);
 
     private void Report(bool held, Vector2 window)
     {
@@ -91,7 +91,7 @@ internal sealed class AutoplayPointer(bool keys = false)
         _position = window;
         if (!keys)
         {
-            World!.Pointer.Report(held, window);
+            World!.Services.Pointer.Report(held, window);
         }
     }
 }

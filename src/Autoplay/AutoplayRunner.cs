@@ -51,11 +51,11 @@ internal sealed class AutoplayRunner(AutoplayPointer pointer)
             return Kicked ? AutoplayPhase.Flight : AutoplayPhase.Approach;
         }
 
-        var width = world.Pointer.ScreenWidth;
+        var width = world.Services.Pointer.ScreenWidth;
         if (!pointer.Held)
         {
             _steerX = at.X;
-            pointer.HoldAt(new Vector2(ScreenMapping.PointerXForTrackX(at.X, width), world.Pointer.ScreenHeight * HoldHeight));
+            pointer.HoldAt(new Vector2(ScreenMapping.PointerXForTrackX(at.X, width), world.Services.Pointer.ScreenHeight * HoldHeight));
             return AutoplayPhase.Running;
         }
 
@@ -64,7 +64,7 @@ internal sealed class AutoplayRunner(AutoplayPointer pointer)
         var goal = _planner.Choose(at, _steerX);
         var step = AutoplayBot.MaxLateralSpeed * dt;
         _steerX += Math.Clamp(goal - _steerX, -step, step);
-        pointer.HoldAt(new Vector2(ScreenMapping.PointerXForTrackX(_steerX, width), world.Pointer.ScreenHeight * HoldHeight));
+        pointer.HoldAt(new Vector2(ScreenMapping.PointerXForTrackX(_steerX, width), world.Services.Pointer.ScreenHeight * HoldHeight));
         pointer.Steer(at.X, goal);
         return AutoplayPhase.Running;
     }

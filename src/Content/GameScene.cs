@@ -84,7 +84,7 @@ public static class GameScene
         var cameraFollow = cameraObject.AddComponent<CameraFollow>();
         cameraFollow._offset = CameraOffset;
 
-        GameSounds.AddTo(world.Audio);
+        GameSounds.AddTo(world.Services.Audio);
         var services = world.CreateObject("Services");
         services.AddComponent<GameAudio>();
         var joystick = services.AddComponent<JoystickDetector>();

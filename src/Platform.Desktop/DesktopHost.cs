@@ -97,7 +97,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         using var opened = window;
         loading.GetAwaiter().GetResult();
-        world.Host.Fullscreen |= _options.Fullscreen;
+        world.Services.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
         if (_options.PrimeDrawing)
         {
@@ -107,7 +107,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         var clock = Stopwatch.StartNew();
         try
         {
-            while (!WindowShouldClose() && !world.QuitRequested)
+            while (!WindowShouldClose() && !world.Services.QuitRequested)
             {
                 var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
                 if (last)
@@ -138,7 +138,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
         finally
         {
-            world.Audio.Output = null;
+            world.Services.Audio.Output = null;
             CloseAudio();
         }
     }
@@ -159,11 +159,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         else
         {
             HandlePause(world);
-            world.Pointer.SetScreenSize(width, height);
+            world.Services.Pointer.SetScreenSize(width, height);
             if (ReportDevicePointer)
             {
                 ReportPointer(world, clicks);
-                world.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
+                world.Services.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
             }
 
             BeforeFrame?.Invoke(world);
@@ -171,10 +171,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
 
         AttachAudio(world);
-        world.Audio.Update();
+        world.Services.Audio.Update();
         if (_shownFirstFrame)
         {
-            world.Audio.LoadAhead();
+            world.Services.Audio.LoadAhead();
         }
 
         if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
@@ -263,7 +263,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         _audio = opening.GetAwaiter().GetResult();
         if (_audio != null)
         {
-            world.Audio.Output = _audio;
+            world.Services.Audio.Output = _audio;
             SoundDeviceOpened?.Invoke();
         }
     }
@@ -438,12 +438,12 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     {
         if (IsKeyPressed(KeyboardKey.F11) || (DeviceKeys.AltDown() && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            world.Host.Fullscreen = !world.Host.Fullscreen;
+            world.Services.Host.Fullscreen = !world.Services.Host.Fullscreen;
         }
 
-        if (world.Host.Fullscreen != _fullscreen)
+        if (world.Services.Host.Fullscreen != _fullscreen)
         {
-            _fullscreen = world.Host.Fullscreen;
+            _fullscreen = world.Services.Host.Fullscreen;
             ToggleBorderlessWindowed();
         }
     }
@@ -471,7 +471,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             if (!_pause.Paused)
             {
-                world.Pointer.Report(down, position);
+                world.Services.Pointer.Report(down, position);
             }
 
             _mouseDown = down;
@@ -487,7 +487,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         if (GetTouchPointCount() > 0)
         {
             _deviceHeld = true;
-            world.Pointer.Report(true, GetTouchPosition(0));
+            world.Services.Pointer.Report(true, GetTouchPosition(0));
             return;
         }
 
@@ -496,7 +496,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         bool held = MouseButtonEvents.Listening ? _mouseDown : IsMouseButtonDown(MouseButton.Left);
         if (held || _deviceHeld)
         {
-            world.Pointer.Report(held, GetMousePosition());
+            world.Services.Pointer.Report(held, GetMousePosition());
         }
 
         _deviceHeld = held;

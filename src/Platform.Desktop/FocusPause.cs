@@ -20,7 +20,7 @@ public sealed class FocusPause
         if (away)
         {
             // A button held when focus went may never report its release to us.
-            world.Pointer.Report(false, world.Pointer.Position);
+            world.Services.Pointer.Report(false, world.Services.Pointer.Position);
         }
 
         world.SendApplicationPause(away);

@@ -13,5 +13,5 @@ internal sealed class SdkLayers
 
     public Action<bool>? VisibilityCallback { get; set; }
 
-    public static SdkLayers Current => World.Current.Local<SdkLayers>();
+    public static SdkLayers Current => World.Current.Services.Local<SdkLayers>();
 }

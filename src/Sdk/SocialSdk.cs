@@ -18,7 +18,7 @@ public static class SocialSdk
         onInitComplete?.Invoke();
     }
 
-    public static void ActivateApp() => SdkLayers.Current.Events.Write(ActivateAppEvent, [], World.Current.Writer);
+    public static void ActivateApp() => SdkLayers.Current.Events.Write(ActivateAppEvent, [], World.Current.Services.Writer);
 
     /// <summary>The layer covering (false) or uncovering (true) the game; the real layer never covers it.</summary>
     public static void SetGameShown(bool isGameShown) => SdkLayers.Current.VisibilityCallback?.Invoke(isGameShown);

@@ -64,8 +64,8 @@ public sealed class CoveredFrameTests
     private static (PngImage Image, int Draws) Shot(TempFolder folder, string name, Image cover)
     {
         var png = Path.Combine(folder.Path, name + ".png");
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        var world = new World(new RunServices());
+        world.Services.Log.WriteToConsole = false;
         var host = new DesktopHost(new DesktopOptions
         {
             Title = "cover",

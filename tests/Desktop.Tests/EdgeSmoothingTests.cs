@@ -97,10 +97,10 @@ public sealed class EdgeSmoothingTests
     public void A_filter_that_does_not_compile_is_one_line_and_no_pass()
     {
         Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        var world = new World(new RunServices());
+        world.Services.Log.WriteToConsole = false;
         var lines = new List<string>();
-        world.Log.AddListener((level, line) => lines.Add($"{level}: {line}"));
+        world.Services.Log.AddListener((level, line) => lines.Add($"{level}: {line}"));
         EdgeSmoothing? loaded = null;
         var tried = false;
         var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "broken filter", Frames = 1, PrimeDrawing = false })
@@ -125,8 +125,8 @@ public sealed class EdgeSmoothingTests
     private static (PngImage Image, int Draws) Shot(TempFolder folder, Antialiasing antialiasing, bool panel = true, int frames = 1, Action<World>? beforeFrame = null)
     {
         var png = Path.Combine(folder.Path, $"{antialiasing}-{panel}.png");
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        var world = new World(new RunServices());
+        world.Services.Log.WriteToConsole = false;
         world.Environment.SkyTop = Sky;
         world.Environment.SkyBottom = Sky;
         var host = new DesktopHost(new DesktopOptions

@@ -9,7 +9,7 @@ public sealed class FocusPauseTests
     [Fact]
     public void Pause_hooks_run_once_per_change_of_focus()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         var probe = world.CreateObject("probe").AddComponent<PauseProbe>();
         var pause = new FocusPause();
 
@@ -26,23 +26,23 @@ public sealed class FocusPauseTests
     [Fact]
     public void Losing_focus_while_the_button_is_held_releases_the_pointer()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         var pause = new FocusPause();
-        world.Pointer.Report(true, new Vector2(100, 200));
+        world.Services.Pointer.Report(true, new Vector2(100, 200));
         world.Step(1f / 60f);
-        Assert.True(world.Pointer.Held);
+        Assert.True(world.Services.Pointer.Held);
 
         pause.Update(world, away: true);
         world.Step(1f / 60f);
 
-        Assert.True(world.Pointer.Released);
-        Assert.False(world.Pointer.Held);
+        Assert.True(world.Services.Pointer.Released);
+        Assert.False(world.Services.Pointer.Held);
     }
 
     [Fact]
     public void Game_time_stands_still_while_paused_and_runs_again_on_return()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         var pause = new FocusPause();
         var fired = false;
         var holder = world.CreateObject("holder").AddComponent<PauseProbe>();
@@ -55,7 +55,7 @@ public sealed class FocusPauseTests
         }
 
         Assert.False(fired);
-        Assert.Equal(0f, world.Clock.Time);
+        Assert.Equal(0f, world.Services.Clock.Time);
 
         pause.Update(world, away: false);
         for (var i = 0; i < 31; i++)

@@ -19,7 +19,7 @@ public sealed class PausedWindowTests
 
     private static int FramesInOneSecond(bool paused)
     {
-        var world = new World();
+        var world = new World(new RunServices());
         world.Load(w => w.Paused = paused);
         var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "paused", Antialiasing = Antialiasing.Off, Seconds = 1f });
         host.Run(world);

@@ -34,8 +34,8 @@ public sealed class PrimeDrawingTests
     private static PngImage Shot(TempFolder folder, string name, int frames, bool prime)
     {
         var png = Path.Combine(folder.Path, name + ".png");
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        var world = new World(new RunServices());
+        world.Services.Log.WriteToConsole = false;
         var host = new DesktopHost(new DesktopOptions
         {
             Title = "prime",

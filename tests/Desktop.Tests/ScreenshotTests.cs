@@ -48,8 +48,8 @@ public sealed class ScreenshotTests
     private static PngImage Shot(TempFolder folder, Color disc)
     {
         var png = Path.Combine(folder.Path, "disc.png");
-        var world = new World();
-        world.Log.WriteToConsole = false;
+        var world = new World(new RunServices());
+        world.Services.Log.WriteToConsole = false;
         world.Environment.SkyTop = Sky;
         world.Environment.SkyBottom = Sky;
         var host = new DesktopHost(new DesktopOptions

@@ -18,7 +18,7 @@ public sealed partial class ShaderFailureTests
     public void A_scene_shader_that_does_not_compile_closes_the_window_and_the_sound_device_it_opened()
     {
         Skip.IfNot(ProgramRunner.HasDisplay && OperatingSystem.IsLinux(), "needs a display and Mesa's overrides");
-        var world = new World();
+        var world = new World(new RunServices());
         var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "no shader", Antialiasing = Antialiasing.Off, Frames = 2 });
         WindowUnavailableException? failure = null;
 

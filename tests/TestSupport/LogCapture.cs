@@ -20,9 +20,9 @@ public sealed class LogCapture : IDisposable
     public LogCapture(World world)
     {
         World = world;
-        _console = world.Log.WriteToConsole;
-        world.Log.WriteToConsole = false;
-        world.Log.AddListener(OnLine);
+        _console = world.Services.Log.WriteToConsole;
+        world.Services.Log.WriteToConsole = false;
+        world.Services.Log.AddListener(OnLine);
     }
 
     public World World { get; }
@@ -44,17 +44,17 @@ public sealed class LogCapture : IDisposable
 
     public void Dispose()
     {
-        World.Log.RemoveListener(OnLine);
-        World.Log.WriteToConsole = _console;
+        World.Services.Log.RemoveListener(OnLine);
+        World.Services.Log.WriteToConsole = _console;
         if (_ownsWorld)
         {
-            World.Dispose();
+            World.Services.Dispose();
         }
     }
 
     private static World LoadedEmpty()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         world.Load(static _ => { });
         return world;
     }

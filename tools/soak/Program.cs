@@ -12,9 +12,9 @@ using Platform.Storage;
 // the heap stays flat. Exit 1 on any drift. Run by tools/soak/run.sh; not part of CI.
 var levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1000;
 var folder = Directory.CreateTempSubdirectory("brickrun-soak-").FullName;
-var world = new World();
-world.Log.WriteToConsole = false;
-world.Load(w => w.Store = FileKeyValueStore.Open(folder, w.Writer));
+var world = new World(new RunServices());
+world.Services.Log.WriteToConsole = false;
+world.Load(w => w.Services.Store = FileKeyValueStore.Open(folder, w.Services.Writer));
 world.Load(w => GameScene.Build(w, new GameSceneOptions()));
 var bot = new AutoplayBot(new AutoplayOptions { Levels = levels });
 var host = new HeadlessHost(world) { BeforeFrame = h => bot.BeforeFrame(h.World) };
@@ -57,7 +57,7 @@ while (!bot.Finished)
             endFrames[endCount++] = recent.Max();
         }
     }
-    if (world.Clock.Time > 600f * (levels + 1))
+    if (world.Services.Clock.Time > 600f * (levels + 1))
     {
         Console.Error.WriteLine($"soak: stuck in {bot.Phase} after {bot.ResultsSeen} levels");
         return 1;
@@ -101,7 +101,7 @@ while (!bot.Finished)
 host.Quit();
 Directory.Delete(folder, recursive: true);
 var growth = firstHeap == 0 ? 0 : (lastHeap - firstHeap) * 100.0 / firstHeap;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {bot.ResultsSeen} levels ({bot.Wins} won) in {clock.Elapsed.TotalSeconds:0} s, {world.Clock.Time:0} s of game time; counts back to their template's first lobby every time: {(drifts == 0 ? "yes" : $"no, {drifts} drifts")}; heap {firstHeap / 1024} KB at level 100, {lastHeap / 1024} KB at the end ({growth:+0.0;-0.0} %), at most {maxHeap / 1024} KB"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soak: {bot.ResultsSeen} levels ({bot.Wins} won) in {clock.Elapsed.TotalSeconds:0} s, {world.Services.Clock.Time:0} s of game time; counts back to their template's first lobby every time: {(drifts == 0 ? "yes" : $"no, {drifts} drifts")}; heap {firstHeap / 1024} KB at level 100, {lastHeap / 1024} KB at the end ({growth:+0.0;-0.0} %), at most {maxHeap / 1024} KB"));
 if (endCount > 0)
 {
     var all = allFrames[..allCount];

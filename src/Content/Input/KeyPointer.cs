@@ -29,14 +29,14 @@ public sealed class KeyPointer
     public static KeyPointer AddTo(World world)
     {
         var source = new KeyPointer();
-        world.PointerSources.Add(source.BeforePointer);
+        world.Services.PointerSources.Add(source.BeforePointer);
         return source;
     }
 
     public void BeforePointer(World world)
     {
-        var keys = world.Keys;
-        var pointer = world.Pointer;
+        var keys = world.Services.Keys;
+        var pointer = world.Services.Pointer;
         if (keys.WasPressed(InputKeys.Confirm) && world.Ui.DefaultButton() is { } button)
         {
             Release(pointer);
@@ -85,7 +85,7 @@ public sealed class KeyPointer
         }
         else
         {
-            var step = TrackSteering.DragFor(Steering(keys) * SteerSpeed * world.Clock.UnscaledDeltaTime);
+            var step = TrackSteering.DragFor(Steering(keys) * SteerSpeed * world.Services.Clock.UnscaledDeltaTime);
             var left = TrackSteering.Drag(_startTrackX, PlayerMovement.LeftMaxPoint);
             var right = TrackSteering.Drag(_startTrackX, PlayerMovement.RightMaxPoint);
             _offset = Math.Clamp(_offset + step, Math.Min(left, 0f), Math.Max(right, 0f));

@@ -7,7 +7,7 @@ public class FirebaseAppService : Component
 {
     private volatile AnalyticsApp? _app;
 
-    public static bool IsInitialied => Volatile.Read(ref World.Current.Local<StartState>().Initialized) != 0;
+    public static bool IsInitialied => Volatile.Read(ref World.Current.Services.Local<StartState>().Initialized) != 0;
 
     public AnalyticsApp? app => _app;
 
@@ -17,7 +17,7 @@ public class FirebaseAppService : Component
     /// <summary>Forgets an earlier start in the current world, so a test or a second run starts with the layer not started.</summary>
     internal static void Reset()
     {
-        var state = World.Current.Local<StartState>();
+        var state = World.Current.Services.Local<StartState>();
         Interlocked.Increment(ref state.Generation);
         Volatile.Write(ref state.Initialized, 0);
     }
@@ -25,7 +25,7 @@ public class FirebaseAppService : Component
     protected override void Awake()
     {
         // A check still running from before a reset must not start the layer of the next run.
-        var state = GameObject.World.Local<StartState>();
+        var state = GameObject.World.Services.Local<StartState>();
         var generation = Volatile.Read(ref state.Generation);
         StartUp = AnalyticsApp.CheckAndFixDependenciesAsync().ContinueWith(
             task =>

@@ -49,7 +49,7 @@ public class GameAudio : Component
         _clickHandler = _ => Audio.Play(GameCues.Click);
     }
 
-    private AudioPlayer Audio => GameObject.World.Audio;
+    private AudioPlayer Audio => GameObject.World.Services.Audio;
 
     protected override void Awake()
     {

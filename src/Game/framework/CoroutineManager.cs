@@ -8,8 +8,8 @@ public class CoroutineManager : Component
 {
     private static CoroutineManager? _instanceInner
     {
-        get => World.Current.Local<Holder>().Manager;
-        set => World.Current.Local<Holder>().Manager = value;
+        get => World.Current.Services.Local<Holder>().Manager;
+        set => World.Current.Services.Local<Holder>().Manager = value;
     }
 
     private static CoroutineManager _instance
@@ -49,7 +49,7 @@ public class CoroutineManager : Component
     }
 
     /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
-    internal static void Reset() => World.Current.Local<Holder>().Manager = null;
+    internal static void Reset() => World.Current.Services.Local<Holder>().Manager = null;
 
     private sealed class Holder
     {

@@ -9,10 +9,10 @@ internal sealed class EventHolderRegistry
     public static EventHolder<TEvent> Holder<TEvent>()
     {
         var world = World.Current;
-        var holder = world.Local<EventHolder<TEvent>>();
+        var holder = world.Services.Local<EventHolder<TEvent>>();
         if (!holder.Registered)
         {
-            var registry = world.Local<EventHolderRegistry>();
+            var registry = world.Services.Local<EventHolderRegistry>();
             lock (registry._holders)
             {
                 if (!holder.Registered)
@@ -28,7 +28,7 @@ internal sealed class EventHolderRegistry
 
     public static int CountAll()
     {
-        var registry = World.Current.Local<EventHolderRegistry>();
+        var registry = World.Current.Services.Local<EventHolderRegistry>();
         lock (registry._holders)
         {
             return registry._holders.Sum(h => h.Count);
@@ -37,7 +37,7 @@ internal sealed class EventHolderRegistry
 
     public static void ClearAll()
     {
-        var registry = World.Current.Local<EventHolderRegistry>();
+        var registry = World.Current.Services.Local<EventHolderRegistry>();
         lock (registry._holders)
         {
             foreach (var holder in registry._holders)

@@ -19,7 +19,7 @@ public class WallBehaviour : Component
     {
         if (other.IsAlive && other.CompareTag(Boss) && Component.Exists(_canvas))
         {
-            GameObject.World.Audio.Play(GameCues.WallBreak);
+            GameObject.World.Services.Audio.Play(GameCues.WallBreak);
             GameObject.Destroy(_canvas!.GameObject, LabelRemoveDelay);
         }
     }

@@ -31,7 +31,7 @@ public class MenuController : Component
         _gameScreen.GameObject.ActiveInHierarchy && !_lobbyScreen.GameObject.ActiveInHierarchy
         && !_levelCompletedWindow.GameObject.ActiveInHierarchy && !_levelFailedWindow.GameObject.ActiveInHierarchy;
 
-    private AudioPlayer Audio => GameObject.World.Audio;
+    private AudioPlayer Audio => GameObject.World.Services.Audio;
 
     public void Pause()
     {
@@ -65,7 +65,7 @@ public class MenuController : Component
         _settingsWindow.SetupInitialValue(_settings.MusicOn, _settings.SoundFXOn);
         _settingsWindow.MusicVolume.SetValueWithoutNotify(_settings.MusicVolume);
         _settingsWindow.SoundVolume.SetValueWithoutNotify(_settings.SoundVolume);
-        _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(GameObject.World.Host.Fullscreen);
+        _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(GameObject.World.Services.Host.Fullscreen);
         _settingsWindow.UsageReportsToggle.SetIsOnWithoutNotify(_settings.UsageReports);
         _settingsWindow.Show();
     }
@@ -109,7 +109,7 @@ public class MenuController : Component
         SdkSettings.UsageReports = settings.UsageReports;
         if (settings.Fullscreen)
         {
-            GameObject.World.Host.Fullscreen = true;
+            GameObject.World.Services.Host.Fullscreen = true;
         }
     }
 
@@ -133,7 +133,7 @@ public class MenuController : Component
 
     private void HandleKeys()
     {
-        var keys = GameObject.World.Keys;
+        var keys = GameObject.World.Services.Keys;
         if (SettingsShown)
         {
             if (keys.WasPressed(InputKeys.Escape))
@@ -165,7 +165,7 @@ public class MenuController : Component
         }
     }
 
-    private void OnQuitButtonHandler() => GameObject.World.RequestQuit();
+    private void OnQuitButtonHandler() => GameObject.World.Services.RequestQuit();
 
     // Written off the game thread; a second press while one is being written makes no second report.
     private void WriteReport()
@@ -175,7 +175,7 @@ public class MenuController : Component
             return;
         }
 
-        if (GameObject.World.Host.WriteReport is not { } write)
+        if (GameObject.World.Services.Host.WriteReport is not { } write)
         {
             ShowReportStatus(ReportStatus.NoFiles, "");
             return;
@@ -231,7 +231,7 @@ public class MenuController : Component
     private void OnFullscreenToggleHandler(bool isOn)
     {
         _settings.SetFullscreen(isOn);
-        GameObject.World.Host.Fullscreen = isOn;
+        GameObject.World.Services.Host.Fullscreen = isOn;
     }
 
     private void OnUsageReportsToggleHandler(bool isOn)

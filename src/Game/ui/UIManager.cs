@@ -8,8 +8,8 @@ public class UIManager : Component
 
     private static UIManager? _instanceInner
     {
-        get => World.Current.Local<Holder>().Manager;
-        set => World.Current.Local<Holder>().Manager = value;
+        get => World.Current.Services.Local<Holder>().Manager;
+        set => World.Current.Services.Local<Holder>().Manager = value;
     }
 
     private static UIManager _instance
@@ -77,7 +77,7 @@ public class UIManager : Component
         registry != null && registry.IsAlive && registry.GameObject.World == World.Current;
 
     /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
-    internal static void Reset() => World.Current.Local<Holder>().Manager = null;
+    internal static void Reset() => World.Current.Services.Local<Holder>().Manager = null;
 
     private sealed class Holder
     {

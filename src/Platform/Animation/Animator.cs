@@ -89,7 +89,7 @@ public sealed class Animator : Component
         }
 
         var playback = _playback ??= new AnimatorPlayback(new AnimatorBinding(_controller, Transform, _parameters, _errors), _parameters);
-        if (playback.Advance(GameObject.World.Clock.DeltaTime * Speed))
+        if (playback.Advance(GameObject.World.Services.Clock.DeltaTime * Speed))
         {
             ClipEnded?.Invoke(playback.CurrentState.Name);
             if (playback != _playback)

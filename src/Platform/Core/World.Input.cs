@@ -5,12 +5,6 @@ namespace Platform;
 /// <summary>The world's input of a frame as one value: what a recorder stores and a replay supplies.</summary>
 public sealed partial class World
 {
-    public IInputSink? InputSink
-    {
-        get => Services.InputSink;
-        set => Services.InputSink = value;
-    }
-
     /// <summary>The last pause the application's hooks were sent.</summary>
     public bool ApplicationPaused { get; private set; }
 
@@ -22,34 +16,38 @@ public sealed partial class World
             SendApplicationPause(frame.Paused);
         }
 
-        Pointer.SetScreenSize(frame.Width, frame.Height);
-        Pointer.Replay(frame.Held, frame.Pressed, frame.Released, frame.Position);
-        Keys.Report(new KeyState(frame.Keys, frame.KeysPressed, frame.StickX, frame.PadConnected));
+        var pointer = Services.Pointer;
+        pointer.SetScreenSize(frame.Width, frame.Height);
+        pointer.Replay(frame.Held, frame.Pressed, frame.Released, frame.Position);
+        Services.Keys.Report(new KeyState(frame.Keys, frame.KeysPressed, frame.StickX, frame.PadConnected));
         BeginFrame(frame.Delta);
     }
 
     private void RecordInput(float unscaledDelta)
     {
-        if (InputSink == null)
+        var sink = Services.InputSink;
+        if (sink == null)
         {
             return;
         }
 
+        var pointer = Services.Pointer;
+        var keys = Services.Keys;
         var frame = new InputFrame
         {
             Delta = unscaledDelta,
             Paused = ApplicationPaused,
-            Width = Pointer.ScreenWidth,
-            Height = Pointer.ScreenHeight,
-            Held = Pointer.Held,
-            Pressed = Pointer.Pressed,
-            Released = Pointer.Released,
-            Position = Pointer.Position,
-            Keys = Keys.Held,
-            KeysPressed = Keys.Pressed,
-            StickX = Keys.StickX,
-            PadConnected = Keys.PadConnected,
+            Width = pointer.ScreenWidth,
+            Height = pointer.ScreenHeight,
+            Held = pointer.Held,
+            Pressed = pointer.Pressed,
+            Released = pointer.Released,
+            Position = pointer.Position,
+            Keys = keys.Held,
+            KeysPressed = keys.Pressed,
+            StickX = keys.StickX,
+            PadConnected = keys.PadConnected,
         };
-        InputSink.Record(in frame);
+        sink.Record(in frame);
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class World
 
         if (delay > 0)
         {
-            _delayed.Add((target, Clock.PreciseTime + delay));
+            _delayed.Add((target, _clock.PreciseTime + delay));
             target.IsDestroying = true;
         }
         else if (!target.QueuedForEndOfFrame)

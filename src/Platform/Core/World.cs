@@ -1,13 +1,8 @@
 using System.Numerics;
-using Platform.Audio;
-using Platform.Diagnostics;
 using Platform.Effects;
-using Platform.Hosting;
-using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Routines;
-using Platform.Storage;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -18,7 +13,7 @@ namespace Platform;
 /// (by the host), Start, fixed steps with triggers, pointer events for widgets, Update, routines, tweens,
 /// LateUpdate, draw (by the host), then end-of-frame destruction.
 /// </summary>
-public sealed partial class World : IDisposable
+public sealed partial class World
 {
     // Async-local rather than thread-static: a test's world follows it across awaits, and work a world
     // starts on the thread pool (an SDK check, a writer thread) logs into that world.
@@ -39,6 +34,7 @@ public sealed partial class World : IDisposable
     private readonly List<(GameObject Target, double At)> _delayed = [];
     private readonly Predicate<Component> _notTicking = c => !c.Ticking;
     private readonly Predicate<GameObject> _dead = o => !o.IsAlive;
+    private readonly GameClock _clock;
     private readonly Action<Component> _initialize;
     private readonly Action<Component> _deactivate;
     private readonly Action<Component> _destroyComponent;
@@ -46,14 +42,6 @@ public sealed partial class World : IDisposable
     private int _batchDepth;
     private bool _tickListsDirty;
     private bool _objectsDirty;
-    private readonly bool _ownsServices;
-
-    public World()
-        : this(new RunServices(), dormant: false)
-    {
-        _ownsServices = true;
-    }
-
     /// <summary>A scene that runs on the host's <paramref name="services"/>.</summary>
     public World(RunServices services)
         : this(services, dormant: false)
@@ -63,6 +51,7 @@ public sealed partial class World : IDisposable
     private World(RunServices services, bool dormant)
     {
         Services = services;
+        _clock = services.Clock;
         IsDormant = dormant;
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
@@ -93,16 +82,6 @@ public sealed partial class World : IDisposable
     /// <summary>The run's services this scene runs on, made and owned by the host.</summary>
     public RunServices Services { get; }
 
-    public GameClock Clock => Services.Clock;
-
-    public PointerInput Pointer => Services.Pointer;
-
-    public KeyInput Keys => Services.Keys;
-
-    public List<Action<World>> PointerSources => Services.PointerSources;
-
-    public HostRequests Host => Services.Host;
-
     /// <summary>
     /// The game stands still: no game time passes and game code sees the pointer up (a press that began
     /// before the pause ends with a release); widgets still take the pointer, so a pause menu works.
@@ -117,21 +96,7 @@ public sealed partial class World : IDisposable
 
     public UiEvents Ui { get; }
 
-    public AudioPlayer Audio => Services.Audio;
-
     public SceneEnvironment Environment { get; } = new();
-
-    public SeededRandom Random => Services.Random;
-
-    public IKeyValueStore Store
-    {
-        get => Services.Store;
-        set => Services.Store = value;
-    }
-
-    public DiskWriter Writer => Services.Writer;
-
-    public LogSinks Log => Services.Log;
 
     /// <summary>The camera the host draws through: the first enabled one, unless set.</summary>
     public Camera? MainCamera { get; set; }
@@ -239,22 +204,23 @@ public sealed partial class World : IDisposable
 
     private void RunFrame(float unscaledDelta)
     {
-        Clock.BeginFrame(Paused ? 0f : unscaledDelta);
-        Keys.BeginFrame();
-        for (var i = 0; i < PointerSources.Count; i++)
+        _clock.BeginFrame(Paused ? 0f : unscaledDelta);
+        Services.Keys.BeginFrame();
+        var sources = Services.PointerSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            PointerSources[i](this);
+            sources[i](this);
         }
 
-        Pointer.Suspended = Paused;
-        Pointer.BeginFrame();
+        Services.Pointer.Suspended = Paused;
+        Services.Pointer.BeginFrame();
         RecordInput(unscaledDelta);
         RunStarts();
         RunFixedSteps();
         Ui.Process();
         Walk(_update, HookPhase.Update);
         Routines.Resume();
-        Tweens.Advance(Clock.FrameDelta);
+        Tweens.Advance(_clock.FrameDelta);
         Walk(_lateUpdate, HookPhase.LateUpdate);
     }
 
@@ -262,7 +228,7 @@ public sealed partial class World : IDisposable
     {
         for (var i = _delayed.Count - 1; i >= 0; i--)
         {
-            if (_delayed[i].At <= Clock.PreciseTime || !_delayed[i].Target.IsAlive)
+            if (_delayed[i].At <= _clock.PreciseTime || !_delayed[i].Target.IsAlive)
             {
                 var target = _delayed[i].Target;
                 _delayed.RemoveAt(i);
@@ -297,13 +263,9 @@ public sealed partial class World : IDisposable
 
         if (paused)
         {
-            Drain();
+            Services.Drain();
         }
     }
-
-    public void RequestQuit() => Services.RequestQuit();
-
-    public bool QuitRequested => Services.QuitRequested;
 
     /// <summary>The quit hooks, once.</summary>
     public void SendApplicationQuit()
@@ -319,22 +281,8 @@ public sealed partial class World : IDisposable
             c.OnApplicationQuit();
         }
 
-        Drain();
+        Services.Drain();
     }
-
-    public void Drain() => Services.Drain();
-
-    /// <summary>Disposes the services the world made for itself; a host's services are the host's to dispose.</summary>
-    public void Dispose()
-    {
-        if (_ownsServices)
-        {
-            Services.Dispose();
-        }
-    }
-
-    public T Local<T>()
-        where T : class, new() => Services.Local<T>();
 
     internal void AddEffect(ParticleEffect effect)
     {
@@ -387,12 +335,12 @@ public sealed partial class World : IDisposable
 
     private void RunFixedSteps()
     {
-        var step = Clock.FixedDeltaTime;
+        var step = _clock.FixedDeltaTime;
         var steps = 0;
-        while (Clock.FixedAccumulator >= step && steps < GameClock.MaxFixedStepsPerFrame)
+        while (_clock.FixedAccumulator >= step && steps < GameClock.MaxFixedStepsPerFrame)
         {
-            Clock.FixedAccumulator -= step;
-            Clock.InFixedStep = true;
+            _clock.FixedAccumulator -= step;
+            _clock.InFixedStep = true;
             try
             {
                 Walk(_fixedUpdate, HookPhase.FixedUpdate);
@@ -400,7 +348,7 @@ public sealed partial class World : IDisposable
             }
             finally
             {
-                Clock.InFixedStep = false;
+                _clock.InFixedStep = false;
             }
 
             steps++;
@@ -408,7 +356,7 @@ public sealed partial class World : IDisposable
 
         if (steps == GameClock.MaxFixedStepsPerFrame)
         {
-            Clock.FixedAccumulator = 0;
+            _clock.FixedAccumulator = 0;
         }
     }
 

@@ -12,7 +12,7 @@ public static class Log
         set => Sinks.WriteToConsole = value;
     }
 
-    private static LogSinks Sinks => World.CurrentOrNull?.Log ?? NoWorld;
+    private static LogSinks Sinks => World.CurrentOrNull?.Services.Log ?? NoWorld;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 

@@ -119,7 +119,7 @@ public sealed class ParticleEffect : Component
         }
 
         var settings = Settings;
-        var dt = GameObject.World.Clock.DeltaTime;
+        var dt = GameObject.World.Services.Clock.DeltaTime;
         Simulate(settings, dt);
         if (_emitting)
         {

@@ -14,7 +14,7 @@ public sealed class HeadlessHost
     {
         World = world;
         FrameTime = frameTime;
-        world.Pointer.SetScreenSize(width, height);
+        world.Services.Pointer.SetScreenSize(width, height);
     }
 
     private DrawList? _drawList;
@@ -39,19 +39,19 @@ public sealed class HeadlessHost
     {
         PointerHeld = true;
         PointerPosition = new Vector2(x, y);
-        World.Pointer.Report(true, PointerPosition);
+        World.Services.Pointer.Report(true, PointerPosition);
     }
 
     public void Move(float x, float y)
     {
         PointerPosition = new Vector2(x, y);
-        World.Pointer.Report(PointerHeld, PointerPosition);
+        World.Services.Pointer.Report(PointerHeld, PointerPosition);
     }
 
     public void Up()
     {
         PointerHeld = false;
-        World.Pointer.Report(false, PointerPosition);
+        World.Services.Pointer.Report(false, PointerPosition);
     }
 
     /// <summary>Down and up before the next frame: pressed and released in one frame.</summary>
@@ -75,7 +75,7 @@ public sealed class HeadlessHost
             World.BeginFrame(FrameTime);
             var drawStart = Stopwatch.GetTimestamp();
             _drawList ??= new DrawList();
-            _drawList.Build(World, World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+            _drawList.Build(World, World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
             var draws = _drawList.CountDraws(World);
             var drawn = Stopwatch.GetTimestamp();
             World.EndFrame();
@@ -89,7 +89,7 @@ public sealed class HeadlessHost
 
     public void RunFrames(int count)
     {
-        for (var i = 0; i < count && !World.QuitRequested; i++)
+        for (var i = 0; i < count && !World.Services.QuitRequested; i++)
         {
             RunFrame();
         }

@@ -55,8 +55,8 @@ public sealed class RoutineRunner
 
     internal void Resume()
     {
-        var frame = _world.Clock.FrameCount;
-        var now = _world.Clock.PreciseTime;
+        var frame = _world.Services.Clock.FrameCount;
+        var now = _world.Services.Clock.PreciseTime;
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
@@ -110,7 +110,7 @@ public sealed class RoutineRunner
         r.Operation = null;
         r.Tween = null;
         r.ResumeAt = 0;
-        r.WaitFrame = _world.Clock.FrameCount;
+        r.WaitFrame = _world.Services.Clock.FrameCount;
         bool more;
         r.Stepping = true;
         try
@@ -140,7 +140,7 @@ public sealed class RoutineRunner
             case null or WaitFrame:
                 break;
             case WaitSeconds s:
-                r.ResumeAt = _world.Clock.PreciseTime + s.Duration;
+                r.ResumeAt = _world.Services.Clock.PreciseTime + s.Duration;
                 break;
             case WaitUntil u:
                 r.Condition = u.Condition;

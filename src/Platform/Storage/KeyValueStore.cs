@@ -5,7 +5,7 @@ public static class KeyValueStore
 {
     public static IKeyValueStore Current
     {
-        get => World.Current.Store;
-        set => World.Current.Store = value;
+        get => World.Current.Services.Store;
+        set => World.Current.Services.Store = value;
     }
 }

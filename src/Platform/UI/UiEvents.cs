@@ -42,7 +42,7 @@ public sealed class UiEvents
 
     internal void Process()
     {
-        var pointer = _world.Pointer;
+        var pointer = _world.Services.Pointer;
         PointerReference = Canvas.WindowToReference(pointer.Position, pointer.ScreenWidth, pointer.ScreenHeight);
         if (pointer.Pressed)
         {

@@ -31,12 +31,12 @@ public class GameAudioTests : GameTestBase
         Assert.Equal(cues.Count(c => c == GameCues.Punch), cues.Count(c => c == GameCues.BossHurt));
 
         // A hit reaction follows its punch by the fight's hit delay.
-        var punch = World.Audio.Played.First(p => p.Name == GameCues.Punch);
-        var hurt = World.Audio.Played.First(p => p.Name == GameCues.BossHurt);
+        var punch = World.Services.Audio.Played.First(p => p.Name == GameCues.Punch);
+        var hurt = World.Services.Audio.Played.First(p => p.Name == GameCues.BossHurt);
         Assert.InRange(hurt.Time - punch.Time, GameAudio.HitReactionDelay - 0.001f, GameAudio.HitReactionDelay + (2 * Host.FrameTime));
 
         // Pick-ups climb toward each body part and start low again after it.
-        var pitches = World.Audio.Played.Where(p => p.Name == GameCues.Pickup).Select(p => p.Pitch).Take(5).ToArray();
+        var pitches = World.Services.Audio.Played.Where(p => p.Name == GameCues.Pickup).Select(p => p.Pitch).Take(5).ToArray();
         Assert.Equal(Enumerable.Range(1, 5).Select(GameCues.PickupPitch), pitches);
 
         Assert.Equal([GameCues.RunMusic, GameCues.FightMusic, "", GameCues.RunMusic], Music());
@@ -47,7 +47,7 @@ public class GameAudioTests : GameTestBase
     public void The_lobby_music_reaches_the_device_on_the_first_frame_and_every_pick_up_as_it_happens_both_made()
     {
         var device = new HeardOutput(Host);
-        World.Audio.Output = device;
+        World.Services.Audio.Output = device;
         using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
 
         Host.RunFrames(1);
@@ -87,8 +87,8 @@ public class GameAudioTests : GameTestBase
 
         Assert.True(game.PlayUntilFinished(LevelBudget));
 
-        Assert.True(soundOn == World.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue), string.Join(" ", World.Audio.Played));
-        Assert.Equal(musicOn, World.Audio.Played.Any(p => p.Kind == AudioEventKind.Music));
+        Assert.True(soundOn == World.Services.Audio.Played.Any(p => p.Kind == AudioEventKind.Cue), string.Join(" ", World.Services.Audio.Played));
+        Assert.Equal(musicOn, World.Services.Audio.Played.Any(p => p.Kind == AudioEventKind.Music));
     }
 
     private static void AssertInOrder(List<string> cues, string[] road)
@@ -102,11 +102,11 @@ public class GameAudioTests : GameTestBase
         }
     }
 
-    private List<string> Cues() => [.. World.Audio.Played.Where(p => p.Kind == AudioEventKind.Cue).Select(p => p.Name)];
+    private List<string> Cues() => [.. World.Services.Audio.Played.Where(p => p.Kind == AudioEventKind.Cue).Select(p => p.Name)];
 
-    private List<string> Music() => [.. World.Audio.Played.Where(p => p.Kind == AudioEventKind.Music).Select(p => p.Name)];
+    private List<string> Music() => [.. World.Services.Audio.Played.Where(p => p.Kind == AudioEventKind.Music).Select(p => p.Name)];
 
-    private float TimeOf(string name) => World.Audio.Played.First(p => p.Name == name).Time;
+    private float TimeOf(string name) => World.Services.Audio.Played.First(p => p.Name == name).Time;
 
     /// <summary>A sound device that notes what it was given to play, and in which frame.</summary>
     private sealed class HeardOutput(Platform.Hosting.HeadlessHost host) : IAudioOutput

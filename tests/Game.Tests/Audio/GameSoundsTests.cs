@@ -45,12 +45,12 @@ public class GameSoundsTests
     [Fact]
     public void Sounds_are_made_once_per_process_and_the_same_every_time()
     {
-        var world = new World();
-        GameSounds.AddTo(world.Audio);
+        var world = new World(new RunServices());
+        GameSounds.AddTo(world.Services.Audio);
 
-        Assert.Same(GameSounds.Cues[0], world.Audio.Cues.First(c => c.Name == GameSounds.Cues[0].Name));
-        Assert.Equal(CueNames.Length, world.Audio.Cues.Count());
-        Assert.Equal(2, world.Audio.Tracks.Count());
+        Assert.Same(GameSounds.Cues[0], world.Services.Audio.Cues.First(c => c.Name == GameSounds.Cues[0].Name));
+        Assert.Equal(CueNames.Length, world.Services.Audio.Cues.Count());
+        Assert.Equal(2, world.Services.Audio.Tracks.Count());
     }
 
     [Fact]

@@ -70,11 +70,11 @@ internal sealed class BossArena
         Controller.GetPlayer(Player);
         Follow.SetTarget(Player.Transform);
 
-        EventAggregator.Subscribe<HPDecreaseEvent>((_, e) => Health.Add((world.Clock.Time, e.PlayerHP, e.BossHP)));
-        EventAggregator.Subscribe<StartBossBattleEvent>((_, _) => Log.Add(("Start", world.Clock.Time)));
-        EventAggregator.Subscribe<StartBossFlightEvent>((_, _) => Log.Add(("Flight", world.Clock.Time)));
-        EventAggregator.Subscribe<GameFinishEvent>((_, _) => Log.Add(("Finish", world.Clock.Time)));
-        EventAggregator.Subscribe<GameResultEvent>((_, e) => Log.Add((e.IsWin ? "Win" : "Lose", world.Clock.Time)));
+        EventAggregator.Subscribe<HPDecreaseEvent>((_, e) => Health.Add((world.Services.Clock.Time, e.PlayerHP, e.BossHP)));
+        EventAggregator.Subscribe<StartBossBattleEvent>((_, _) => Log.Add(("Start", world.Services.Clock.Time)));
+        EventAggregator.Subscribe<StartBossFlightEvent>((_, _) => Log.Add(("Flight", world.Services.Clock.Time)));
+        EventAggregator.Subscribe<GameFinishEvent>((_, _) => Log.Add(("Finish", world.Services.Clock.Time)));
+        EventAggregator.Subscribe<GameResultEvent>((_, e) => Log.Add((e.IsWin ? "Win" : "Lose", world.Services.Clock.Time)));
     }
 
     public GameObject Camera { get; }

@@ -49,7 +49,7 @@ public sealed class BossBattleApproachTests : GameplayFixture
     [Fact]
     public void Approach_jumps_the_character_in_one_arc_turns_the_camera_to_the_battle_place_and_starts_the_fight_after_the_movement_time()
     {
-        var t0 = World.Clock.Time;
+        var t0 = World.Services.Clock.Time;
         var from = new Vector3(0.8f, 0, 102);
         _arena.Player.Transform.Position = from;
         _arena.Controller._cameraPosition!.Rotation = MathUtil.Euler(15, -10, 0);
@@ -65,7 +65,7 @@ public sealed class BossBattleApproachTests : GameplayFixture
         var previous = from;
         var highest = 0f;
         var longestStep = 0f;
-        while (_arena.Log.Count == 0 && World.Clock.Time - t0 < 5)
+        while (_arena.Log.Count == 0 && World.Services.Clock.Time - t0 < 5)
         {
             Host.RunFrame();
             var now = _arena.Player.Transform.Position;
@@ -90,42 +90,42 @@ public sealed class BossBattleApproachTests : GameplayFixture
     [Fact]
     public void Slow_motion_holds_a_tenth_of_the_time_scale_for_a_tenth_of_a_second_of_game_time()
     {
-        var t0 = World.Clock.Time;
+        var t0 = World.Services.Clock.Time;
         EventAggregator.Post(this, new PrepareBossBattleEvent());
         float? slowFrom = null;
         float? slowTo = null;
         for (var i = 0; i < 400; i++)
         {
             Host.RunFrame();
-            var slow = World.Clock.TimeScale < 1;
+            var slow = World.Services.Clock.TimeScale < 1;
             if (slow && slowFrom == null)
             {
-                slowFrom = World.Clock.Time - t0;
-                Assert.Equal(0.1f, World.Clock.TimeScale, 5);
-                Assert.Equal(0.002f, World.Clock.FixedDeltaTime, 6);
+                slowFrom = World.Services.Clock.Time - t0;
+                Assert.Equal(0.1f, World.Services.Clock.TimeScale, 5);
+                Assert.Equal(0.002f, World.Services.Clock.FixedDeltaTime, 6);
             }
             else if (!slow && slowFrom != null && slowTo == null)
             {
-                slowTo = World.Clock.Time - t0;
+                slowTo = World.Services.Clock.Time - t0;
             }
         }
 
         Assert.Equal(0.8f, slowFrom!.Value, 1);
         Assert.InRange(slowTo!.Value - slowFrom.Value, 0.09f, 0.11f);
-        Assert.Equal(1f, World.Clock.TimeScale);
-        Assert.Equal(0.02f, World.Clock.FixedDeltaTime, 6);
+        Assert.Equal(1f, World.Services.Clock.TimeScale);
+        Assert.Equal(0.02f, World.Services.Clock.FixedDeltaTime, 6);
     }
 
     [Fact]
     public void Level_torn_down_during_the_slow_motion_leaves_normal_time()
     {
         EventAggregator.Post(this, new PrepareBossBattleEvent());
-        Assert.True(Host.RunUntil(() => World.Clock.TimeScale < 1, 2));
+        Assert.True(Host.RunUntil(() => World.Services.Clock.TimeScale < 1, 2));
 
         GameObject.DestroyImmediate(_arena.Controller.GameObject);
 
-        Assert.Equal(1f, World.Clock.TimeScale);
-        Assert.Equal(0.02f, World.Clock.FixedDeltaTime, 6);
+        Assert.Equal(1f, World.Services.Clock.TimeScale);
+        Assert.Equal(0.02f, World.Services.Clock.FixedDeltaTime, 6);
     }
 
     [Fact]

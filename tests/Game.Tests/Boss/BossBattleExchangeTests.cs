@@ -22,7 +22,7 @@ public sealed class BossBattleExchangeTests : GameplayFixture
         Assert.True(Host.RunUntil(() => _arena.Log.Count > 0, 5));
         Assert.Empty(_arena.Health);
 
-        var start = World.Clock.Time;
+        var start = World.Services.Clock.Time;
         Tap();
         Host.RunSeconds(0.3f);
         Tap();
@@ -35,7 +35,7 @@ public sealed class BossBattleExchangeTests : GameplayFixture
         Host.RunSeconds(0.15f);
         Tap();
         Assert.Equal(75f, _arena.Health[^1].BossHP);
-        Assert.InRange(World.Clock.Time - start, 0.7f, 0.9f);
+        Assert.InRange(World.Services.Clock.Time - start, 0.7f, 0.9f);
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class BossBattleExchangeTests : GameplayFixture
     public void Boss_punches_every_second_and_a_half_for_ten_until_the_character_is_down()
     {
         StartFight();
-        var start = World.Clock.Time;
+        var start = World.Services.Clock.Time;
         Assert.True(Host.RunUntil(() => _arena.Health.Count == 1, 2));
         Assert.False(_arena.Hits[3].IsPlaying);
         Host.RunSeconds(0.32f);

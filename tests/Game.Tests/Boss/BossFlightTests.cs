@@ -29,7 +29,7 @@ public sealed class BossFlightTests : GameplayFixture
     {
         GameRandom.Seed(seed);
         _arena.Follow.Enabled = false;
-        var t0 = World.Clock.Time;
+        var t0 = World.Services.Clock.Time;
         EventAggregator.Post(this, new FinalKickEvent());
         Assert.True(_arena.PlayerAnimator.GetBool("FinalKick"));
 

@@ -96,7 +96,7 @@ public class AutoplayEndToEndTests : GameTestBase
         var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "3", "--data-dir", folder, "--seed", "7"]).Invoke();
 
         Assert.Equal(0, exit);
-        KeyValueStore.Current = FileKeyValueStore.Open(folder, World.Writer);
+        KeyValueStore.Current = FileKeyValueStore.Open(folder, World.Services.Writer);
         Assert.Equal(4, KeyValueStore.Current.GetInt(LevelProgression.StoreageKey));
         var wallet = new Wallet(MoneyType.Coins, 0);
         wallet.Load();

@@ -13,18 +13,19 @@ public sealed class CrashHandlerTests : IDisposable
     [Fact]
     public void An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70()
     {
-        using var world = new World();
-        world.Log.WriteToConsole = false;
+        using var services = new RunServices();
+        var world = new World(services);
+        world.Services.Log.WriteToConsole = false;
         var log = Path.Combine(_folder, "brickrun.log");
-        world.Log.OpenFile(log);
-        world.Store = FileKeyValueStore.Open(_folder, world.Writer);
-        world.Store.SetInt("LevelProgression", 5);
+        world.Services.Log.OpenFile(log);
+        world.Services.Store = FileKeyValueStore.Open(_folder, world.Services.Writer);
+        world.Services.Store.SetInt("LevelProgression", 5);
         using var handler = new CrashHandler(world, log);
 
         // Still on their way to the file when the error comes: the handler waits for them and the stack.
         for (var i = 0; i < 500; i++)
         {
-            world.Log.Write(Platform.Diagnostics.LogLevel.Info, $"line {i} before the error");
+            world.Services.Log.Write(Platform.Diagnostics.LogLevel.Info, $"line {i} before the error");
         }
 
         int code;
@@ -38,12 +39,12 @@ public sealed class CrashHandlerTests : IDisposable
         }
 
         var text = ReadShared(log);
-        world.Log.CloseFile();
+        world.Services.Log.CloseFile();
         Assert.Equal(70, code);
         Assert.Contains("line 499 before the error", text);
         Assert.Contains("the frame broke", text);
         Assert.Contains(nameof(An_unexpected_error_goes_to_the_log_with_its_stack_the_saves_made_reach_the_disk_and_the_exit_is_70), text);
-        Assert.Equal(5, FileKeyValueStore.Open(_folder, world.Writer).GetInt("LevelProgression"));
+        Assert.Equal(5, FileKeyValueStore.Open(_folder, world.Services.Writer).GetInt("LevelProgression"));
     }
 
     private static string ReadShared(string path)

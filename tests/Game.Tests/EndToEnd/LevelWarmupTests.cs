@@ -14,17 +14,17 @@ public sealed class LevelWarmupTests
         using var folder = new TempFolder();
         using var log = new LogCapture();
         var program = log.World;
-        program.Store = FileKeyValueStore.Open(folder.Path, program.Writer);
-        program.Store.SetInt("LevelProgression", 3);
-        program.Drain();
+        program.Services.Store = FileKeyValueStore.Open(folder.Path, program.Services.Writer);
+        program.Services.Store.SetInt("LevelProgression", 3);
+        program.Services.Drain();
         var stored = File.ReadAllText(Path.Combine(folder.Path, FileKeyValueStore.FileName));
 
-        Assert.True(await LevelWarmup.Start(new GameSceneOptions(), program.Log));
+        Assert.True(await LevelWarmup.Start(new GameSceneOptions(), program.Services.Log));
 
         Assert.Empty(log.Errors);
         Assert.Same(program, World.Current);
-        Assert.Equal(3, program.Store.GetInt("LevelProgression"));
-        program.Drain();
+        Assert.Equal(3, program.Services.Store.GetInt("LevelProgression"));
+        program.Services.Drain();
         Assert.Equal([FileKeyValueStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
         Assert.Equal(stored, File.ReadAllText(Path.Combine(folder.Path, FileKeyValueStore.FileName)));
     }
@@ -35,7 +35,7 @@ public sealed class LevelWarmupTests
         using var folder = new TempFolder();
         using var log = new LogCapture();
 
-        Assert.False(await LevelWarmup.Start(new GameSceneOptions { LevelsDirectory = folder.Path }, log.World.Log));
+        Assert.False(await LevelWarmup.Start(new GameSceneOptions { LevelsDirectory = folder.Path }, log.World.Services.Log));
         Assert.Empty(log.Errors);
     }
 }

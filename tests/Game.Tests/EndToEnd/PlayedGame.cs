@@ -97,7 +97,7 @@ internal sealed class PlayedGame : IDisposable
         EventAggregator.Unsubscribe(_result);
     }
 
-    private void Note(string name) => _events.Add((name, World.Clock.Time));
+    private void Note(string name) => _events.Add((name, World.Services.Clock.Time));
 
     private void TrackBodyStage()
     {

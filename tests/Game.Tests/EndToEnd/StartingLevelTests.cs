@@ -19,7 +19,7 @@ public sealed class StartingLevelTests : GameTestBase
         var exit = Cli.Build().Parse(["--headless", "--autoplay", "--levels", "1", "--level", "4", "--data-dir", temp.Path, "--seed", "3"]).Invoke();
 
         Assert.Equal(0, exit);
-        Assert.Equal(5, FileKeyValueStore.Open(temp.Path, World.Writer).GetInt(LevelProgression.StoreageKey));
+        Assert.Equal(5, FileKeyValueStore.Open(temp.Path, World.Services.Writer).GetInt(LevelProgression.StoreageKey));
         var started = File.ReadAllLines(temp["analytics.jsonl"])
             .Select(l => JsonDocument.Parse(l).RootElement)
             .Where(e => e.GetProperty("event").GetString() == "hc_level_started")

@@ -28,7 +28,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         SdkSettings.Reset();
         FirebaseAppService.Reset();
         SdkSettings.DataFolder = _temp.Path;
-        KeyValueStore.Current = FileKeyValueStore.Open(_temp.Path, World.Writer);
+        KeyValueStore.Current = FileKeyValueStore.Open(_temp.Path, World.Services.Writer);
     }
 
     private IStateMachine<ApplicationStates> AppMachine => ServiceLocator.Resolve<IStateMachine<ApplicationStates>>()!;
@@ -144,7 +144,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.
     private void Click(Button button)
     {
-        var (scale, offset) = Canvas.Fit(World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+        var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
         var at = (button.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);
         Host.RunFrame();

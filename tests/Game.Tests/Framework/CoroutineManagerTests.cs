@@ -53,7 +53,7 @@ public class CoroutineManagerTests : GameTestBase
     public void Holder_left_in_an_earlier_world_is_not_reused()
     {
         var old = CoroutineManager.StartCoroutineInner(Forever()).Owner;
-        var next = new World();
+        var next = new World(new RunServices());
         next.Load(static _ => { });
 
         var fresh = CoroutineManager.StartCoroutineInner(Forever()).Owner;

@@ -63,9 +63,9 @@ public sealed class PickUpAndWallTests : GameplayFixture
         boss.AddComponent<Rigidbody>();
         boss.Transform.Position = new Vector3(0, 0, 30);
         Host.RunFrame();
-        var hitAt = World.Clock.Time;
+        var hitAt = World.Services.Clock.Time;
         Assert.True(Host.RunUntil(() => !GameObject.Exists(label), 1));
-        Assert.InRange(World.Clock.Time - hitAt, 0.18f, 0.25f);
+        Assert.InRange(World.Services.Clock.Time - hitAt, 0.18f, 0.25f);
         Assert.True(GameObject.Exists(wall));
 
         // A second pass of the boss finds no label and changes nothing.

@@ -51,7 +51,7 @@ public sealed class PlayerMovementTests : GameplayFixture
     {
         _levelController.OnGameStateEnter();
         _player.Transform.Position = new Vector3(from, 0, 0);
-        var width = World.Pointer.ScreenWidth;
+        var width = World.Services.Pointer.ScreenWidth;
         Host.Down(ScreenMapping.PointerXForTrackX(from, width), 900);
         Host.RunFrame();
         Host.Move(ScreenMapping.PointerXForTrackX(to, width), 900);
@@ -114,7 +114,7 @@ public sealed class PlayerMovementTests : GameplayFixture
         Assert.All(_speeds, s => Assert.Equal(Speed, s.Speed));
         Host.RunSeconds(1);
         Assert.InRange(_player.Transform.Position.Z, Speed * 1f, Speed * 1.05f);
-        Assert.Equal(_speeds.Count * World.Clock.FixedDeltaTime * Speed, _player.Transform.Position.Z, 3);
+        Assert.Equal(_speeds.Count * World.Services.Clock.FixedDeltaTime * Speed, _player.Transform.Position.Z, 3);
         Assert.All(_speeds, s => Assert.Same(_player.GetComponent<PlayerMovement>(), s.Sender));
 
         Host.Move(756, 900);

@@ -94,7 +94,7 @@ public class KeyboardPlayTests : GameTestBase
             },
             seconds);
 
-    private void Keys(InputKeys held, InputKeys pressed = InputKeys.None) => World.Keys.Report(new KeyState(held, pressed));
+    private void Keys(InputKeys held, InputKeys pressed = InputKeys.None) => World.Services.Keys.Report(new KeyState(held, pressed));
 
     private void Press(InputKeys key)
     {

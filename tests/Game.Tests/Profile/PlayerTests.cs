@@ -123,7 +123,7 @@ public class PlayerTests : GameTestBase
         using var temp = new TempFolder();
         file = file.Replace("WALLET", GoodWallet);
         File.WriteAllText(Path.Combine(temp.Path, "store.json"), file);
-        var store = FileKeyValueStore.Open(temp.Path, World.Writer);
+        var store = FileKeyValueStore.Open(temp.Path, World.Services.Writer);
         KeyValueStore.Current = store;
 
         var player = NewPlayer();
@@ -147,7 +147,7 @@ public class PlayerTests : GameTestBase
     public void A_store_of_the_games_own_keys_loads_without_a_word()
     {
         using var temp = new TempFolder();
-        var first = FileKeyValueStore.Open(temp.Path, World.Writer);
+        var first = FileKeyValueStore.Open(temp.Path, World.Services.Writer);
         KeyValueStore.Current = first;
         var player = NewPlayer();
         player.LevelProgression.SetLevelNumber(5);
@@ -156,7 +156,7 @@ public class PlayerTests : GameTestBase
         player.Save();
         Assert.True(first.Flush());
 
-        KeyValueStore.Current = FileKeyValueStore.Open(temp.Path, World.Writer);
+        KeyValueStore.Current = FileKeyValueStore.Open(temp.Path, World.Services.Writer);
         NewPlayer().Load();
 
         Assert.Empty(Errors);

@@ -65,14 +65,14 @@ public class ReplayTests : GameTestBase
     {
         var header = new RecordingHeader { Version = "test", Content = "test", Seed = Seed, Width = 540, Height = 960, Store = Store.Snapshot() };
         var writer = RecordingWriter.Create(path, header)!;
-        World.Random.Seed(Seed);
-        World.InputSink = writer;
+        World.Services.Random.Seed(Seed);
+        World.Services.InputSink = writer;
         World.Load(w => GameScene.Build(w, new GameSceneOptions()));
-        World.Pointer.SetScreenSize(540, 960);
+        World.Services.Pointer.SetScreenSize(540, 960);
         var positions = new List<(Vector3? At, double Time)>();
         var frameTimes = new Random(8);
         var pausedFrames = 0;
-        while (!bot.Finished && World.Clock.Time < 300)
+        while (!bot.Finished && World.Services.Clock.Time < 300)
         {
             // The bot knows no pause menu: it waits while one is open.
             if (!World.Paused)
@@ -83,7 +83,7 @@ public class ReplayTests : GameTestBase
             if (pauseKeys && positions.Count is 1500 or 1501 or 1620 or 1621)
             {
                 var down = positions.Count is 1500 or 1620;
-                World.Keys.Report(new KeyState(down ? InputKeys.Escape : InputKeys.None, down ? InputKeys.Escape : InputKeys.None));
+                World.Services.Keys.Report(new KeyState(down ? InputKeys.Escape : InputKeys.None, down ? InputKeys.Escape : InputKeys.None));
             }
 
             pausedFrames += World.Paused ? 1 : 0;
@@ -107,11 +107,11 @@ public class ReplayTests : GameTestBase
         var store = new MemoryKeyValueStore();
         store.SetInt("stale", 1);
         store.SetString("started before", "other");
-        var world = new World();
+        var world = new World(new RunServices());
         world.Load(static _ => { });
-        world.Store = store;
+        world.Services.Store = store;
         StoreRestore.Apply(store, recording.Header.Store);
-        world.Random.Seed(recording.Header.Seed);
+        world.Services.Random.Seed(recording.Header.Seed);
         world.Load(w => GameScene.Build(w, new GameSceneOptions()));
         var player = new ReplayPlayer(recording);
         var positions = new List<(Vector3? At, double Time)>();
@@ -125,7 +125,7 @@ public class ReplayTests : GameTestBase
     }
 
     // Where the character stands, and the game time it stands there at: a pause or a frame time replayed wrong shows in either.
-    private static (Vector3? At, double Time) CharacterPosition(World world) => (world.FindObjectOfType<PlayerMovement>()?.Transform.Position, world.Clock.PreciseTime);
+    private static (Vector3? At, double Time) CharacterPosition(World world) => (world.FindObjectOfType<PlayerMovement>()?.Transform.Position, world.Services.Clock.PreciseTime);
 
     // The analytics lines without their wall-clock time.
     private static List<string> Reports() =>

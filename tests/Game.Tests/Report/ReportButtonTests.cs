@@ -23,7 +23,7 @@ public class ReportButtonTests : GameTestBase
         File.WriteAllText(temp["brickrun.log"], "2026-05-02 [info] Brickrun starting.\n");
         var calls = 0;
         var release = new TaskCompletionSource();
-        World.Host.WriteReport = () =>
+        World.Services.Host.WriteReport = () =>
         {
             calls++;
             return Task.Run(async () =>
@@ -68,7 +68,7 @@ public class ReportButtonTests : GameTestBase
         Click(SettingsView.ReportButton);
         Assert.Equal((ReportStatus.NoFiles, ""), Status(SettingsView));
 
-        World.Host.WriteReport = () => Task.FromException<string>(new IOException("No space left on device"));
+        World.Services.Host.WriteReport = () => Task.FromException<string>(new IOException("No space left on device"));
         Click(SettingsView.ReportButton);
         Host.RunFrame();
         Assert.Equal((ReportStatus.Failed, ReportStatus.SeeLog), Status(SettingsView));
@@ -95,7 +95,7 @@ public class ReportButtonTests : GameTestBase
 
     private void Click(Control control)
     {
-        var (scale, offset) = Canvas.Fit(World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+        var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
         var at = (control.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);
         Host.RunFrame();

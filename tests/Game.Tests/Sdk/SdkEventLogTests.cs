@@ -55,7 +55,7 @@ public class SdkEventLogTests : GameTestBase
 
         AnalyticsService.LogEvent("one", new AnalyticsParameter("game_level", 1));
         AnalyticsService.LogEvent("two", new AnalyticsParameter("game_level", 2));
-        World.Drain();
+        World.Services.Drain();
 
         var lines = File.ReadAllLines(file);
         Assert.Equal(3, lines.Length);
@@ -68,7 +68,7 @@ public class SdkEventLogTests : GameTestBase
     {
         SdkSettings.DataFolder = Path.Combine(_temp.Path, "nested");
         SocialSdk.ActivateApp();
-        World.Drain();
+        World.Services.Drain();
         Assert.Single(File.ReadAllLines(Path.Combine(_temp.Path, "nested", "analytics.jsonl")));
     }
 
@@ -81,9 +81,9 @@ public class SdkEventLogTests : GameTestBase
         SdkSettings.DataFolder = Path.Combine(blocker, "sub");
 
         AnalyticsService.LogEvent("one");
-        World.Drain();
+        World.Services.Drain();
         AnalyticsService.LogEvent("two");
-        World.Drain();
+        World.Services.Drain();
 
         Assert.Single(Errors);
         Assert.Contains("analytics.jsonl", Errors[0]);

@@ -17,10 +17,10 @@ public abstract class GameTestBase : IDisposable
 
     protected GameTestBase()
     {
-        World = new World();
+        World = new World(new RunServices());
         World.Load(static _ => { });
         Store = new MemoryKeyValueStore();
-        World.Store = Store;
+        World.Services.Store = Store;
         Registries.ResetAll();
         Host = new HeadlessHost(World);
         _log = new LogCapture(World);
@@ -41,7 +41,7 @@ public abstract class GameTestBase : IDisposable
     public virtual void Dispose()
     {
         _log.Dispose();
-        World.Dispose();
+        World.Services.Dispose();
         GC.SuppressFinalize(this);
     }
 

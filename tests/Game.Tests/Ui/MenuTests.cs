@@ -33,13 +33,13 @@ public class MenuTests : GameTestBase
         var hp = game.LastPlayerHP;
 
         Press(InputKeys.Escape);
-        var time = World.Clock.Time;
+        var time = World.Services.Clock.Time;
         Assert.True(Pause.GameObject.ActiveInHierarchy);
         Assert.True(World.Paused);
         Host.RunSeconds(5f);
         Assert.Equal(hp, game.LastPlayerHP);
-        Assert.Equal(time, World.Clock.Time, 3);
-        Assert.True(World.Audio.Ducked);
+        Assert.Equal(time, World.Services.Clock.Time, 3);
+        Assert.True(World.Services.Audio.Ducked);
 
         // Esc and P both toggle; a key still held is no second press.
         Press(InputKeys.P);
@@ -85,16 +85,16 @@ public class MenuTests : GameTestBase
         Assert.False(World.Paused);
 
         Click(Lobby.StartButton);
-        World.Keys.Report(new KeyState(InputKeys.None, InputKeys.None, 0f, PadConnected: true));
+        World.Services.Keys.Report(new KeyState(InputKeys.None, InputKeys.None, 0f, PadConnected: true));
         Host.RunFrame();
         Assert.False(World.Paused);
-        World.Keys.Report(default);
+        World.Services.Keys.Report(default);
         Host.RunFrame();
         Assert.True(Pause.GameObject.ActiveInHierarchy);
         Assert.Contains(Infos, i => i.Contains("gamepad", StringComparison.Ordinal));
 
         Click(Pause.QuitButton);
-        Assert.True(World.QuitRequested);
+        Assert.True(World.Services.QuitRequested);
         var frames = Host.Frames;
         Host.RunFrames(10);
         Assert.Equal(frames, Host.Frames);
@@ -105,7 +105,7 @@ public class MenuTests : GameTestBase
     {
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
-        Assert.True(World.Audio.MusicOn);
+        Assert.True(World.Services.Audio.MusicOn);
         Click(Lobby.SettingsButton);
         Assert.True(SettingsView.GameObject.ActiveInHierarchy);
         Assert.True(SettingsView.MusicToggle.IsOn);
@@ -115,7 +115,7 @@ public class MenuTests : GameTestBase
         SettingsView.MusicVolume.Value = 0.25f;
         Click(SettingsView.FullscreenToggle);
         Click(SettingsView.UsageReportsToggle);
-        Assert.Equal((false, false, 0.25f, true, false), (World.Audio.MusicOn, World.Audio.SoundOn, World.Audio.MusicVolume, World.Host.Fullscreen, SdkSettings.UsageReports));
+        Assert.Equal((false, false, 0.25f, true, false), (World.Services.Audio.MusicOn, World.Services.Audio.SoundOn, World.Services.Audio.MusicVolume, World.Services.Host.Fullscreen, SdkSettings.UsageReports));
         Press(InputKeys.Escape);
         Assert.False(SettingsView.GameObject.ActiveInHierarchy);
 
@@ -172,7 +172,7 @@ public class MenuTests : GameTestBase
         {
             var stored = "{\"ints\":{},\"strings\":{\"Settings\":" + System.Text.Json.JsonSerializer.Serialize(value) + "}}";
             File.WriteAllText(Path.Combine(folder, FileKeyValueStore.FileName), stored);
-            var store = FileKeyValueStore.Open(folder, World.Writer);
+            var store = FileKeyValueStore.Open(folder, World.Services.Writer);
             KeyValueStore.Current = store;
             var settings = new Settings();
 
@@ -208,15 +208,15 @@ public class MenuTests : GameTestBase
 
     private void Press(InputKeys key)
     {
-        World.Keys.Report(new KeyState(key, key));
+        World.Services.Keys.Report(new KeyState(key, key));
         Host.RunFrame();
-        World.Keys.Report(default);
+        World.Services.Keys.Report(default);
         Host.RunFrame();
     }
 
     private void Click(Control control)
     {
-        var (scale, offset) = Canvas.Fit(World.Pointer.ScreenWidth, World.Pointer.ScreenHeight);
+        var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
         var at = (control.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);
         Host.RunFrame();

@@ -74,7 +74,7 @@ public class ScreensAndWindowsTests : GameTestBase
     public void Scene_starts_with_every_view_registered_and_the_battle_widgets_and_windows_hidden()
     {
         SceneUi ui = null!;
-        var world = new Platform.World();
+        var world = new Platform.World(new Platform.RunServices());
         world.Load(w => ui = SceneUi.Build(w));
 
         Assert.Same(ui.Lobby, UIManager.GetView<LobbyScreen>());

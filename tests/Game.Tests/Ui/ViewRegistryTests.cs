@@ -97,7 +97,7 @@ public class ViewRegistryTests : GameTestBase
     {
         World.CreateObject("View").AddComponent<ProbeView>();
 
-        var next = new World();
+        var next = new World(new RunServices());
         next.Load(static _ => { });
 
         Assert.Null(UIManager.GetView<ProbeView>());

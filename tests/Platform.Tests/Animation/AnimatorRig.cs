@@ -10,7 +10,7 @@ internal sealed class AnimatorRig : IDisposable
 
     public AnimatorRig(AnimatorController controller, Vector3? armPosition = null, Quaternion? armRotation = null)
     {
-        World = new World();
+        World = new World(new RunServices());
         World.Load(static _ => { });
         _log = new LogCapture(World);
         Body = World.CreateObject("Body");

@@ -4,60 +4,60 @@ namespace Platform.Tests.Audio;
 
 public sealed class AudioPlayerTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly FakeOutput _output = new();
 
     public AudioPlayerTests()
     {
-        _world.Audio.AddCue(new AudioClip("beep", [0.5f]));
-        _world.Audio.AddTrack(new AudioClip("tune", [0.5f]));
-        _world.Audio.AddTrack(new AudioClip("other", [0.5f]));
-        _world.Audio.Output = _output;
+        _world.Services.Audio.AddCue(new AudioClip("beep", [0.5f]));
+        _world.Services.Audio.AddTrack(new AudioClip("tune", [0.5f]));
+        _world.Services.Audio.AddTrack(new AudioClip("other", [0.5f]));
+        _world.Services.Audio.Output = _output;
     }
 
     [Fact]
     public void Cues_and_music_reach_the_output_and_the_record()
     {
-        _world.Audio.Play("beep", 1.5f);
-        _world.Audio.PlayMusic("tune");
-        _world.Audio.PlayMusic("tune");
-        _world.Audio.PlayMusic(null);
+        _world.Services.Audio.Play("beep", 1.5f);
+        _world.Services.Audio.PlayMusic("tune");
+        _world.Services.Audio.PlayMusic("tune");
+        _world.Services.Audio.PlayMusic(null);
 
         Assert.Equal(["cue beep 1.5", "music tune", "music -"], _output.Calls);
         Assert.Equal(
             [(AudioEventKind.Cue, "beep"), (AudioEventKind.Music, "tune"), (AudioEventKind.Music, "")],
-            _world.Audio.Played.Select(p => (p.Kind, p.Name)));
+            _world.Services.Audio.Played.Select(p => (p.Kind, p.Name)));
     }
 
     [Fact]
     public void Sound_off_plays_and_records_no_cue_and_music_off_stops_the_track_until_it_is_on_again()
     {
-        _world.Audio.SoundOn = false;
-        _world.Audio.Play("beep");
-        _world.Audio.PlayMusic("tune");
-        _world.Audio.MusicOn = false;
-        _world.Audio.PlayMusic("other");
-        Assert.Equal("other", _world.Audio.CurrentMusic);
-        _world.Audio.MusicOn = true;
+        _world.Services.Audio.SoundOn = false;
+        _world.Services.Audio.Play("beep");
+        _world.Services.Audio.PlayMusic("tune");
+        _world.Services.Audio.MusicOn = false;
+        _world.Services.Audio.PlayMusic("other");
+        Assert.Equal("other", _world.Services.Audio.CurrentMusic);
+        _world.Services.Audio.MusicOn = true;
 
         Assert.Equal(["music tune", "music -", "music other"], _output.Calls);
-        Assert.DoesNotContain(_world.Audio.Played, p => p.Kind == AudioEventKind.Cue);
+        Assert.DoesNotContain(_world.Services.Audio.Played, p => p.Kind == AudioEventKind.Cue);
     }
 
     [Fact]
     public void Volumes_stay_between_0_and_1_and_ducking_lowers_the_music()
     {
-        _world.Audio.MusicVolume = 3f;
-        Assert.Equal(1f, _world.Audio.MusicVolume);
-        _world.Audio.SoundVolume = float.NaN;
-        Assert.Equal(0f, _world.Audio.SoundVolume);
-        _world.Audio.Play("beep");
-        Assert.Empty(_world.Audio.Played);
+        _world.Services.Audio.MusicVolume = 3f;
+        Assert.Equal(1f, _world.Services.Audio.MusicVolume);
+        _world.Services.Audio.SoundVolume = float.NaN;
+        Assert.Equal(0f, _world.Services.Audio.SoundVolume);
+        _world.Services.Audio.Play("beep");
+        Assert.Empty(_world.Services.Audio.Played);
 
-        _world.Audio.MusicVolume = 0.8f;
-        _world.Audio.Ducked = true;
+        _world.Services.Audio.MusicVolume = 0.8f;
+        _world.Services.Audio.Ducked = true;
         Assert.Equal(0.8f * AudioPlayer.DuckLevel, _output.MusicVolume, 4);
-        _world.Audio.Ducked = false;
+        _world.Services.Audio.Ducked = false;
         Assert.Equal(0.8f, _output.MusicVolume, 4);
     }
 
@@ -66,9 +66,9 @@ public sealed class AudioPlayerTests
     {
         using var log = new LogCapture();
 
-        _world.Audio.Play("nope");
-        _world.Audio.Play("nope");
-        _world.Audio.PlayMusic("nothing");
+        _world.Services.Audio.Play("nope");
+        _world.Services.Audio.Play("nope");
+        _world.Services.Audio.PlayMusic("nothing");
 
         Assert.Empty(_output.Calls);
         Assert.Single(log.Errors, e => e.Contains("\"nope\""));
@@ -81,14 +81,14 @@ public sealed class AudioPlayerTests
     public void An_output_that_arrives_late_starts_the_music_asked_for_before_it(bool musicOn, string[] calls)
     {
         // The window's sound device opens a few frames after the lobby asked for its music.
-        var world = new World();
-        world.Audio.AddTrack(new AudioClip("tune", [0.5f]));
-        world.Audio.MusicVolume = 0.4f;
-        world.Audio.MusicOn = musicOn;
-        world.Audio.PlayMusic("tune");
+        var world = new World(new RunServices());
+        world.Services.Audio.AddTrack(new AudioClip("tune", [0.5f]));
+        world.Services.Audio.MusicVolume = 0.4f;
+        world.Services.Audio.MusicOn = musicOn;
+        world.Services.Audio.PlayMusic("tune");
         var output = new FakeOutput();
 
-        world.Audio.Output = output;
+        world.Services.Audio.Output = output;
 
         Assert.Equal(calls, output.Calls);
         Assert.Equal(musicOn ? 0.4f : 0f, output.MusicVolume);
@@ -103,20 +103,20 @@ public sealed class AudioPlayerTests
             gate.Wait();
             return [0.5f];
         });
-        var world = new World();
+        var world = new World(new RunServices());
         var output = new FakeOutput();
-        world.Audio.AddCue(new AudioClip("beep", [0.5f]));
-        world.Audio.AddCue(slow);
-        world.Audio.AddTrack(new AudioClip("tune", [0.5f]));
-        world.Audio.LoadAhead();
-        world.Audio.Output = output;
+        world.Services.Audio.AddCue(new AudioClip("beep", [0.5f]));
+        world.Services.Audio.AddCue(slow);
+        world.Services.Audio.AddTrack(new AudioClip("tune", [0.5f]));
+        world.Services.Audio.LoadAhead();
+        world.Services.Audio.Output = output;
         var making = Task.Run(slow.Make);
 
-        world.Audio.LoadAhead();
+        world.Services.Audio.LoadAhead();
         Assert.Equal(["load cue beep"], output.Calls);
         for (var i = 0; i < 3; i++)
         {
-            world.Audio.LoadAhead();
+            world.Services.Audio.LoadAhead();
         }
 
         // Without an output nothing was loaded; the slow cue, still being made, is passed over and its making not joined.
@@ -125,8 +125,8 @@ public sealed class AudioPlayerTests
 
         gate.Set();
         await making;
-        world.Audio.LoadAhead();
-        world.Audio.LoadAhead();
+        world.Services.Audio.LoadAhead();
+        world.Services.Audio.LoadAhead();
         Assert.Equal(["load cue beep", "load music tune", "load cue slow"], output.Calls);
     }
 

@@ -5,14 +5,14 @@ namespace Platform.Tests.Core;
 public sealed class ActivationTests
 {
     private readonly List<string> _log = [];
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly GameObject _root;
     private readonly GameObject _child;
     private readonly GameObject _grandchild;
 
     public ActivationTests()
     {
-        _world.Clock.FixedDeltaTime = 10f;
+        _world.Services.Clock.FixedDeltaTime = 10f;
         _root = _world.CreateObject("Root");
         _root.AddComponent(new Recorder(_log, "R"));
         _child = _world.CreateObject("Child", _root.Transform);

@@ -12,7 +12,7 @@ public sealed class AllocationTests
     [Fact]
     public void A_settled_frame_allocates_nothing()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         world.Load(w =>
         {
             for (var i = 0; i < 50; i++)

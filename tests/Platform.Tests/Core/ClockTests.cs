@@ -2,7 +2,7 @@ namespace Platform.Tests.Core;
 
 public sealed class ClockTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly StepCounter _counter;
 
     public ClockTests()
@@ -24,8 +24,8 @@ public sealed class ClockTests
     [InlineData(0.25f, 1f, 0.01f, new[] { 20, 20 })]
     public void Fixed_steps_per_frame_follow_game_time(float delta, float scale, float fixedStep, int[] expected)
     {
-        _world.Clock.TimeScale = scale;
-        _world.Clock.FixedDeltaTime = fixedStep;
+        _world.Services.Clock.TimeScale = scale;
+        _world.Services.Clock.FixedDeltaTime = fixedStep;
 
         foreach (var _ in expected)
         {
@@ -40,23 +40,23 @@ public sealed class ClockTests
     {
         _world.Step(5f);
 
-        Assert.Equal(1f / 3f, _world.Clock.FrameDelta, 1e-6f);
-        Assert.Equal(1f / 3f, _world.Clock.UnscaledDeltaTime, 1e-6f);
-        Assert.Equal(1f / 3f, _world.Clock.Time, 1e-6f);
+        Assert.Equal(1f / 3f, _world.Services.Clock.FrameDelta, 1e-6f);
+        Assert.Equal(1f / 3f, _world.Services.Clock.UnscaledDeltaTime, 1e-6f);
+        Assert.Equal(1f / 3f, _world.Services.Clock.Time, 1e-6f);
         Assert.Equal(1f / 3f, _counter.SeenDelta, 1e-6f);
     }
 
     [Fact]
     public void Fixed_updates_read_the_fixed_step_and_updates_the_scaled_frame()
     {
-        _world.Clock.FixedDeltaTime = 0.02f;
-        _world.Clock.TimeScale = 0.5f;
+        _world.Services.Clock.FixedDeltaTime = 0.02f;
+        _world.Services.Clock.TimeScale = 0.5f;
 
         _world.Step(0.1f);
 
         Assert.Equal(0.02f, _counter.SeenFixedDelta);
         Assert.Equal(0.05f, _counter.SeenDelta, 1e-6f);
-        Assert.Equal(0.1f, _world.Clock.UnscaledDeltaTime, 1e-6f);
+        Assert.Equal(0.1f, _world.Services.Clock.UnscaledDeltaTime, 1e-6f);
     }
 
     [Theory]
@@ -65,8 +65,8 @@ public sealed class ClockTests
     [InlineData(0.1f, 0.1f)]
     public void A_time_scale_is_never_negative(float set, float read)
     {
-        _world.Clock.TimeScale = set;
-        Assert.Equal(read, _world.Clock.TimeScale);
+        _world.Services.Clock.TimeScale = set;
+        Assert.Equal(read, _world.Services.Clock.TimeScale);
     }
 
     [Fact]
@@ -75,8 +75,8 @@ public sealed class ClockTests
         _world.Step(float.NaN);
         _world.Step(-1f);
 
-        Assert.Equal(0f, _world.Clock.Time);
-        Assert.Equal(3, _world.Clock.FrameCount);
+        Assert.Equal(0f, _world.Services.Clock.Time);
+        Assert.Equal(3, _world.Services.Clock.FrameCount);
     }
 
     private sealed class StepCounter : Component

@@ -23,7 +23,7 @@ public sealed class ComponentHooksTests
     [Fact]
     public void A_type_the_table_does_not_list_still_plays_its_hooks()
     {
-        var world = new World();
+        var world = new World(new RunServices());
         var o = world.CreateObject("Hidden");
         var hidden = o.AddComponent<Hidden>();
         world.Step(1 / 60f);

@@ -7,9 +7,9 @@ namespace Platform.Tests.Core;
 public sealed class DestructionTests
 {
     private readonly List<string> _log = [];
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
 
-    public DestructionTests() => _world.Clock.FixedDeltaTime = 10f;
+    public DestructionTests() => _world.Services.Clock.FixedDeltaTime = 10f;
 
     [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame()
@@ -61,7 +61,7 @@ public sealed class DestructionTests
     {
         var victim = _world.CreateObject("Victim");
         GameObject.Destroy(victim, 0.5f);
-        _world.Clock.TimeScale = timeScale;
+        _world.Services.Clock.TimeScale = timeScale;
 
         // Sixteenths of a second add up exactly.
         for (var i = 0; i < frames; i++)

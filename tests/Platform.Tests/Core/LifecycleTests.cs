@@ -8,12 +8,12 @@ namespace Platform.Tests.Core;
 public sealed class LifecycleTests
 {
     private readonly List<string> _log = [];
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
 
     public LifecycleTests()
     {
         // Frames of 0.01 s hold no fixed step unless a test asks for them.
-        _world.Clock.FixedDeltaTime = 10f;
+        _world.Services.Clock.FixedDeltaTime = 10f;
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class LifecycleTests
         a.StartCoroutine(LogEachFrame("routine"));
         a.Transform.TweenPositionY(1f, 0.01f).OnComplete(() => _log.Add("tween"));
         a.OnLateUpdate = () => GameObject.Destroy(b);
-        _world.Clock.FixedDeltaTime = 0.02f;
+        _world.Services.Clock.FixedDeltaTime = 0.02f;
         _log.Clear();
 
         // 0.025 s holds exactly one fixed step of 0.02 s.

@@ -4,7 +4,7 @@ namespace Platform.Tests.Core;
 
 public sealed class TransformTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly Transform _parent;
     private readonly Transform _child;
 

@@ -13,8 +13,8 @@ public class WorldContextTests
             Assert.Null(World.CurrentOrNull);
             Assert.Throws<InvalidOperationException>(() => World.Current);
 
-            var loaded = new World();
-            var stepped = new World();
+            var loaded = new World(new RunServices());
+            var stepped = new World(new RunServices());
             Assert.Null(World.CurrentOrNull);
 
             loaded.Load(static _ => { });
@@ -28,12 +28,12 @@ public class WorldContextTests
     [Fact]
     public void The_facades_read_the_clock_random_numbers_store_and_log_of_the_current_world()
     {
-        var first = new World();
-        var second = new World();
+        var first = new World(new RunServices());
+        var second = new World(new RunServices());
         using var firstLog = new LogCapture(first);
         using var secondLog = new LogCapture(second);
-        first.Random.Seed(5);
-        second.Random.Seed(5);
+        first.Services.Random.Seed(5);
+        second.Services.Random.Seed(5);
 
         first.Step(0.1f);
         KeyValueStore.Current.SetInt("k", 1);
@@ -45,7 +45,7 @@ public class WorldContextTests
 
         Assert.Equal(2, Time.FrameCount);
         Assert.Equal(0, KeyValueStore.Current.GetInt("k", 0));
-        Assert.Equal(1, first.Store.GetInt("k", 0));
+        Assert.Equal(1, first.Services.Store.GetInt("k", 0));
         Assert.Equal(firstDraw, GameRandom.Range(0, 1000));
         Assert.Equal(["to the first"], firstLog.Infos);
         Assert.Equal(["to the second"], secondLog.Infos);
@@ -57,7 +57,7 @@ public class WorldContextTests
         var frames = Enumerable.Range(1, 8).ToArray();
         var seen = frames.AsParallel().Select(count =>
         {
-            var world = new World();
+            var world = new World(new RunServices());
             for (var i = 0; i < count * 50; i++)
             {
                 world.Step(0.01f);

@@ -24,8 +24,8 @@ public sealed class LogFileTests : IDisposable
         Log.Info("first line, to a full disk");
         Log.Error("second line");
 
-        Assert.True(_log.World.Log.Drain(TimeSpan.FromSeconds(10)));
-        Assert.False(_log.World.Log.WritesFile);
+        Assert.True(_log.World.Services.Log.Drain(TimeSpan.FromSeconds(10)));
+        Assert.False(_log.World.Services.Log.WritesFile);
         Assert.Equal(0, OpenHandlesTo(FullDevice));
         Assert.Equal(["second line"], _log.Errors);
     }

@@ -9,7 +9,7 @@ public sealed class ParticleEffectTests
 
     private static (World World, ParticleEffect Effect) Create(ParticleSettings settings, bool playOnEnable = true, int? seed = 7)
     {
-        var world = new World();
+        var world = new World(new RunServices());
         var go = world.CreateObject("Sparks");
         go.Transform.Position = Origin;
         var effect = new ParticleEffect { Settings = settings, PlayOnEnable = playOnEnable };

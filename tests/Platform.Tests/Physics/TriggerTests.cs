@@ -7,7 +7,7 @@ namespace Platform.Tests.Physics;
 public sealed class TriggerTests
 {
     private readonly List<string> _log = [];
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly GameObject _runner;
     private readonly Recorder _runnerHooks;
     private readonly GameObject _brick;
@@ -16,7 +16,7 @@ public sealed class TriggerTests
     public TriggerTests()
     {
         // One fixed step per frame.
-        _world.Clock.FixedDeltaTime = 0.02f;
+        _world.Services.Clock.FixedDeltaTime = 0.02f;
         _runner = _world.CreateObject("Runner");
         _runner.Transform.Position = new Vector3(0, 0, -5);
         _runnerHooks = _runner.AddComponent(new Recorder([], "Runner"));
@@ -131,11 +131,11 @@ public sealed class TriggerTests
     public void Triggers_wait_for_a_fixed_step()
     {
         _runner.Transform.Position = Vector3.Zero;
-        _world.Clock.TimeScale = 0f;
+        _world.Services.Clock.TimeScale = 0f;
         Step(5);
         Assert.Empty(_runnerHooks.Triggers);
 
-        _world.Clock.TimeScale = 1f;
+        _world.Services.Clock.TimeScale = 1f;
         Step();
         Assert.Single(_runnerHooks.Triggers);
     }

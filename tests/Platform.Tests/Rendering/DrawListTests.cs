@@ -11,7 +11,7 @@ public sealed class DrawListTests
     private const int Width = 540;
     private const int Height = 960;
 
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly DrawList _list = new();
 
     public DrawListTests()

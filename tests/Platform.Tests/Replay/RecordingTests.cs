@@ -162,29 +162,29 @@ public sealed class RecordingTests : IDisposable
     public void A_world_fed_recorded_frames_sees_the_input_that_was_recorded()
     {
         var recorded = new List<InputFrame>();
-        var live = new World { InputSink = new ListSink(recorded) };
-        live.Pointer.SetScreenSize(540, 960);
+        var live = new World(new RunServices { InputSink = new ListSink(recorded) });
+        live.Services.Pointer.SetScreenSize(540, 960);
         var seen = new List<(bool, bool, bool, Vector2, int, bool, InputKeys, InputKeys, float)>();
 
         // A tap between two frames, a hold with a drag, a key and the stick, a pause, a resize: what a window sees.
-        live.Pointer.Report(true, new Vector2(10, 20));
-        live.Pointer.Report(false, new Vector2(10, 20));
+        live.Services.Pointer.Report(true, new Vector2(10, 20));
+        live.Services.Pointer.Report(false, new Vector2(10, 20));
         live.Step(1 / 60f);
         seen.Add(Seen(live));
-        live.Pointer.Report(true, new Vector2(30, 40));
-        live.Keys.Report(new KeyState(InputKeys.Escape, InputKeys.Escape, 0.5f, PadConnected: true));
+        live.Services.Pointer.Report(true, new Vector2(30, 40));
+        live.Services.Keys.Report(new KeyState(InputKeys.Escape, InputKeys.Escape, 0.5f, PadConnected: true));
         live.Step(0.021f);
         seen.Add(Seen(live));
         live.SendApplicationPause(true);
         live.Step(0);
         seen.Add(Seen(live));
         live.SendApplicationPause(false);
-        live.Pointer.SetScreenSize(960, 540);
-        live.Pointer.Report(false, new Vector2(31, 41));
+        live.Services.Pointer.SetScreenSize(960, 540);
+        live.Services.Pointer.Report(false, new Vector2(31, 41));
         live.Step(0.013f);
         seen.Add(Seen(live));
 
-        var replayed = new World();
+        var replayed = new World(new RunServices());
         var pauses = new List<bool>();
         var again = new List<(bool, bool, bool, Vector2, int, bool, InputKeys, InputKeys, float)>();
         var player = new ReplayPlayer(new Recording { Header = Header(), Frames = [.. recorded], Complete = true });
@@ -194,12 +194,12 @@ public sealed class RecordingTests : IDisposable
         }
 
         Assert.Equal(seen, again);
-        Assert.Equal(live.Clock.UnscaledTime, replayed.Clock.UnscaledTime);
+        Assert.Equal(live.Services.Clock.UnscaledTime, replayed.Services.Clock.UnscaledTime);
         Assert.False(replayed.ApplicationPaused);
     }
 
     private static (bool, bool, bool, Vector2, int, bool, InputKeys, InputKeys, float) Seen(World w) =>
-        (w.Pointer.Pressed, w.Pointer.Held, w.Pointer.Released, w.Pointer.Position, w.Pointer.ScreenWidth, w.ApplicationPaused, w.Keys.Held, w.Keys.Pressed, w.Keys.StickX);
+        (w.Services.Pointer.Pressed, w.Services.Pointer.Held, w.Services.Pointer.Released, w.Services.Pointer.Position, w.Services.Pointer.ScreenWidth, w.ApplicationPaused, w.Services.Keys.Held, w.Services.Keys.Pressed, w.Services.Keys.StickX);
 
     private static byte[] Lines(params string[] lines) => Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n");
 

@@ -10,13 +10,13 @@ public sealed class RoutineTests
     private const float Frame = 1f / 16f;
 
     private readonly List<string> _log = [];
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly GameObject _object;
     private readonly Recorder _owner;
 
     public RoutineTests()
     {
-        _world.Clock.FixedDeltaTime = 10f;
+        _world.Services.Clock.FixedDeltaTime = 10f;
         _object = _world.CreateObject("Owner");
         _owner = _object.AddComponent(new Recorder([], "Owner"));
     }
@@ -69,7 +69,7 @@ public sealed class RoutineTests
     [InlineData(1f, 0.01f, 1)]
     public void Wait_Seconds_counts_game_time(float timeScale, float seconds, int expectedFrame)
     {
-        _world.Clock.TimeScale = timeScale;
+        _world.Services.Clock.TimeScale = timeScale;
         var resumedAt = RunUntilResumed(Wait.Seconds(seconds), 200);
         Assert.Equal(expectedFrame, resumedAt);
     }
@@ -107,11 +107,11 @@ public sealed class RoutineTests
     [Fact]
     public void Wait_Seconds_stretches_tenfold_at_a_time_scale_of_a_tenth_and_stops_at_zero()
     {
-        _world.Clock.TimeScale = 0.1f;
+        _world.Services.Clock.TimeScale = 0.1f;
         var resumedAt = RunUntilResumed(Wait.Seconds(0.1f), 200);
         Assert.InRange(resumedAt, 16, 17);
 
-        _world.Clock.TimeScale = 0f;
+        _world.Services.Clock.TimeScale = 0f;
         Assert.Equal(-1, RunUntilResumed(Wait.Seconds(0.1f), 200));
     }
 
@@ -120,11 +120,11 @@ public sealed class RoutineTests
     {
         var done = false;
         _owner.StartCoroutine(Body());
-        _world.Clock.TimeScale = 0f;
+        _world.Services.Clock.TimeScale = 0f;
         Run(100);
         Assert.False(done);
 
-        _world.Clock.TimeScale = 1f;
+        _world.Services.Clock.TimeScale = 1f;
         Run(4);
         Assert.True(done);
 

@@ -166,7 +166,7 @@ public sealed class DiskWriterTests : IDisposable
     public void An_unexpected_error_in_a_job_is_logged_once_and_the_writer_goes_on_with_the_next(string throwingPart)
     {
         using var log = new LogCapture();
-        using var writer = new DiskWriter(log.World.Log);
+        using var writer = new DiskWriter(log.World.Services.Log);
         var path = Path.Combine(_temp.Path, "store.json");
         var events = Path.Combine(_temp.Path, "events.jsonl");
         var reports = new List<string>();

@@ -8,12 +8,12 @@ public sealed class TweenTests
     private const float Frame = 1f / 16f;
     private const float Tolerance = 1e-4f;
 
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly Transform _target;
 
     public TweenTests()
     {
-        _world.Clock.FixedDeltaTime = 10f;
+        _world.Services.Clock.FixedDeltaTime = 10f;
         _target = _world.CreateObject("Target").Transform;
     }
 
@@ -206,11 +206,11 @@ public sealed class TweenTests
     public void Time_scale_stretches_tweens_and_zero_stops_them()
     {
         _target.TweenPositionY(1f, 1f);
-        _world.Clock.TimeScale = 0f;
+        _world.Services.Clock.TimeScale = 0f;
         Run(20);
         Assert.Equal(0f, _target.Position.Y);
 
-        _world.Clock.TimeScale = 0.5f;
+        _world.Services.Clock.TimeScale = 0.5f;
         Run(16);
         Assert.Equal(0.5f, _target.Position.Y, Tolerance);
     }

@@ -7,7 +7,7 @@ namespace Platform.Tests.UI;
 /// <summary>A 540 x 960 window shows the 1080 x 1920 layout at half size: a button of 200 x 100 in the middle covers window pixels 220..320 by 455..505.</summary>
 public sealed class ButtonTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
     private readonly HeadlessHost _host;
     private readonly GameObject _canvas;
     private readonly GameObject _buttonObject;
@@ -16,7 +16,7 @@ public sealed class ButtonTests
 
     public ButtonTests()
     {
-        _world.Clock.FixedDeltaTime = 10f;
+        _world.Services.Clock.FixedDeltaTime = 10f;
         _host = new HeadlessHost(_world);
         _canvas = _world.CreateObject("Canvas");
         _canvas.AddComponent<Canvas>();
@@ -111,7 +111,7 @@ public sealed class ButtonTests
 
         _host.Tap(290, 480);
         _host.RunFrame();
-        var pressedSeen = _world.Pointer.Pressed && _world.Pointer.Released;
+        var pressedSeen = _world.Services.Pointer.Pressed && _world.Services.Pointer.Released;
         _host.Tap(225, 480);
         _host.RunFrame();
 

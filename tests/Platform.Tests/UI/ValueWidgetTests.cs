@@ -6,9 +6,9 @@ namespace Platform.Tests.UI;
 
 public sealed class ValueWidgetTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
 
-    public ValueWidgetTests() => _world.Clock.FixedDeltaTime = 10f;
+    public ValueWidgetTests() => _world.Services.Clock.FixedDeltaTime = 10f;
 
     [Theory]
     [InlineData(0f, 100f, 50f, 50f, 0.5f)]

@@ -6,7 +6,7 @@ namespace Platform.Tests.UI;
 /// <summary>A scaled widget grows about its centre, and a scaled parent spreads and grows its children with it.</summary>
 public sealed class WidgetScaleTests
 {
-    private readonly World _world = new();
+    private readonly World _world = new(new RunServices());
 
     [Fact]
     public void Scale_grows_the_rectangle_about_its_centre()
