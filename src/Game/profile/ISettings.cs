@@ -33,6 +33,9 @@ public interface ISettings
 
     void SetUsageReports(bool isOn);
 
+    /// <summary>A choice was changed since the settings were last loaded or saved.</summary>
+    bool Unsaved { get; }
+
     /// <summary>Writes the settings to the store under their own key.</summary>
     void Save();
 

@@ -27,13 +27,21 @@ public class Player : IPlayer
 
     public virtual ILevelProgression LevelProgression { get; }
 
-    /// <summary>All parts reach the disk in one replacement: a crash never leaves coins and level out of step.</summary>
+    /// <summary>
+    /// All parts reach the disk in one replacement: a crash never leaves coins and level out of step. The
+    /// settings go with them when a choice is not saved yet (the settings window still open).
+    /// </summary>
     public virtual void Save()
     {
         using var save = KeyValueStore.Current.BeginSave();
         foreach (var storagable in _storagables)
         {
             storagable.Save();
+        }
+
+        if (Settings.Unsaved)
+        {
+            Settings.Save();
         }
     }
 

@@ -7,8 +7,8 @@ namespace Core.Storage;
 /// <summary>
 /// Sound, music and vibration switches, the volumes, full screen and usage reports. A new object has
 /// every switch off; loading gives the stored choices, or the defaults (music and sound on, reports on).
-/// Kept under a key of their own and saved when the player changes them, not with the rest of the
-/// profile, so the profile's saves write what they always did.
+/// Kept under a key of their own, saved when the settings window closes and with every save of the
+/// profile that comes while a change is not saved yet (a quit, a signal, a pause with the window open).
 /// </summary>
 public class Settings : ISettings
 {
@@ -30,29 +30,35 @@ public class Settings : ISettings
 
     public virtual bool UsageReports { get; private set; }
 
-    public virtual void SetSound(bool isOn) => SoundFXOn = isOn;
+    public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
-    public virtual void SetMusic(bool isOn) => MusicOn = isOn;
+    public virtual void SetMusic(bool isOn) => MusicOn = Changed(MusicOn, isOn);
 
-    public virtual void SetVibro(bool isOn) => VibroOn = isOn;
+    public virtual void SetVibro(bool isOn) => VibroOn = Changed(VibroOn, isOn);
 
-    public virtual void SetMusicVolume(float volume) => MusicVolume = Volume(volume, "music volume");
+    public virtual void SetMusicVolume(float volume) => MusicVolume = Changed(MusicVolume, Volume(volume, "music volume"));
 
-    public virtual void SetSoundVolume(float volume) => SoundVolume = Volume(volume, "sound volume");
+    public virtual void SetSoundVolume(float volume) => SoundVolume = Changed(SoundVolume, Volume(volume, "sound volume"));
 
-    public virtual void SetFullscreen(bool isOn) => Fullscreen = isOn;
+    public virtual void SetFullscreen(bool isOn) => Fullscreen = Changed(Fullscreen, isOn);
 
-    public virtual void SetUsageReports(bool isOn) => UsageReports = isOn;
+    public virtual void SetUsageReports(bool isOn) => UsageReports = Changed(UsageReports, isOn);
 
-    public virtual void Save() => KeyValueStore.Current.SetString(StorageKey, Json.Serialize(new SettingsStorageData
+    public virtual bool Unsaved { get; private set; }
+
+    public virtual void Save()
     {
-        MusicOn = MusicOn,
-        MusicVolume = MusicVolume,
-        SoundOn = SoundFXOn,
-        SoundVolume = SoundVolume,
-        Fullscreen = Fullscreen,
-        UsageReports = UsageReports,
-    }, StorageJson.Default.SettingsStorageData));
+        KeyValueStore.Current.SetString(StorageKey, Json.Serialize(new SettingsStorageData
+        {
+            MusicOn = MusicOn,
+            MusicVolume = MusicVolume,
+            SoundOn = SoundFXOn,
+            SoundVolume = SoundVolume,
+            Fullscreen = Fullscreen,
+            UsageReports = UsageReports,
+        }, StorageJson.Default.SettingsStorageData));
+        Unsaved = false;
+    }
 
     /// <summary>
     /// The stored choices; absent, the defaults. A field that cannot be read (unknown, of the wrong kind)
@@ -79,6 +85,13 @@ public class Settings : ISettings
         SoundVolume = Volume(data.SoundVolume, "sound volume");
         Fullscreen = data.Fullscreen;
         UsageReports = data.UsageReports;
+        Unsaved = false;
+    }
+
+    private T Changed<T>(T before, T after)
+    {
+        Unsaved |= !EqualityComparer<T>.Default.Equals(before, after);
+        return after;
     }
 
     private static float Volume(float value, string what)

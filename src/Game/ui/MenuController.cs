@@ -9,7 +9,7 @@ namespace Core.UI;
 /// <summary>
 /// The pause menu and the settings window: Esc, P or a gamepad's Start pause the run or the fight (and
 /// resume it); losing focus or the gamepad pauses too; the lobby's gear and the pause menu open the
-/// settings, whose choices take effect at once and are saved when the window closes; both make a problem report.
+/// settings, whose choices take effect at once and are saved when the window closes (and by any save while it is open); both make a problem report.
 /// </summary>
 public class MenuController : Component
 {

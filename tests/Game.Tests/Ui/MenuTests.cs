@@ -127,6 +127,46 @@ public class MenuTests : GameTestBase
         Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports));
     }
 
+    // The window still open: what the player chose there is saved by whatever ends or pauses the run.
+    [Theory]
+    [InlineData("quit")]
+    [InlineData("focus lost")]
+    [InlineData("signal in the pause")]
+    public void A_choice_made_in_the_open_settings_window_is_in_every_save(string how)
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        var menus = World.FindObjectOfType<MenuController>()!;
+        if (how == "signal in the pause")
+        {
+            menus.Pause();
+            Host.RunFrame();
+        }
+
+        menus.OpenSettings();
+        Host.RunFrame();
+        SettingsView.SoundVolume.Value = 0.1f;
+        Host.RunFrame();
+
+        switch (how)
+        {
+            case "quit":
+                Host.Quit();
+                break;
+            case "focus lost":
+                World.SendApplicationPause(true);
+                Host.RunFrame();
+                break;
+            default:
+                World.Services.RequestQuit();
+                Host.RunFrame();
+                Host.Quit();
+                break;
+        }
+
+        Assert.Contains("\"SoundVolume\":0.1,", Store.GetString(Settings.StorageKey), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Changing_settings_leaves_the_stored_form_of_every_other_key_as_it_was()
     {
