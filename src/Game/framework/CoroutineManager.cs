@@ -16,8 +16,8 @@ public class CoroutineManager : Component
     {
         get
         {
-            // A destroyed object, or one left behind in a world that is no longer running, gets replaced.
-            if (_instanceInner == null || !_instanceInner.IsAlive || _instanceInner.GameObject.World != World.Current)
+            // The holder is a scene object like any other: once destroyed, the next use makes another.
+            if (_instanceInner is not { IsAlive: true })
             {
                 var holder = GameObject.Create("CoroutineManager");
                 _instanceInner = holder.AddComponent<CoroutineManager>();

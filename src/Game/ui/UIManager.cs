@@ -1,9 +1,8 @@
 namespace Core.UI;
 
-/// <summary>The current world's registry of views, one per view class; views enter it when they are created.</summary>
+/// <summary>The run's registry of views, one per view class; views enter it when they are created.</summary>
 public class UIManager : Component
 {
-
     private readonly Dictionary<Type, BaseView?> _allViews = [];
 
     private static UIManager? _instanceInner
@@ -16,7 +15,7 @@ public class UIManager : Component
     {
         get
         {
-            if (!IsLive(_instanceInner))
+            if (_instanceInner is not { IsAlive: true })
             {
                 var holder = GameObject.Create("UIManager");
                 _instanceInner = holder.AddComponent<UIManager>();
@@ -63,7 +62,7 @@ public class UIManager : Component
 
     protected override void Awake()
     {
-        if (IsLive(_instanceInner))
+        if (_instanceInner is { IsAlive: true })
         {
             return;
         }
@@ -71,10 +70,6 @@ public class UIManager : Component
         _instanceInner = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
-
-    // A registry left behind by an earlier world (a finished test, a reloaded game) holds views that no longer run.
-    private static bool IsLive(UIManager? registry) =>
-        registry != null && registry.IsAlive && registry.GameObject.World == World.Current;
 
     /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
     internal static void Reset() => World.Current.Services.Local<Holder>().Manager = null;

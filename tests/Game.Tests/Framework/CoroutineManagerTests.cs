@@ -50,7 +50,7 @@ public class CoroutineManagerTests : GameTestBase
     }
 
     [Fact]
-    public void Holder_left_in_an_earlier_world_is_not_reused()
+    public void A_new_run_has_a_holder_of_its_own()
     {
         var old = CoroutineManager.StartCoroutineInner(Forever()).Owner;
         var next = new World(new RunServices());

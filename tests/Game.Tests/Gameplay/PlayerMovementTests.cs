@@ -1,11 +1,13 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Autoplay;
+using Content.Ui;
 using Core.DISimple;
 using Core.Events;
 using Core.Gameplay;
 using Core.Level;
 using Core.PlayerModule;
+using Core.Storage;
+using Game.Tests.Flow;
 using Platform;
 
 namespace Game.Tests.Gameplay;
@@ -19,8 +21,19 @@ public sealed class PlayerMovementTests : GameplayFixture
 
     public PlayerMovementTests()
     {
-        // The real controller; only its permission matters here, so its screens and profile are left out.
-        _levelController = (LevelController)RuntimeHelpers.GetUninitializedObject(typeof(LevelController));
+        // The real controller over the real screens; only its permission to move matters here.
+        SceneUi ui = null!;
+        CameraFollow camera = null!;
+        RecordingAnalytics analytics = null!;
+        World.Load(w =>
+        {
+            ui = SceneUi.Build(w);
+            camera = w.CreateObject("Camera").AddComponent<CameraFollow>();
+            analytics = w.CreateObject("Analytics").AddComponent<RecordingAnalytics>();
+        });
+        _levelController = new LevelController(
+            new LevelProgression(), TestContent.Resources(1), camera, ui.Game, new Wallet(MoneyType.Coins, 0),
+            ui.LevelCompleted, ui.LevelFailed, ui.Lobby, analytics);
         ServiceLocator.Register(_levelController);
         ServiceLocator.Register(Create("Joystick").AddComponent<JoystickDetector>());
         _player = Create("Player");

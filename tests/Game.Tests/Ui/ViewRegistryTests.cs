@@ -93,7 +93,7 @@ public class ViewRegistryTests : GameTestBase
     }
 
     [Fact]
-    public void A_registry_from_an_earlier_world_is_not_used()
+    public void A_new_run_has_a_registry_of_its_own()
     {
         World.CreateObject("View").AddComponent<ProbeView>();
 
