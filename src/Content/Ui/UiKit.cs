@@ -66,7 +66,8 @@ internal static class UiKit
     /// <summary>A dimmed backdrop over the whole screen and a framed panel in the middle of it.</summary>
     public static Image WindowPanel(World world, Transform view, Vector2 size, Color frame)
     {
-        Box(world, "Backdrop", view, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = Shade, Shape = ImageShape.Rectangle, FillsWindow = true });
+        Box(world, "Backdrop", view, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = Shade, Shape = ImageShape.Rectangle, FillsWindow = true })
+            .GameObject.AddComponent<Backdrop>();
         return Box(world, "Panel", view, new Image { Anchor = Anchor.Center, Position = new(0, -40), Size = size, Color = Panel, Shape = ImageShape.RoundedRectangle, OutlineWidth = 8f, OutlineColor = frame });
     }
 }

@@ -78,6 +78,9 @@ public class JoystickDetector : Component, IMovable
             }
             else
             {
+                // Nothing held and no release seen: a release and a whole click fell in one frame, which
+                // took the press branch. Nothing is held, so nothing moves.
+                IsMoved = false;
                 _currentLerpDiff = 0;
             }
 

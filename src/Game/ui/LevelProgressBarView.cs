@@ -41,6 +41,13 @@ public class LevelProgressBarView : Component
             current = r != 0 ? r - 1 : n - 1;
         }
 
+        // The page would run past the largest level: it ends there instead of wrapping to negative numbers.
+        if (firstNumber > int.MaxValue - (n - 1))
+        {
+            firstNumber = int.MaxValue - (n - 1);
+            current = currentLevel - firstNumber;
+        }
+
         for (var i = 0; i < n; i++)
         {
             if (i == current)

@@ -58,7 +58,7 @@ public sealed class UiEvents
         {
             var pressed = _pressed;
             _pressed = null;
-            if (pressed != null && pressed.IsActiveAndEnabled && pressed.Interactable && pressed.Rect.Contains(PointerReference))
+            if (pressed != null && pressed.IsActiveAndEnabled && pressed.Interactable && pressed is not Backdrop && pressed.Rect.Contains(PointerReference))
             {
                 pressed.Click();
                 Clicked?.Invoke(pressed);
@@ -106,7 +106,7 @@ public sealed class UiEvents
 
         foreach (var c in t.GameObject.Components)
         {
-            if (c is Control control && control.Enabled && control.Interactable && control.Rect.Contains(_hitPoint))
+            if (c is Control control && control.Enabled && control.Interactable && (control is Backdrop || control.Rect.Contains(_hitPoint)))
             {
                 _hit = control;
             }

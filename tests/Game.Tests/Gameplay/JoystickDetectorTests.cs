@@ -132,4 +132,38 @@ public sealed class JoystickDetectorTests : GameplayFixture
         Host.RunFrame();
         Assert.Equal(0.7f, _joystick.CurrentLerpDiff, 5);
     }
+
+    // Reports made between two frames, d down and u up, after a drag under way: whatever they were, the
+    // runner is moved only while the pointer is still down (a release and a whole click in one frame
+    // once left it moving with nothing held).
+    [Theory]
+    [InlineData("u", false)]
+    [InlineData("ud", true)]
+    [InlineData("udu", false)]
+    [InlineData("ududu", false)]
+    [InlineData("udud", true)]
+    public void After_any_presses_and_releases_in_one_frame_the_runner_moves_only_while_held(string reports, bool held)
+    {
+        Host.Down(540, 0);
+        Host.RunFrame();
+        Host.Move(600, 0);
+        Host.RunFrame();
+        Assert.True(_joystick.IsMoved);
+
+        foreach (var report in reports)
+        {
+            if (report == 'd')
+            {
+                Host.Down(600, 0);
+            }
+            else
+            {
+                Host.Up();
+            }
+        }
+
+        Host.RunFrames(3);
+
+        Assert.Equal(held, _joystick.IsMoved);
+    }
 }

@@ -32,6 +32,11 @@ public class LevelProgressBarTests : GameTestBase
     [InlineData(15, 11, 4, 1f)]
     [InlineData(16, 16, 0, 0f)]
     [InlineData(99, 96, 3, 0.75f)]
+
+    // The last page ends at the largest level rather than wrap to negative numbers.
+    [InlineData(int.MaxValue, int.MaxValue - 4, 4, 1f)]
+    [InlineData(int.MaxValue - 1, int.MaxValue - 4, 3, 0.75f)]
+    [InlineData(int.MaxValue - 5, int.MaxValue - 6, 1, 0.25f)]
     public void Draws_the_page_of_the_current_level(int currentLevel, int firstNumber, int currentCell, float fill)
     {
         _bar.InitProgressBar(currentLevel);
@@ -52,7 +57,7 @@ public class LevelProgressBarTests : GameTestBase
     {
         for (var i = 0; i < 5; i++)
         {
-            Assert.Equal((firstNumber + i).ToString(), _bar._levelNumbers[i].Content);
+            Assert.Equal(((long)firstNumber + i).ToString(System.Globalization.CultureInfo.InvariantCulture), _bar._levelNumbers[i].Content);
             var (outline, background) = i == currentCell ? (Yellow, White)
                 : i < currentCell ? (DarkGreen, Green)
                 : (Transparent, White);

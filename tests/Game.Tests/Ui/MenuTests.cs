@@ -127,6 +127,32 @@ public class MenuTests : GameTestBase
         Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports));
     }
 
+    // The lobby's Start lies under both windows' dimmed backdrops: a click there is the backdrop's.
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("pause")]
+    public void A_windows_backdrop_takes_the_clicks_meant_for_what_is_under_it(string window)
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        var menus = World.FindObjectOfType<MenuController>()!;
+        if (window == "settings")
+        {
+            menus.OpenSettings();
+        }
+        else
+        {
+            menus.Pause();
+        }
+
+        Host.RunSeconds(1f);
+        Click(Lobby.StartButton);
+        Host.RunSeconds(1f);
+
+        Assert.True(Lobby.GameObject.ActiveInHierarchy);
+        Assert.True(window == "settings" ? menus.SettingsShown : menus.PauseShown);
+    }
+
     // The window still open: what the player chose there is saved by whatever ends or pauses the run.
     [Theory]
     [InlineData("quit")]
