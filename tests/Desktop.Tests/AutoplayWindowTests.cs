@@ -12,10 +12,10 @@ public sealed class AutoplayWindowTests(AutoplayShots shots) : IClassFixture<Aut
     private static readonly (byte R, byte G, byte B) KickYellow = (255, 235, 51);
     private static readonly (byte R, byte G, byte B) KickRed = (235, 56, 51);
 
-    [SkippableFact]
+    [Fact]
     public void Running_shows_the_character_built_in_its_purple_and_skin_colours()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shots.Running.Value;
 
         // Lower half: the runner (the boss far ahead is a few pixels at most).
@@ -26,10 +26,10 @@ public sealed class AutoplayWindowTests(AutoplayShots shots) : IClassFixture<Aut
         Assert.True(Count(img, 0f, 0.35f, p => Near(p, PlayerGreen, 12)) < Area(img, 0.001f), "health bars shown while running");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_fight_shows_both_health_bars_and_no_final_kick_bar()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shots.Fight.Value;
 
         var green = Count(img, 0f, 0.35f, p => Near(p, PlayerGreen, 12));
@@ -39,10 +39,10 @@ public sealed class AutoplayWindowTests(AutoplayShots shots) : IClassFixture<Aut
         Assert.True(Count(img, 0f, 1f, p => Near(p, KickRed, 12)) < Area(img, 0.01f), "final-kick button shown during the fight");
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_final_kick_shows_a_bar_filled_in_the_gradient_and_the_red_kick_button()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shots.FinalKick.Value;
 
         var fill = Count(img, 0f, 0.3f, OnKickGradient);

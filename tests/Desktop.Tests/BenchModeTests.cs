@@ -6,10 +6,10 @@ namespace Desktop.Tests;
 /// <summary>The frame-rate benchmark: both loops run, and the engine's frame allocates nothing.</summary>
 public sealed partial class BenchModeTests
 {
-    [SkippableFact]
+    [Fact]
     public void Bench_reports_both_rates_and_an_allocation_free_engine_frame()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var (code, stdout, stderr) = ProgramRunner.Run(["--bench-fps", "2", "--data-dir", folder.Path]);
 
@@ -24,10 +24,10 @@ public sealed partial class BenchModeTests
         Assert.True(double.Parse(engine.Groups["bytes"].Value, CultureInfo.InvariantCulture) < 16, stdout);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_game_scene_is_played_by_the_bot_beside_the_bare_loop()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var (code, stdout, stderr) = ProgramRunner.Run(["--bench-fps", "2", "--scene", "game", "--seed", "2", "--data-dir", folder.Path]);
 

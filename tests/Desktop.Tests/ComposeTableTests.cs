@@ -7,10 +7,10 @@ public partial class ComposeTableTests
 {
     private const string Variable = "XCOMPOSEFILE";
 
-    [SkippableFact]
+    [Fact]
     public void The_window_gets_an_empty_compose_table_unless_the_user_chose_one()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "X11's compose table");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "X11's compose table");
         try
         {
             // libX11 reads the native environment, which Environment.SetEnvironmentVariable does not change.

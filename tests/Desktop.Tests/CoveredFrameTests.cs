@@ -25,11 +25,11 @@ public sealed class CoveredFrameTests
         { "filled part way", new Color(0.03f, 0.03f, 0.06f), ImageShape.Rectangle, 0.6f, false },
     };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Covers))]
     public void A_cover_draws_the_picture_every_widget_draws(string cover, Color color, ImageShape shape, float fill, bool skips)
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
 
         var (covered, coveredDraws) = Shot(folder, "covered", new Image { Color = color, Shape = shape, FillAmount = fill, FillsWindow = true });

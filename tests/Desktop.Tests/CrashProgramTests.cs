@@ -5,13 +5,13 @@ namespace Desktop.Tests;
 /// <summary>The real program meeting an error nobody expected (raised by the developer option --crash-at-frame).</summary>
 public sealed class CrashProgramTests
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData("headless, in a frame", true, false)]
     [InlineData("headless, on another thread", true, true)]
     [InlineData("in the window", false, false)]
     public void The_error_goes_to_the_log_with_its_stack_one_line_names_the_log_the_saves_stay_and_the_exit_is_70(string _, bool headless, bool offThread)
     {
-        Skip.If(!headless && !ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipWhen(!headless && !ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var log = Path.Combine(folder.Path, "brickrun.log");
         string[] args = headless

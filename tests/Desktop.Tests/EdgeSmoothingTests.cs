@@ -26,10 +26,10 @@ public sealed class EdgeSmoothingTests
     private static readonly Color Brick = new(1f, 0.55f, 0.1f);
     private static readonly Color Panel = new(0.2f, 0.8f, 0.4f);
 
-    [SkippableFact]
+    [Fact]
     public void A_diagonal_edge_is_blended_and_nothing_else_changes()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var (hard, hardDraws) = Shot(folder, Antialiasing.Off);
         var (smooth, smoothDraws) = Shot(folder, Antialiasing.Smooth);
@@ -72,10 +72,10 @@ public sealed class EdgeSmoothingTests
         Assert.True(MathF.Abs(hx - sx) < 0.3f && MathF.Abs(hy - sy) < 0.3f, $"the brick's centre moved from ({hx:F2}, {hy:F2}) to ({sx:F2}, {sy:F2})");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_resized_window_is_smoothed_at_its_new_size()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         const int NewWidth = 400, NewHeight = 700;
         var frame = 0;
@@ -93,10 +93,10 @@ public sealed class EdgeSmoothingTests
         Assert.True(MathF.Abs(x - (NewWidth / 2f)) < 3f && MathF.Abs(y - (NewHeight / 2f)) < 3f, $"the brick's centre is at ({x:F1}, {y:F1})");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_filter_that_does_not_compile_is_one_line_and_no_pass()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         var world = new World(new RunServices());
         world.Services.Log.WriteToConsole = false;
         var lines = new List<string>();

@@ -8,10 +8,10 @@ public sealed class ElfSymbolsTests
 {
     private static readonly string Library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
 
-    [SkippableFact]
+    [Fact]
     public void Addresses_read_from_the_table_agree_with_the_loaded_library()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64, "raylib's Linux x64 library");
+        Assert.SkipUnless(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64, "raylib's Linux x64 library");
         string[] exported = ["InitWindow", "CloseWindow", "BeginDrawing", "GetMousePosition"];
         var found = ElfSymbols.Functions(Library, [.. exported, "glfwSetMouseButtonCallback", "glfwGetCurrentContext"]);
         Assert.NotNull(found);
@@ -23,21 +23,21 @@ public sealed class ElfSymbolsTests
         Assert.All(found, address => Assert.NotEqual(0UL, address));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("stripped")]
     [InlineData("cut short")]
     [InlineData("not ELF")]
     [InlineData("a name it lacks")]
     public void Without_the_table_or_the_names_there_is_no_answer_and_no_error(string kind)
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64, "raylib's Linux x64 library");
+        Assert.SkipUnless(OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64, "raylib's Linux x64 library");
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "lib.so");
         string[] names = ["glfwSetMouseButtonCallback"];
         switch (kind)
         {
             case "stripped":
-                Skip.IfNot(Tool.Exists("strip"), "needs strip");
+                Assert.SkipUnless(Tool.Exists("strip"), "needs strip");
                 File.Copy(Library, path);
                 Tool.Run("strip", "--strip-all", path);
                 break;

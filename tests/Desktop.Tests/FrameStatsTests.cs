@@ -5,10 +5,10 @@ namespace Desktop.Tests;
 /// <summary>--frame-stats: one line at exit, and the headless count of draws is what the window issues.</summary>
 public sealed partial class FrameStatsTests
 {
-    [SkippableFact]
+    [Fact]
     public void The_window_and_a_headless_run_of_the_same_frames_count_the_same_draws()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var window = new TempFolder();
         using var headless = new TempFolder();
         string[] run = ["--autoplay", "--seed", "5", "--frames", "420", "--frame-stats"];

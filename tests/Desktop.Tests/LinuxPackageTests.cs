@@ -9,11 +9,11 @@ public sealed class LinuxPackageTests
     // The native build takes about a minute; a cold NuGet cache adds the compiler's download.
     private const int BuildSeconds = 900;
 
-    [SkippableFact]
+    [Fact]
     public void The_unpacked_program_plays_a_level_headless_and_names_the_project_s_version()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the package script runs on Linux");
-        Skip.IfNot(OnPath("clang") || OnPath("gcc"), "the native build needs clang or gcc (apt-get install clang zlib1g-dev)");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the package script runs on Linux");
+        Assert.SkipUnless(OnPath("clang") || OnPath("gcc"), "the native build needs clang or gcc (apt-get install clang zlib1g-dev)");
         using var temp = new TempFolder("brickrun-package-");
         var root = RepositoryRoot();
 

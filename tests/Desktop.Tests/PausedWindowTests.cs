@@ -6,10 +6,10 @@ namespace Desktop.Tests;
 public sealed class PausedWindowTests
 {
     // Drawn at full speed the pause menu cost several cores of a software renderer, for a picture that does not change.
-    [SkippableFact]
+    [Fact]
     public void A_paused_game_draws_a_few_frames_a_second_and_full_speed_again_once_it_runs()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         var paused = FramesInOneSecond(paused: true);
         var running = FramesInOneSecond(paused: false);
 

@@ -3,11 +3,11 @@ namespace Desktop.Tests;
 /// <summary>A real mouse (driven by xdotool) in a real window: drags that leave the window.</summary>
 public sealed class PointerDragTests
 {
-    [SkippableFact]
-    public void Drag_keeps_steering_outside_the_window_and_a_release_there_stops_the_runner()
+    [Fact]
+    public async Task Drag_keeps_steering_outside_the_window_and_a_release_there_stops_the_runner()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
-        Skip.IfNot(Tool.Exists("xdotool"), "needs xdotool");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(Tool.Exists("xdotool"), "needs xdotool");
         using var folder = new TempFolder();
         var png = Path.Combine(folder.Path, "drag.png");
 
@@ -26,7 +26,7 @@ public sealed class PointerDragTests
         Thread.Sleep(250);
         Tool.Run("xdotool", "mouseup", "1");
 
-        var (code, _, stderr) = run.Result;
+        var (code, _, stderr) = await run;
         Assert.True(code == 0, stderr);
         var img = PngImage.Load(png);
 

@@ -7,12 +7,12 @@ namespace Desktop.Tests;
 /// <summary>The unseen draw before the first frame leaves nothing of itself in the pictures that follow it.</summary>
 public sealed class PrimeDrawingTests
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     public void Frames_after_the_primed_draw_are_the_frames_drawn_without_it(int frames)
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
 
         var primed = Shot(folder, "primed", frames, prime: true);

@@ -29,15 +29,15 @@ public sealed class ProgramTests
         Assert.DoesNotContain("Exception", stderr);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_window_the_driver_refuses_is_reported_in_one_line_instead_of_a_crash()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
 
         // Mesa then offers no OpenGL 3.3 context, so the window cannot be created.
         var (code, _, stderr) = ProgramRunner.Run(["--sandbox", "--data-dir", folder.Path, "--frames", "5"], env => env["MESA_GL_VERSION_OVERRIDE"] = "3.0");
-        Skip.If(code == 0, "the OpenGL driver is not Mesa");
+        Assert.SkipWhen(code == 0, "the OpenGL driver is not Mesa");
 
         Assert.Equal(2, code);
         var last = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
@@ -46,10 +46,10 @@ public sealed class ProgramTests
         Assert.Contains("GLFW error", File.ReadAllText(Path.Combine(folder.Path, "brickrun.log")));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_broken_level_file_stops_a_window_run_before_the_window_opens()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var program = folder["program"];
         ProgramRunner.CopyProgram(program);
@@ -121,10 +121,10 @@ public sealed class ProgramTests
         Assert.Contains("--no-such-option", stderr);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_bot_wins_level_one_in_the_window_through_the_keyboard_alone_and_a_missing_sound_device_is_one_line()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
 
         // A capture run does not wait for the display between frames, so the level plays in a fraction of its game time.
@@ -216,10 +216,10 @@ public sealed class ProgramTests
         Assert.Equal(["file"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_folder_that_cannot_hold_the_lock_but_takes_the_log_says_so_once_on_stderr_and_in_the_log()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "needs a link to a missing place");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "needs a link to a missing place");
         using var folder = new TempFolder();
 
         // The lock file cannot be made, as for root in a read-only folder, while the log can still be appended to.
@@ -277,10 +277,10 @@ public sealed class ProgramTests
         Assert.Single(File.ReadAllLines(Path.Combine(folder.Path, "brickrun.log")), l => l.EndsWith("[error] " + line, StringComparison.Ordinal));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failing_exit()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var blocker = Path.Combine(folder.Path, "file");
         File.WriteAllText(blocker, "");
@@ -290,7 +290,7 @@ public sealed class ProgramTests
         Assert.Single(stderr.Split('\n'), l => l.Contains("screenshot", StringComparison.Ordinal));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
@@ -299,14 +299,14 @@ public sealed class ProgramTests
     [InlineData("TERM TERM")]
     [InlineData("HUP TERM")]
     [InlineData("INT INT TERM HUP TERM INT")]
-    public void A_signal_saves_and_quits_as_closing_the_window_does(string signals)
+    public async Task A_signal_saves_and_quits_as_closing_the_window_does(string signals)
     {
         var sent = signals.Split(' ');
         var signal = sent[0];
-        Skip.IfNot(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
 
         // A shell starts background jobs with SIGINT ignored, the child inherits that, and keeps it so.
-        Skip.If(sent.Contains("INT") && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
+        Assert.SkipWhen(sent.Contains("INT") && SignalIgnoredHere(2), "SIGINT is ignored by this test run's parent");
         using var folder = new TempFolder();
         var info = new System.Diagnostics.ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -320,7 +320,7 @@ public sealed class ProgramTests
         }
 
         using var process = System.Diagnostics.Process.Start(info)!;
-        _ = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var lines = new List<string>();
         using var secondLevel = new ManualResetEventSlim();
         var reader = Task.Run(() =>
@@ -337,15 +337,15 @@ public sealed class ProgramTests
                     secondLevel.Set();
                 }
             }
-        });
-        Assert.True(secondLevel.Wait(TimeSpan.FromSeconds(60)), "the bot did not reach level 2");
+        }, TestContext.Current.CancellationToken);
+        Assert.True(secondLevel.Wait(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken), "the bot did not reach level 2");
         foreach (var each in sent)
         {
             Assert.Equal(0, Kill(process.Id, each switch { "TERM" => 15, "INT" => 2, _ => 1 }));
         }
 
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not quit on the signal");
-        reader.Wait(TimeSpan.FromSeconds(5));
+        await Task.WhenAny(reader, Task.Delay(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken));
         Assert.Equal(0, process.ExitCode);
         lock (lines)
         {

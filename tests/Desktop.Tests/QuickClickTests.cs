@@ -10,11 +10,11 @@ public sealed class QuickClickTests
 {
     private const string ReadOnceAFrame = "Mouse clicks are read once a frame";
 
-    [SkippableFact]
-    public void Every_click_on_a_button_counts_once_however_quick()
+    [Fact]
+    public async Task Every_click_on_a_button_counts_once_however_quick()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
-        Skip.IfNot(Tool.Exists("xdotool"), "needs xdotool");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(Tool.Exists("xdotool"), "needs xdotool");
         using var folder = new TempFolder();
         var png = folder["after.png"];
         var run = Task.Run(() => ProgramRunner.Run(["--data-dir", folder.Path, "--width", "540", "--height", "960", "--screenshot", png, "--seconds", "9"]));
@@ -38,7 +38,7 @@ public sealed class QuickClickTests
         Quick(270, 730);                    // Start: the lobby goes
         Assert.False(run.IsCompleted, "the run ended before the clicks were done");
 
-        var (code, _, stderr) = run.Result;
+        var (code, _, stderr) = await run;
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain(ReadOnceAFrame, File.ReadAllText(folder["brickrun.log"]));
         using var store = JsonDocument.Parse(File.ReadAllText(folder["store.json"]));
@@ -49,16 +49,16 @@ public sealed class QuickClickTests
         AssertLobbyGone(png);
     }
 
-    [SkippableFact]
-    public void Without_raylibs_symbol_table_the_log_says_so_once_and_held_clicks_still_count()
+    [Fact]
+    public async Task Without_raylibs_symbol_table_the_log_says_so_once_and_held_clicks_still_count()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
-        Skip.IfNot(Tool.Exists("xdotool") && Tool.Exists("strip"), "needs xdotool and strip");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(Tool.Exists("xdotool") && Tool.Exists("strip"), "needs xdotool and strip");
         using var folder = new TempFolder();
         var program = folder["program"];
         ProgramRunner.CopyProgram(program);
         var library = Path.Combine(program, "runtimes", "linux-x64", "native", "libraylib.so");
-        Skip.IfNot(File.Exists(library), "raylib's Linux x64 library");
+        Assert.SkipUnless(File.Exists(library), "raylib's Linux x64 library");
         Tool.Run("strip", "--strip-all", library);
         var data = folder["data"];
         var png = folder["after.png"];
@@ -68,7 +68,7 @@ public sealed class QuickClickTests
         Held(x + 270, y + 730);
         Assert.False(run.IsCompleted, "the run ended before the click was done");
 
-        var (code, _, stderr) = run.Result;
+        var (code, _, stderr) = await run;
         Assert.True(code == 0, stderr);
         var line = Assert.Single(File.ReadAllLines(Path.Combine(data, "brickrun.log")), l => l.Contains(ReadOnceAFrame, StringComparison.Ordinal));
         Assert.Contains("[info]", line);

@@ -7,10 +7,10 @@ public sealed partial class ReplayProgramTests
 {
     private const string NeedsDisplay = "needs a display";
 
-    [SkippableFact]
+    [Fact]
     public void A_window_run_keeps_its_recording_which_replays_to_the_same_end_and_the_same_picture()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         using var folder = new TempFolder();
         var played = Path.Combine(folder.Path, "played");
         var replayed = Path.Combine(folder.Path, "replayed");
@@ -40,11 +40,11 @@ public sealed partial class ReplayProgramTests
         Assert.Equal(0, DifferingPixels(live, again));
     }
 
-    [SkippableFact]
-    public void A_run_played_with_the_mouse_at_the_window_clock_replays_to_the_same_picture_and_store()
+    [Fact]
+    public async Task A_run_played_with_the_mouse_at_the_window_clock_replays_to_the_same_picture_and_store()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
-        Skip.IfNot(Tool.Exists("xdotool"), "needs xdotool");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(Tool.Exists("xdotool"), "needs xdotool");
         using var folder = new TempFolder();
         var played = Path.Combine(folder.Path, "played");
         var live = Path.Combine(folder.Path, "live.png");
@@ -68,7 +68,7 @@ public sealed partial class ReplayProgramTests
         }
 
         Tool.Run("xdotool", "mouseup", "1");
-        var (code, _, stderr) = run.Result;
+        var (code, _, stderr) = await run;
         Assert.True(code == 0, stderr);
         var recording = Path.Combine(played, "last-run.rec");
         var lines = File.ReadAllLines(recording);

@@ -5,17 +5,17 @@ public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<Sandbox
 {
     private const string NeedsDisplay = "needs a display";
 
-    [SkippableFact]
+    [Fact]
     public void Window_opens_portrait_at_the_default_size()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         Assert.Equal((540, 960), (shot.Image.Width, shot.Image.Height));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Plus_x_is_on_the_right_of_the_screen()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shot.Image;
         var row = (int)(img.Height * 0.44);
         var red = Span(img, row, p => p.R > 150 && p.G < 70 && p.B < 70);
@@ -28,10 +28,10 @@ public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<Sandbox
         Assert.True(blue.Max < img.Width / 2, $"blue post at x {blue.Min}..{blue.Max}, expected left of centre");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Faces_turned_to_the_light_are_brighter_than_those_turned_away()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shot.Image;
         var row = (int)(img.Height * 0.44);
 
@@ -54,10 +54,10 @@ public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<Sandbox
         Assert.InRange(inner, front * 0.3, front * 0.7);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Sky_track_and_slider_fill_are_drawn_where_they_belong()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shot.Image;
 
         var sky = img[img.Width / 2, 2];
@@ -74,10 +74,10 @@ public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<Sandbox
         Assert.True(Grey(empty) && empty.R < 130, $"slider background {empty}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Caption_text_is_drawn_near_the_top()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         var img = shot.Image;
         var white = 0;
         var dark = 0;
@@ -95,10 +95,10 @@ public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<Sandbox
         Assert.True(dark > 50, $"{dark} shadow pixels");
     }
 
-    [SkippableFact]
+    [Fact]
     public void Run_writes_its_log_in_the_data_folder()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, NeedsDisplay);
+        Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
         _ = shot.Image;
         var log = File.ReadAllText(Path.Combine(shot.DataDir, "brickrun.log"));
         Assert.Contains("seed 7", log);

@@ -14,7 +14,7 @@ public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 960, 540 } };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Windows))]
     public void Each_screen_of_a_won_level_shows_its_colours(int width, int height)
     {
@@ -55,7 +55,7 @@ public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture
         Assert.True(missing.Count == 0, "missing: " + string.Join("; ", missing));
     }
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Windows))]
     public void A_lost_fight_shows_the_failed_window(int width, int height)
     {
@@ -166,7 +166,7 @@ public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture
 
         public Dictionary<string, PngImage> Get(int width, int height, bool lose)
         {
-            Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+            Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
             var name = $"{width}x{height}{(lose ? "-lose" : "")}";
             if (!_tours.TryGetValue(name, out var shots))
             {

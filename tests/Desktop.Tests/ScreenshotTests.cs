@@ -10,10 +10,10 @@ public sealed class ScreenshotTests
     private static readonly Color Sky = new(0.2f, 0.3f, 0.6f);
 
     // Off is not checked here: raylib keeps multisampling for every later window of a process that had it once.
-    [SkippableFact]
+    [Fact]
     public void A_multisampled_screenshot_blends_the_edges()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
 
         // On the disc's edge a pixel's samples are partly disc, partly sky: blended, it is neither colour.
@@ -33,10 +33,10 @@ public sealed class ScreenshotTests
         Assert.True(between > 100, $"{between} pixels of neither colour: the screenshot holds the edge's samples unblended");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_screenshot_of_a_translucent_widget_is_opaque()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay, "needs a display");
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
         using var folder = new TempFolder();
         var image = Shot(folder, new Color(1f, 0.8f, 0.1f, 0.5f));
 

@@ -14,10 +14,10 @@ public sealed partial class ShaderFailureTests
         ("MESA_GLSL_VERSION_OVERRIDE", "120"),
     ];
 
-    [SkippableFact]
+    [Fact]
     public void A_scene_shader_that_does_not_compile_closes_the_window_and_the_sound_device_it_opened()
     {
-        Skip.IfNot(ProgramRunner.HasDisplay && OperatingSystem.IsLinux(), "needs a display and Mesa's overrides");
+        Assert.SkipUnless(ProgramRunner.HasDisplay && OperatingSystem.IsLinux(), "needs a display and Mesa's overrides");
         var world = new World(new RunServices());
         var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "no shader", Antialiasing = Antialiasing.Off, Frames = 2 });
         WindowUnavailableException? failure = null;
@@ -44,7 +44,7 @@ public sealed partial class ShaderFailureTests
             }
         }
 
-        Skip.If(failure == null, "this driver compiles the shader despite the overrides");
+        Assert.SkipWhen(failure == null, "this driver compiles the shader despite the overrides");
         Assert.Contains("scene shader", failure.Message);
         Assert.False(Raylib.IsWindowReady(), "the window was left open");
         Assert.False(Raylib.IsAudioDeviceReady(), "the sound device was left open");

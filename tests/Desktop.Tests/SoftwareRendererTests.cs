@@ -35,10 +35,10 @@ public sealed class SoftwareRendererTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_display_is_asked_for_its_extensions_by_name()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs an X display");
+        Assert.SkipWhen(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs an X display");
         Assert.Null(DisplayCheck.Problem());
         try
         {

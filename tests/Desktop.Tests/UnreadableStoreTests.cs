@@ -9,10 +9,10 @@ public sealed class UnreadableStoreTests
     private const int Nobody = 65534;
     private const string Saved = """{"ints":{"LevelProgression":3,"RememberLevel":3},"strings":{"Wallet":"{\"MoneyData\":[{\"Type\":0,\"Count\":120}]}"}}""";
 
-    [SkippableFact]
+    [Fact]
     public void An_unreadable_store_is_left_as_it_is_with_one_error_and_the_game_plays_in_memory()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "file modes and setpriv are Linux's");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "file modes and setpriv are Linux's");
         using var folder = new TempFolder();
         var store = folder["store.json"];
         File.WriteAllText(store, Saved);
@@ -21,8 +21,8 @@ public sealed class UnreadableStoreTests
         if (Environment.IsPrivilegedProcess)
         {
             // root reads any file: the game runs as an ordinary account that owns the folder but not the file.
-            Skip.IfNot(Tool.Exists("setpriv"), "running as root needs setpriv to drop to an ordinary account");
-            Skip.IfNot(OthersCanRun(AppContext.BaseDirectory), $"an ordinary account cannot reach the program in {AppContext.BaseDirectory}");
+            Assert.SkipUnless(Tool.Exists("setpriv"), "running as root needs setpriv to drop to an ordinary account");
+            Assert.SkipUnless(OthersCanRun(AppContext.BaseDirectory), $"an ordinary account cannot reach the program in {AppContext.BaseDirectory}");
             Tool.Run("chown", $"{Nobody}:{Nobody}", folder.Path);
             launcher = ["setpriv", $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups"];
         }

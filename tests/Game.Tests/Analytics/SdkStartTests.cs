@@ -12,7 +12,7 @@ public class SdkStartTests : GameTestBase
     {
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
 
-        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5));
+        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
         Assert.True(FirebaseAppService.IsInitialied);
         Assert.Same(AnalyticsApp.DefaultInstance, service.app);
         Assert.Contains("Firebase was initialized", Infos);
@@ -24,7 +24,7 @@ public class SdkStartTests : GameTestBase
         SdkSettings.DependencyCheck = () => Task.FromException<DependencyStatus>(new InvalidOperationException("offline"));
         var service = GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
 
-        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5));
+        await service.StartUp!.WaitAsync(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken);
         Assert.False(FirebaseAppService.IsInitialied);
         Assert.Null(service.app);
     }

@@ -10,7 +10,6 @@ using Core.PlayerModule;
 using Game.Tests.Support;
 using Platform;
 using Platform.Rendering;
-using Xunit.Abstractions;
 
 namespace Game.Tests.Framing;
 

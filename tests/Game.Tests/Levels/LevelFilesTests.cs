@@ -82,10 +82,10 @@ public sealed class LevelFilesTests : IDisposable
         Assert.Contains("1 MB", e.Expected);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_pipe_or_an_endless_device_in_place_of_a_level_file_is_broken_content_without_blocking()
     {
-        Skip.IfNot(OperatingSystem.IsLinux());
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "fifos and devices are Linux's");
         foreach (var what in NotAFile.Kinds)
         {
             var path = NotAFile.Make(what, Path.Combine(_temp.Path, what.Replace('/', '-') + ".json"));

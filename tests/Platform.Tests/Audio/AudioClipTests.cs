@@ -19,10 +19,10 @@ public sealed class AudioClipTests
             return [0.25f, 0.5f, -0.5f];
         });
 
-        var making = Task.Run(clip.Make);
-        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        var making = Task.Run(clip.Make, TestContext.Current.CancellationToken);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         var reading = Task.Run(() => clip.Samples);
-        await Task.WhenAny(reading, Task.Delay(100));
+        await Task.WhenAny(reading, Task.Delay(100, TestContext.Current.CancellationToken));
         Assert.False(reading.IsCompleted, "the reader did not wait for the making");
         Assert.False(clip.IsMade);
 

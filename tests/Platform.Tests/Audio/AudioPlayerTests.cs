@@ -110,7 +110,7 @@ public sealed class AudioPlayerTests
         world.Services.Audio.AddTrack(new AudioClip("tune", [0.5f]));
         world.Services.Audio.LoadAhead();
         world.Services.Audio.Output = output;
-        var making = Task.Run(slow.Make);
+        var making = Task.Run(slow.Make, TestContext.Current.CancellationToken);
 
         world.Services.Audio.LoadAhead();
         Assert.Equal(["load cue beep"], output.Calls);

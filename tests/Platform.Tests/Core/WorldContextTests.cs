@@ -75,7 +75,7 @@ public class WorldContextTests
     {
         using var log = new LogCapture();
 
-        await Task.Run(() => Log.Error("from a worker"));
+        await Task.Run(() => Log.Error("from a worker"), TestContext.Current.CancellationToken);
 
         Assert.Equal(["from a worker"], log.Errors);
     }

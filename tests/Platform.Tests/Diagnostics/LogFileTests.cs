@@ -14,10 +14,10 @@ public sealed class LogFileTests : IDisposable
         _log.Dispose();
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_log_file_that_fills_up_is_closed_and_later_lines_still_reach_the_listeners()
     {
-        Skip.IfNot(File.Exists(FullDevice) && Directory.Exists("/proc/self/fd"), "needs a device that is always full");
+        Assert.SkipUnless(File.Exists(FullDevice) && Directory.Exists("/proc/self/fd"), "needs a device that is always full");
         Log.OpenFile(FullDevice);
         Assert.Equal(1, OpenHandlesTo(FullDevice));
 

@@ -61,7 +61,7 @@ public sealed class LogWriterTests : IDisposable
 
         console.Hold();
         sinks.Write(LogLevel.Info, "first");
-        Assert.True(console.Reached.Wait(Patience));
+        Assert.True(console.Reached.Wait(Patience, TestContext.Current.CancellationToken));
 
         // The writer thread is stuck in stderr now; every one of these returns all the same.
         sinks.Write(LogLevel.Error, "second");
@@ -88,7 +88,7 @@ public sealed class LogWriterTests : IDisposable
         var path = Path.Combine(_temp.Path, "game.log");
         console.Hold();
         sinks.Write(LogLevel.Info, "before");
-        Assert.True(console.Reached.Wait(Patience));
+        Assert.True(console.Reached.Wait(Patience, TestContext.Current.CancellationToken));
         var opened = false;
         var opening = new Thread(() => opened = sinks.OpenFile(path));
         opening.Start();

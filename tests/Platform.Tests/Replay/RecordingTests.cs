@@ -137,10 +137,10 @@ public sealed class RecordingTests : IDisposable
         Assert.Equal(message, e.Message);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_pipe_or_an_endless_device_given_as_a_recording_is_refused_without_blocking()
     {
-        Skip.IfNot(OperatingSystem.IsLinux());
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "fifos and devices are Linux's");
         foreach (var what in new[] { "fifo", "link to /dev/zero" })
         {
             var path = NotAFile.Make(what, _folder[what.Replace('/', '-') + ".rec"]);

@@ -77,7 +77,7 @@ public sealed class DiskWriterTests : IDisposable
             release.Wait(Patience);
             return "v1"u8.ToArray();
         }, Record("v1"));
-        Assert.True(begun.Wait(Patience));
+        Assert.True(begun.Wait(Patience, TestContext.Current.CancellationToken));
         writer.Append(events, "a\n"u8.ToArray(), Record("a"));
         writer.Replace(store, () => "v2"u8.ToArray(), Record("v2"));
         writer.Append(events, "b\n"u8.ToArray(), Record("b"));

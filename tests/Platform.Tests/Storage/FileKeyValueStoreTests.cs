@@ -263,17 +263,21 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     public static TheoryData<string> NotRegularFiles => new() { "fifo", "device", "folder", "huge" };
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(NotRegularFiles))]
-    public void A_store_file_that_is_not_a_regular_file_is_left_alone_and_the_game_runs_in_memory(string what)
+    public async Task A_store_file_that_is_not_a_regular_file_is_left_alone_and_the_game_runs_in_memory(string what)
     {
-        Skip.IfNot(OperatingSystem.IsLinux());
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "fifos and devices are Linux's");
         var folder = _temp.Path;
         var path = Path.Combine(folder, "store.json");
         switch (what)
         {
             case "fifo":
-                Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExitAsync().Wait(5000) ? 0 : 1);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!)
+                {
+                    Assert.True(mkfifo.WaitForExit(5000) && mkfifo.ExitCode == 0, "mkfifo failed");
+                }
+
                 break;
             case "device":
                 File.CreateSymbolicLink(path, "/dev/zero");
@@ -290,9 +294,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
                 break;
         }
 
-        var open = Task.Run(() => FileKeyValueStore.Open(folder, _writer));
-        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), "opening the store blocked");
-        var store = open.Result;
+        var open = Task.Run(() => FileKeyValueStore.Open(folder, _writer), TestContext.Current.CancellationToken);
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken)) == open, "opening the store blocked");
+        var store = await open;
         store.SetInt("coins", 3);
         Assert.True(store.Flush());
 
@@ -430,10 +434,10 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Single(_log.Errors);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_flush_the_disk_refuses_is_a_failed_save_the_old_file_stays_and_the_next_save_writes()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the temporary file's descriptor is swapped through /proc");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the temporary file's descriptor is swapped through /proc");
         var folder = _temp.Path;
         var store = FileKeyValueStore.Open(folder, _writer);
         store.SetInt("coins", 1);
@@ -487,14 +491,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Errors);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("/xdg", "/home/p", "/xdg/brickrun")]
     [InlineData("", "/home/p", "/home/p/.local/share/brickrun")]
     [InlineData(null, "/home/p", "/home/p/.local/share/brickrun")]
     [InlineData("relative/dir", "/home/p", "/home/p/.local/share/brickrun")]
     public void The_linux_data_folder_follows_xdg(string? xdg, string home, string expected)
     {
-        Skip.IfNot(OperatingSystem.IsLinux());
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Linux paths");
         Assert.Equal(expected, DataFolder.ForLinux(xdg, home, "Brickrun"));
     }
 

@@ -8,14 +8,14 @@ public sealed class PlainFileTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("fifo", "it is not a regular file")]
     [InlineData("link to /dev/zero", "it is not a regular file")]
     [InlineData("folder", "it is a folder")]
     [InlineData("missing", "there is no such file")]
     public void What_is_not_a_plain_file_is_refused_before_it_is_opened(string what, string reason)
     {
-        Skip.IfNot(OperatingSystem.IsLinux());
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "fifos and links to devices are Linux's");
         var path = NotAFile.Make(what, _temp["file"]);
 
         var e = Assert.IsType<IOException>(NotAFile.Outcome(() => PlainFile.ReadAll(path, 100)));
