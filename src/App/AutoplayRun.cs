@@ -1,3 +1,4 @@
+using System.Globalization;
 using Autoplay;
 using Platform;
 using Platform.Desktop;
@@ -102,6 +103,11 @@ public static class AutoplayRun
 
     private static int Report(AutoplayBot bot, LevelWatch watch, World world, int frames)
     {
+        foreach (var o in bot.Outcomes)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay level {o.Level}: {(o.Won ? "won" : "lost")}, {o.BricksLost} bricks lost to {o.ObstaclesHit} obstacles, body stage {o.BodyStage}, {o.Seconds:0.0} s."));
+        }
+
         Log.Info($"Autoplay ended after {frames} frames ({world.Services.Clock.Time:0.0} s of game time): {bot.ResultsSeen} results, {bot.Wins} won, {bot.Losses} lost.");
         if (watch.Stuck(world))
         {

@@ -1,3 +1,4 @@
+using Core.UI;
 using Platform;
 
 namespace Autoplay;
@@ -18,6 +19,7 @@ public sealed class AutoplayBot
     private readonly AutoplayRunner _runner;
     private readonly AutoplayFight _fight;
     private readonly AutoplayResults _results;
+    private readonly LevelTally _tally = new();
 
     private World? _world;
     private float _lastTime;
@@ -44,6 +46,9 @@ public sealed class AutoplayBot
 
     public int Losses => _results.Losses;
 
+    /// <summary>Each level played to its result, in order: what it cost and reached.</summary>
+    public IReadOnlyList<LevelOutcome> Outcomes => _tally.Outcomes;
+
     /// <summary>Levels started from the lobby.</summary>
     public int Starts { get; private set; }
 
@@ -66,6 +71,7 @@ public sealed class AutoplayBot
             _pointer.World = world;
             _screens.Forget();
             _runner.ForgetCharacter();
+            _tally.Listen();
         }
 
         var now = world.Services.Clock.Time;
@@ -82,6 +88,7 @@ public sealed class AutoplayBot
         if (_screens.ShownResultWindow() is { } window)
         {
             Phase = AutoplayPhase.Result;
+            _tally.End(window is LevelCompletedWindow, now);
             _results.OnShown(window, now);
             return;
         }
@@ -135,6 +142,7 @@ public sealed class AutoplayBot
         if (start != null && AutoplayScreens.IsShown(start) && _pointer.TapAt(_pointer.Center(start.Rect), now))
         {
             Starts++;
+            _tally.Begin(now);
         }
     }
 }

@@ -81,7 +81,8 @@ public sealed class LanePlanner
         foreach (var o in _obstacles)
         {
             var dz = o.Z - o.HalfDepth - character.Z;
-            if (o.Z + o.HalfDepth - character.Z < -0.3f || dz > LookAhead)
+            // Passed once the character's back (0.4 behind its centre) has cleared the obstacle's back.
+            if (o.Z + o.HalfDepth - character.Z < -0.45f || dz > LookAhead)
             {
                 continue;
             }
@@ -93,7 +94,8 @@ public sealed class LanePlanner
             var reach = o.HalfWidth + CharacterHalfWidth + ObstacleMargin;
             var off = MathF.Abs(x - o.X);
             var onTheWay = dz < CrossingReach && o.X + reach > low && o.X - reach < high;
-            var weight = 1.5f - (dz / LookAhead);
+            // What is too close to steer round any more outweighs whatever lies beyond it.
+            var weight = (dz < CrossingReach ? 3f : 1.5f) - (dz / LookAhead);
             if (off < reach || onTheWay)
             {
                 score -= 100f * weight;

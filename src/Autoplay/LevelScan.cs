@@ -87,7 +87,7 @@ internal sealed class LevelScan
             }
             else
             {
-                planner.AddObstacle(position, HalfWidth(item));
+                planner.AddObstacle(position, HalfWidth(item), HalfDepth(item));
             }
         }
 
@@ -115,6 +115,12 @@ internal sealed class LevelScan
     {
         var box = character.GetComponent<BoxCollider>();
         return box == null ? 0.4f : box.Size.X * MathF.Abs(character.Transform.LossyScale.X) * 0.5f;
+    }
+
+    private static float HalfDepth(Component item)
+    {
+        var box = item.GetComponent<BoxCollider>();
+        return box == null ? 0 : box.Size.Z * MathF.Abs(item.Transform.LossyScale.Z) * 0.5f;
     }
 
     private static float HalfWidth(Component item)
