@@ -4,8 +4,10 @@ using Content.Boss;
 using Content.Characters;
 using Content;
 using Content.Levels;
+using Content.Track;
 using Core.Gameplay;
 using Core.Level;
+using Core.PlayerModule;
 using Game.Tests.Support;
 using Platform;
 using Platform.Rendering;
@@ -16,7 +18,7 @@ public sealed class LevelContentTests : GameTestBase
 {
     private static readonly IReadOnlyList<LevelFile> Files = LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory);
 
-    public static TheoryData<int> Numbers => [1, 2, 3, 4, 5];
+    public static TheoryData<int> Numbers => [.. Enumerable.Range(1, Files.Count)];
 
     [Fact]
     public void Shipped_levels_are_numbered_in_file_order_and_use_every_character()
@@ -46,6 +48,66 @@ public sealed class LevelContentTests : GameTestBase
         Assert.Equal(Tuning.ForwardSpeed, float.Parse(line["RUN_SPEED = ".Length..], CultureInfo.InvariantCulture));
     }
 
+    [Fact]
+    public void The_cycle_holds_twenty_templates_with_every_character_and_boss_three_times_and_rises()
+    {
+        Assert.True(Files.Count >= 20, $"{Files.Count} templates");
+        foreach (var character in Enum.GetValues<PlayerType>())
+        {
+            Assert.True(Files.Count(f => f.Character == character) >= 3, character.ToString());
+        }
+
+        foreach (var boss in BossLook.All)
+        {
+            Assert.True(Files.Count(f => BossLook.For(f.Number) == boss) >= 3, boss.Name);
+        }
+
+        // Per 100 m of run up to the boss: the last quarter of the cycle asks for half as much again as the first.
+        var quarter = Files.Count / 4;
+        static float Per100(IEnumerable<LevelFile> files, Func<LevelFile, int> count) =>
+            100f * files.Sum(count) / files.Sum(f => f.Boss.Trigger - f.Spawn.Z);
+        foreach (var (what, count) in new (string, Func<LevelFile, int>)[] { ("obstacles", f => f.Obstacles.Count), ("hammers", f => f.Hammers.Count) })
+        {
+            var first = Per100(Files.Take(quarter), count);
+            var last = Per100(Files.TakeLast(quarter), count);
+            Assert.True(last >= 1.5f * first, $"{what} per 100 m: {first:0.0} in the first quarter, {last:0.0} in the last");
+        }
+
+        Assert.True(Files[^1].Hammers.Min(h => h.SwingTime) < Files[1].Hammers.Min(h => h.SwingTime), "the hammers swing faster at the end");
+    }
+
+    [Fact]
+    public void Level_one_is_forgiving_and_each_new_element_first_comes_alone_in_the_first_three()
+    {
+        var one = Files[0];
+        Assert.Empty(one.Hammers);
+        Assert.All(one.Obstacles, o => Assert.True(2 * PlayerMovement.TrackHalfWidth - o.Width >= 2f, $"level 1: an obstacle {o.Width} wide at z {o.Z}"));
+        var zs = one.Obstacles.Select(o => o.Z).Order().ToList();
+        Assert.All(zs.Zip(zs.Skip(1)), p => Assert.True(p.Second - p.First >= 12f, $"level 1: obstacles at z {p.First} and {p.Second}"));
+
+        // Where each element first appears in the cycle: the level, and the stretch of track it takes.
+        var firsts = new (string Name, Func<LevelFile, (float From, float To)?> Find)[]
+        {
+            ("hammer", f => f.Hammers.Count == 0 ? null : (f.Hammers[0].Z - 3, f.Hammers[0].Z + 1)),
+            ("double gate", f => DoubleGates(f).FirstOrDefault() is var z && z > 0 ? (z, z) : null),
+            ("slalom", f => f.Bricks.FirstOrDefault(b => b.Pattern == BrickPattern.Slalom) is { } b ? (b.Z, b.Position(b.Count - 1).Z) : null),
+        };
+        foreach (var (name, find) in firsts)
+        {
+            var level = Files.First(f => find(f) != null);
+            Assert.True(level.Number is >= 2 and <= 3, $"the first {name} is in level {level.Number}");
+            var (from, to) = find(level)!.Value;
+            var others = level.Obstacles.Where(o => !DoubleGates(level).Contains(o.Z) || o.Z < from || o.Z > to).Select(o => o.Z)
+                .Concat(level.Hammers.Select(h => h.Z).Where(z => name != "hammer" || z != level.Hammers[0].Z));
+            var nearest = others.Min(z => z < from ? from - z : z > to ? z - to : 0);
+            Assert.True(nearest >= 10f, $"level {level.Number}: the first {name} (z {from} to {to}) has another hazard {nearest} m away");
+        }
+    }
+
+    /// <summary>Where two obstacles stand side by side with a way between them.</summary>
+    private static IEnumerable<float> DoubleGates(LevelFile level) =>
+        level.Obstacles.GroupBy(o => o.Z).Where(g => g.Count() == 2 && g.Min(o => o.X) < 0 && g.Max(o => o.X) > 0).Select(g => g.Key);
+
     [Theory]
     [MemberData(nameof(Numbers))]
     public void Run_lasts_20_to_40_seconds_and_20_bricks_lie_clear_of_every_hazard(int number)
@@ -74,7 +136,7 @@ public sealed class LevelContentTests : GameTestBase
     public void Template_builds_a_complete_level(int number)
     {
         var file = Files[number - 1];
-        var level = World.Instantiate(LevelLibrary.Load(LevelLibrary.DefaultDirectory)[number - 1]);
+        var level = World.Instantiate(LevelBuilder.Template(file));
 
         var data = level.GetComponent<LevelData>()!;
         Assert.Equal((number, file.Character), (data.LevelNumber, data.playerType));
