@@ -19,7 +19,7 @@ public static class AutoplayRun
     private const float DefaultSeconds = 10f;
 
     public static AutoplayBot CreateBot(RunOptions options) =>
-        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose, Keys = options.Input == RunOptions.KeysInput });
+        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose, Keys = options.Input == RunOptions.KeysInput, Skill = options.Skill, Seed = options.Seed ?? 0 });
 
     public static int Headless(World world, RunOptions options, FrameStats? stats = null)
     {
@@ -105,7 +105,7 @@ public static class AutoplayRun
     {
         foreach (var o in bot.Outcomes)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay level {o.Level}: {(o.Won ? "won" : "lost")}, {o.BricksLost} bricks lost to {o.ObstaclesHit} obstacles, body stage {o.BodyStage}, {o.Seconds:0.0} s."));
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay level {o.Level}: {(o.Won ? "won" : "lost")}, {o.BricksLost} bricks lost to {o.ObstaclesHit} obstacles, body stage {o.BodyStage} at the boss ({o.HighestStage} at most), {o.Seconds:0.0} s."));
         }
 
         Log.Info($"Autoplay ended after {frames} frames ({world.Services.Clock.Time:0.0} s of game time): {bot.ResultsSeen} results, {bot.Wins} won, {bot.Losses} lost.");

@@ -50,6 +50,9 @@ public sealed record RunOptions
     /// <summary>--level: the level the run starts at, in place of the stored one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>--skill: the autoplay bot plays as a person of this skill (0 to 100); null plays perfectly.</summary>
+    public int? Skill { get; init; }
+
     public bool Lose { get; init; }
 
     /// <summary>--input: the bot plays through <see cref="PointerInput"/> or <see cref="KeysInput"/>.</summary>

@@ -28,8 +28,9 @@ public sealed class AutoplayBot
     {
         Options = options ?? new AutoplayOptions();
         _pointer = new AutoplayPointer(Options.Keys);
-        _runner = new AutoplayRunner(_pointer);
-        _fight = new AutoplayFight(Options, _pointer);
+        var skill = Options.Skill is { } n ? new SkillModel(n, Options.Seed) : null;
+        _runner = new AutoplayRunner(_pointer, skill);
+        _fight = new AutoplayFight(Options, _pointer, skill);
         _results = new AutoplayResults(Options, _pointer);
     }
 

@@ -12,6 +12,15 @@ public sealed record AutoplayOptions
     /// <summary>Never punch in the boss fight, so every fight is lost and tried again.</summary>
     public bool Lose { get; init; }
 
+    /// <summary>
+    /// Play as a person of this skill, 0 to 100, would: late reactions, a wandering finger and a person's
+    /// pace of taps (<see cref="SkillModel"/>); null plays perfectly.
+    /// </summary>
+    public int? Skill { get; init; }
+
+    /// <summary>Seeds the player-like bot's wander and taps, so a run with one seed plays alike each time.</summary>
+    public int Seed { get; init; }
+
     /// <summary>Game seconds between punches in the fight; the game accepts one every 0.7 s.</summary>
     public float PunchInterval { get; init; } = 0.75f;
 

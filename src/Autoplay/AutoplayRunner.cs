@@ -4,7 +4,7 @@ using Platform;
 namespace Autoplay;
 
 /// <summary>The run: holds the pointer, drags toward bricks and around obstacles, and lets go when the boss trigger has the character.</summary>
-internal sealed class AutoplayRunner(AutoplayPointer pointer)
+internal sealed class AutoplayRunner(AutoplayPointer pointer, SkillModel? skill)
 {
     private const float HoldHeight = 0.75f;
 
@@ -22,6 +22,7 @@ internal sealed class AutoplayRunner(AutoplayPointer pointer)
         _level.ForgetCharacter();
         _approached = false;
         Kicked = false;
+        skill?.Forget();
     }
 
     /// <summary>Another world: its character is looked for again.</summary>
@@ -62,6 +63,11 @@ internal sealed class AutoplayRunner(AutoplayPointer pointer)
         _planner.CharacterHalfWidth = LevelScan.HalfWidthOf(character);
         _level.FillPlanner(_planner);
         var goal = _planner.Choose(at, _steerX);
+        if (skill != null)
+        {
+            goal = Math.Clamp(skill.Steer(goal, world.Services.Clock.Time, dt), -ScreenMapping.TrackHalfWidth, ScreenMapping.TrackHalfWidth);
+        }
+
         var step = AutoplayBot.MaxLateralSpeed * dt;
         _steerX += Math.Clamp(goal - _steerX, -step, step);
         pointer.HoldAt(new Vector2(ScreenMapping.PointerXForTrackX(_steerX, width), world.Services.Pointer.ScreenHeight * HoldHeight));

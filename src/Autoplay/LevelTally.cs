@@ -42,7 +42,7 @@ internal sealed class LevelTally
         if (_playing)
         {
             _playing = false;
-            _outcomes.Add(new LevelOutcome(_level, won, _lost, _hits, _stage, now - _startedAt));
+            _outcomes.Add(new LevelOutcome(_level, won, _lost, _hits, BrickCount.Stage(_count), _stage, now - _startedAt));
         }
     }
 
