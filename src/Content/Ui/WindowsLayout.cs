@@ -80,11 +80,11 @@ internal static class WindowsLayout
         var menu = root.AddComponent<PauseMenu>();
         menu._hideOnAwake = true;
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), Content = "PAUSED", FontSize = 110, Color = UiKit.Gold });
-        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -210, UiKit.Go, "RESUME");
+        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -170, UiKit.Go, "RESUME");
         menu._resumeButton.IsDefault = true;
-        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", -30, UiKit.PanelLight, "SETTINGS");
-        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 150, UiKit.Danger, "QUIT");
-        (menu._reportButton, menu._reportStatus, menu._reportPlace) = ReportRow(world, panel.Transform, 330);
+        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 0, UiKit.PanelLight, "SETTINGS");
+        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 170, UiKit.Danger, "QUIT");
+        (menu._reportButton, menu._reportStatus, menu._reportPlace) = ReportRow(world, panel.Transform, 340);
         return menu;
     }
 

@@ -23,10 +23,11 @@ public class ReportButtonTests : GameTestBase
         File.WriteAllText(temp["brickrun.log"], "2026-05-02 [info] Brickrun starting.\n");
         var calls = 0;
         var release = new TaskCompletionSource();
+        Task<string>? writing = null;
         World.Services.Host.WriteReport = () =>
         {
             calls++;
-            return Task.Run(async () =>
+            return writing = Task.Run(async () =>
             {
                 await release.Task;
                 return ReportCommand.InRun(World.Services, temp.Path);
@@ -46,7 +47,8 @@ public class ReportButtonTests : GameTestBase
         Host.RunFrames(5);
         Assert.Equal(1, calls);
         release.SetResult();
-        Assert.True(Host.RunUntil(() => Status(Pause).Status != ReportStatus.Writing, 10f));
+        Assert.True(SpinWait.SpinUntil(() => writing!.IsCompleted, TimeSpan.FromSeconds(30)));
+        Host.RunFrame();
 
         var report = Assert.Single(Directory.GetFiles(temp.Path, "brickrun-report-*.zip"));
         Assert.Equal((ReportStatus.SavedIn(report), Path.GetFileName(report)), Status(Pause));
