@@ -82,6 +82,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
     public void Run(World world, Action<World>? load = null)
     {
+        // Before the scene's build, so the game sees --fullscreen as where it starts, not as the player's F11.
+        world.Services.Host.Fullscreen |= _options.Fullscreen;
         var loading = load == null ? Task.CompletedTask : Task.Run(() => world.Load(load));
         DesktopWindow window;
         try
@@ -97,7 +99,6 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         using var opened = window;
         loading.GetAwaiter().GetResult();
-        world.Services.Host.Fullscreen |= _options.Fullscreen;
         _fullscreen = _options.Fullscreen;
         if (_options.PrimeDrawing)
         {

@@ -58,8 +58,9 @@ public sealed class KeyPointer
         }
         else
         {
+            // A run key pressed and let go between two frames was never seen held: a tap, as Enter is.
             Release(pointer);
-            if (keys.WasPressed(InputKeys.Enter))
+            if (keys.WasPressed(InputKeys.Enter | InputKeys.Run))
             {
                 pointer.Report(true, HoldPoint(pointer));
                 pointer.Report(false, HoldPoint(pointer));

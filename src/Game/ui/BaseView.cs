@@ -1,3 +1,5 @@
+using Platform.UI;
+
 namespace Core.UI;
 
 /// <summary>A screen or window on the user interface: shown and hidden by its owners, otherwise passive.</summary>
@@ -24,6 +26,12 @@ public abstract class BaseView : Component
 
     protected override void Awake()
     {
+        // A press means what the player saw: no button of a view takes one until it has shown a moment.
+        if (GetComponent<ShowDelay>() == null)
+        {
+            GameObject.AddComponent<ShowDelay>();
+        }
+
         if (_hideOnAwake)
         {
             Hide();

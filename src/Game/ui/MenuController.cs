@@ -20,6 +20,9 @@ public class MenuController : Component
     internal PauseMenu _pauseMenu = null!;
     internal SettingsWindow _settingsWindow = null!;
     private ISettings _settings = null!;
+
+    // The host's full screen as last seen; a start with --fullscreen is not a choice to keep.
+    private bool _hostFullscreen;
     private Task<string>? _report;
 
     public bool PauseShown => _pauseMenu.GameObject.ActiveInHierarchy;
@@ -111,10 +114,13 @@ public class MenuController : Component
         {
             GameObject.World.Services.Host.Fullscreen = true;
         }
+
+        _hostFullscreen = GameObject.World.Services.Host.Fullscreen;
     }
 
     protected override void Update()
     {
+        FollowFullscreen();
         HandleKeys();
         if (_report is { IsCompleted: true } report)
         {
@@ -163,6 +169,20 @@ public class MenuController : Component
 
             Pause();
         }
+    }
+
+    // F11 and Alt+Enter flip the host's full screen: the setting and its toggle follow, and the next save keeps it.
+    private void FollowFullscreen()
+    {
+        var host = GameObject.World.Services.Host.Fullscreen;
+        if (host == _hostFullscreen)
+        {
+            return;
+        }
+
+        _hostFullscreen = host;
+        _settings.SetFullscreen(host);
+        _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(host);
     }
 
     private void OnQuitButtonHandler() => GameObject.World.Services.RequestQuit();
@@ -232,6 +252,7 @@ public class MenuController : Component
     {
         _settings.SetFullscreen(isOn);
         GameObject.World.Services.Host.Fullscreen = isOn;
+        _hostFullscreen = isOn;
     }
 
     private void OnUsageReportsToggleHandler(bool isOn)

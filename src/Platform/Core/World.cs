@@ -217,7 +217,7 @@ public sealed partial class World
         RecordInput(unscaledDelta);
         RunStarts();
         RunFixedSteps();
-        Ui.Process();
+        Ui.Process(unscaledDelta);
         Walk(_update, HookPhase.Update);
         Routines.Resume();
         Tweens.Advance(_clock.FrameDelta);

@@ -27,6 +27,9 @@ public sealed class UiEvents
     /// <summary>The pointer position in reference pixels this frame.</summary>
     public Vector2 PointerReference { get; private set; }
 
+    /// <summary>Seconds of frames the host ran, paused or not; what <see cref="ShowDelay"/> counts in.</summary>
+    public double RealTime { get; private set; }
+
     internal void AddCanvas(Canvas canvas)
     {
         if (_canvases.Contains(canvas))
@@ -40,8 +43,9 @@ public sealed class UiEvents
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
-    internal void Process()
+    internal void Process(float realDelta)
     {
+        RealTime += float.IsFinite(realDelta) && realDelta > 0f ? Math.Min(realDelta, GameClock.MaxFrameDelta) : 0f;
         var pointer = _world.Services.Pointer;
         PointerReference = Canvas.WindowToReference(pointer.Position, pointer.ScreenWidth, pointer.ScreenHeight);
         if (pointer.Pressed)
@@ -97,42 +101,46 @@ public sealed class UiEvents
         return _hit;
     }
 
-    private void Visit(Transform t)
+    // Under a screen that has not shown for its moment yet, a hit takes nothing, and what lies under it
+    // is not taken either.
+    private void Visit(Transform t, bool waiting = false)
     {
         if (!t.GameObject.ActiveInHierarchy)
         {
             return;
         }
 
+        waiting |= t.GameObject.GetComponent<ShowDelay>() is { Ready: false };
         foreach (var c in t.GameObject.Components)
         {
             if (c is Control control && control.Enabled && control.Interactable && (control is Backdrop || control.Rect.Contains(_hitPoint)))
             {
-                _hit = control;
+                _hit = waiting ? null : control;
             }
         }
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i));
+            Visit(t.GetChild(i), waiting);
         }
     }
 
-    private void VisitDefault(Transform t)
+    private void VisitDefault(Transform t, bool waiting = false)
     {
         if (!t.GameObject.ActiveInHierarchy)
         {
             return;
         }
 
+        waiting |= t.GameObject.GetComponent<ShowDelay>() is { Ready: false };
         if (t.GameObject.GetComponent<Button>() is { IsDefault: true, Enabled: true, Interactable: true } button)
         {
-            _default = button;
+            _default = waiting ? null : button;
         }
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            VisitDefault(t.GetChild(i));
+            VisitDefault(t.GetChild(i), waiting);
         }
     }
 }

@@ -144,6 +144,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
     // A tap where the player would put a finger: the widget's centre in reference pixels, fitted to the window.
     private void Click(Button button)
     {
+        WaitUntilItTakesPresses(button);
         var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
         var at = (button.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);

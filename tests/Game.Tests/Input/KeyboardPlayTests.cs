@@ -32,6 +32,7 @@ public class KeyboardPlayTests : GameTestBase
     {
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
+        Host.RunSeconds((float)Platform.UI.ShowDelay.Seconds);
         var screen = UIManager.GetView<GameScreen>()!;
 
         Press(InputKeys.Enter);
@@ -59,11 +60,34 @@ public class KeyboardPlayTests : GameTestBase
         Assert.Equal("Level 2", screen.LevelNumber.Content);
     }
 
+    // Down and up again between two frames: the key was never seen held, and is a tap all the same.
+    [Theory]
+    [InlineData(InputKeys.Space)]
+    [InlineData(InputKeys.W)]
+    [InlineData(InputKeys.Enter)]
+    public void A_key_tap_inside_one_frame_is_a_press_in_the_fight(InputKeys key)
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Host.RunSeconds((float)Platform.UI.ShowDelay.Seconds);
+        Press(InputKeys.Enter);
+        var screen = UIManager.GetView<GameScreen>()!;
+        Assert.True(Host.RunUntil(() => { Keys(InputKeys.Space); return screen.HealthBar.ActiveInHierarchy; }, LevelBudget));
+        Keys(InputKeys.None);
+        Host.RunFrames(2);
+
+        Keys(InputKeys.None, key);
+        Host.RunFrame();
+
+        Assert.True(World.Services.Pointer.Pressed && World.Services.Pointer.Released);
+    }
+
     [Fact]
     public void A_steering_key_moves_the_runner_at_a_steady_rate_both_keys_cancel_and_the_track_edge_winds_nothing_up()
     {
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
+        Host.RunSeconds((float)Platform.UI.ShowDelay.Seconds);
         Press(InputKeys.Enter);
         var runner = World.FindObjectOfType<PlayerData>()!.Transform;
         HoldFor(InputKeys.Space, 0.2f);

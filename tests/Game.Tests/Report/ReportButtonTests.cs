@@ -97,6 +97,7 @@ public class ReportButtonTests : GameTestBase
 
     private void Click(Control control)
     {
+        WaitUntilItTakesPresses(control);
         var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
         var at = (control.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);

@@ -46,4 +46,8 @@ public abstract class GameTestBase : IDisposable
     }
 
     protected static void ResetStatics() => Registries.ResetAll();
+
+    /// <summary>Runs frames until the control is the one a press at its centre takes: its screen has shown its moment.</summary>
+    protected void WaitUntilItTakesPresses(Platform.UI.Control control) =>
+        Assert.True(Host.RunUntil(() => World.Ui.ControlAt(control.Rect.Center) == control, 2f), $"{control.GameObject.Name} never took presses");
 }

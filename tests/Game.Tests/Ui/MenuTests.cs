@@ -127,6 +127,74 @@ public class MenuTests : GameTestBase
         Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports));
     }
 
+    // Space mashed from the moment the fight is lost: each screen the presses reach shows for a moment before its
+    // button takes one, so the player sees the loss and the lobby.
+    [Fact]
+    public void Mashing_space_at_a_lost_fight_shows_the_lost_window_and_the_lobby_before_their_buttons_take_a_press()
+    {
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Lose = true }));
+        var failed = UIManager.GetView<LevelFailedWindow>()!;
+        Assert.True(Host.RunUntil(() => failed.GameObject.ActiveInHierarchy, LevelBudget));
+        Host.BeforeFrame = null;
+
+        // The screen on top, frame by frame, until the lobby's Start took a press.
+        var seen = new List<string>();
+        for (var frame = 0; frame < 60 * 120 && !(seen.Contains("lobby") && seen[^1] == "run"); frame++)
+        {
+            var key = frame % 2 == 0 ? InputKeys.Space : InputKeys.None;
+            World.Services.Keys.Report(new KeyState(key, key));
+            Host.RunFrame();
+            seen.Add(failed.GameObject.ActiveInHierarchy ? "lost" : Lobby.GameObject.ActiveInHierarchy ? "lobby" : "run");
+        }
+
+        Assert.True(seen.Contains("lobby") && seen[^1] == "run", "the mashing never started the next run");
+        var runs = new List<(string Screen, int Frames)>();
+        foreach (var screen in seen)
+        {
+            if (runs.Count > 0 && runs[^1].Screen == screen)
+            {
+                runs[^1] = (screen, runs[^1].Frames + 1);
+            }
+            else
+            {
+                runs.Add((screen, 1));
+            }
+        }
+
+        var lost = Assert.Single(runs, r => r.Screen == "lost");
+        var lobby = Assert.Single(runs, r => r.Screen == "lobby");
+        Assert.True(lost.Frames >= 24, $"the lost window was shown for {lost.Frames} frames");
+        Assert.True(lobby.Frames >= 24, $"the lobby was shown for {lobby.Frames} frames");
+    }
+
+    // F11 flips the host's full screen: the setting, its toggle and the save follow it.
+    [Fact]
+    public void Full_screen_is_one_state_whether_f11_or_the_toggle_changed_it()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        var menus = World.FindObjectOfType<MenuController>()!;
+        menus.OpenSettings();
+        Host.RunFrame();
+
+        World.Services.Host.Fullscreen = true;
+        Host.RunFrame();
+        Assert.True(SettingsView.FullscreenToggle.IsOn);
+
+        // The toggle does what it shows: off.
+        Click(SettingsView.FullscreenToggle);
+        Assert.Equal((false, false), (World.Services.Host.Fullscreen, SettingsView.FullscreenToggle.IsOn));
+
+        menus.CloseSettings();
+        World.Services.Host.Fullscreen = true;
+        Host.RunFrame();
+        Host.Quit();
+
+        Assert.Contains("\"Fullscreen\":true", Store.GetString(Settings.StorageKey), StringComparison.Ordinal);
+        menus.OpenSettings();
+        Assert.True(SettingsView.FullscreenToggle.IsOn);
+    }
+
     // The lobby's Start lies under both windows' dimmed backdrops: a click there is the backdrop's.
     [Theory]
     [InlineData("settings")]
@@ -146,7 +214,9 @@ public class MenuTests : GameTestBase
         }
 
         Host.RunSeconds(1f);
-        Click(Lobby.StartButton);
+        var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
+        var at = (Lobby.StartButton.Rect.Center * scale) + offset;
+        Host.Tap(at.X, at.Y);
         Host.RunSeconds(1f);
 
         Assert.True(Lobby.GameObject.ActiveInHierarchy);
@@ -282,6 +352,7 @@ public class MenuTests : GameTestBase
 
     private void Click(Control control)
     {
+        WaitUntilItTakesPresses(control);
         var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
         var at = (control.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);
