@@ -1,6 +1,7 @@
 namespace Desktop.Tests;
 
 /// <summary>What a player sees while the bot plays level 1 in the window: the colours that must be on the screen.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class AutoplayWindowTests(AutoplayShots shots) : IClassFixture<AutoplayShots>
 {
     private const string NeedsDisplay = "needs a display";

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace Desktop.Tests;
 
 /// <summary>The frame-rate benchmark: both loops run, and the engine's frame allocates nothing.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed partial class BenchModeTests
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Desktop.Tests;
 /// A frame under a window-filling opaque cover skips the scene and the widgets beneath it and is cleared
 /// with the cover's colour: the picture is the one drawn with every widget, pixel for pixel.
 /// </summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class CoveredFrameTests
 {
     // The reference layout's shape: a cover laid out as an ordinary widget of its full size fills the window

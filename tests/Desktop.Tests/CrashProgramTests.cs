@@ -3,9 +3,11 @@ using System.Text.Json;
 namespace Desktop.Tests;
 
 /// <summary>The real program meeting an error nobody expected (raised by the developer option --crash-at-frame).</summary>
+[Trait(Category.Name, Category.Program)]
 public sealed class CrashProgramTests
 {
     [Theory]
+    [Trait(Category.Name, Category.Window)]
     [InlineData("headless, in a frame", true, false)]
     [InlineData("headless, on another thread", true, true)]
     [InlineData("in the window", false, false)]

@@ -18,6 +18,7 @@ namespace Desktop.Tests;
 /// an earlier window of the process having had multisampling; a frame with it off may, and then its edges
 /// are blended too: the checks hold either way.
 /// </remarks>
+[Trait(Category.Name, Category.Window)]
 public sealed class EdgeSmoothingTests
 {
     private const int Width = 540;

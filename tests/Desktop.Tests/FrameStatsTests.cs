@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Desktop.Tests;
 
 /// <summary>--frame-stats: one line at exit, and the headless count of draws is what the window issues.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed partial class FrameStatsTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Desktop.Tests;
 
 /// <summary>The linux-x64 tar.gz the package script makes: unpacked anywhere, its program plays a level.</summary>
+[Trait(Category.Name, Category.Program)]
 public sealed class LinuxPackageTests
 {
     // The native build takes about a minute; a cold NuGet cache adds the compiler's download.

@@ -3,6 +3,7 @@ using Platform.Desktop;
 
 namespace Desktop.Tests;
 
+[Trait(Category.Name, Category.Window)]
 public sealed class PausedWindowTests
 {
     // Drawn at full speed the pause menu cost several cores of a software renderer, for a picture that does not change.

@@ -1,6 +1,7 @@
 namespace Desktop.Tests;
 
 /// <summary>A real mouse (driven by xdotool) in a real window: drags that leave the window.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class PointerDragTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Platform.Desktop;
 namespace Desktop.Tests;
 
 /// <summary>The unseen draw before the first frame leaves nothing of itself in the pictures that follow it.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class PrimeDrawingTests
 {
     [Theory]

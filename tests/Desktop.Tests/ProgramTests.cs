@@ -1,6 +1,7 @@
 namespace Desktop.Tests;
 
 /// <summary>The program from the outside: a missing display, and a run without a window.</summary>
+[Trait(Category.Name, Category.Program)]
 public sealed class ProgramTests
 {
     [Theory]
@@ -30,6 +31,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    [Trait(Category.Name, Category.Window)]
     public void A_window_the_driver_refuses_is_reported_in_one_line_instead_of_a_crash()
     {
         Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
@@ -47,6 +49,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    [Trait(Category.Name, Category.Window)]
     public void A_broken_level_file_stops_a_window_run_before_the_window_opens()
     {
         Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
@@ -122,6 +125,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    [Trait(Category.Name, Category.Window)]
     public void The_bot_wins_level_one_in_the_window_through_the_keyboard_alone_and_a_missing_sound_device_is_one_line()
     {
         Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
@@ -278,6 +282,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
+    [Trait(Category.Name, Category.Window)]
     public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failing_exit()
     {
         Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");

@@ -6,6 +6,7 @@ namespace Desktop.Tests;
 /// A real mouse (xdotool) clicking the lobby's buttons in a real window: a click whose press and release
 /// fall between two frames counts, and one held across frames counts once.
 /// </summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class QuickClickTests
 {
     private const string ReadOnceAFrame = "Mouse clicks are read once a frame";

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Desktop.Tests;
 
 /// <summary>Recordings through the program: a window run keeps one, a replay plays it to the same end, a bad file is refused.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed partial class ReplayProgramTests
 {
     private const string NeedsDisplay = "needs a display";

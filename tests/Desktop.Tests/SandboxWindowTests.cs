@@ -1,6 +1,7 @@
 namespace Desktop.Tests;
 
 /// <summary>The sandbox in a real window: what the player sees is where the scene puts it.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<SandboxShot>
 {
     private const string NeedsDisplay = "needs a display";

@@ -4,6 +4,7 @@ namespace Desktop.Tests;
 /// Every screen of level 1 as the bot plays it, in a portrait and a landscape window, each checked for the
 /// colours that must be on it. The tour draws only the frames it keeps, so a whole level costs seconds.
 /// </summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture<ScreenTourTests.Tours>
 {
     private static readonly (byte R, byte G, byte B) Go = (46, 209, 92);

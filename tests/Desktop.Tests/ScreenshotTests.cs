@@ -5,6 +5,7 @@ using Platform.UI;
 namespace Desktop.Tests;
 
 /// <summary>A screenshot shows what the window shows: smoothed edges where it multisamples, no see-through parts.</summary>
+[Trait(Category.Name, Category.Window)]
 public sealed class ScreenshotTests
 {
     private static readonly Color Sky = new(0.2f, 0.3f, 0.6f);

@@ -5,6 +5,7 @@ using Raylib_cs;
 
 namespace Desktop.Tests;
 
+[Trait(Category.Name, Category.Window)]
 public sealed partial class ShaderFailureTests
 {
     // Mesa gives a 3.3 context that compiles GLSL 1.20 only: the window opens and the scene shader fails.

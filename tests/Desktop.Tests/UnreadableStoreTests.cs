@@ -4,6 +4,7 @@ namespace Desktop.Tests;
 
 /// <summary>A store file the player's account cannot read (left by another account, say): not the game's to move or replace.</summary>
 [SupportedOSPlatform("linux")]
+[Trait(Category.Name, Category.Program)]
 public sealed class UnreadableStoreTests
 {
     private const int Nobody = 65534;
