@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace App;
 
@@ -25,7 +26,8 @@ public static class Cli
     public static string OneLine(string message) =>
         string.Join(' ', message.Split(['\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
-    public static RootCommand Build()
+    /// <param name="writePointReached">Handed to the run's writer (see <see cref="RunOptions.WritePointReached"/>).</param>
+    public static RootCommand Build(Action<WritePoint, string>? writePointReached = null)
     {
         var dataDir = CheckedOptions.Path("--data-dir", "Folder for saves, the log and analytics (default: the user's data folder).");
         var headless = new Option<bool>("--headless") { Description = "Run without a window, with a fixed 1/60 s frame." };
@@ -129,6 +131,7 @@ public static class Cli
             Scene = result.GetValue(scene),
             CrashAtFrame = result.GetValue(crashAtFrame),
             CrashOffThread = result.GetValue(crashOffThread),
+            WritePointReached = writePointReached,
         }));
         return root;
     }

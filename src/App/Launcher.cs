@@ -29,7 +29,8 @@ public static class Launcher
     {
         // Started first, on the thread pool: they go on while the checks below run and the window opens. Connecting
         // to the display loads the X libraries, some 3 ms.
-        var display = options.Headless ? null : Task.Run(DisplayCheck.Problem);
+        using var displayCheck = options.Headless ? null : new DisplayCheck();
+        var display = displayCheck == null ? null : Task.Run(displayCheck.Problem);
         var gameScene = options.Replay != null || !options.IsSandbox;
         Task<IReadOnlyList<Template>>? levels = null;
         Task<string>? fingerprint = null;
@@ -74,6 +75,7 @@ public static class Launcher
         }
 
         using var services = new RunServices();
+        services.Writer.WritePointReached = options.WritePointReached;
         var world = new World(services);
         var logPath = Path.Combine(folder, Product.CommandName + ".log");
 
@@ -151,7 +153,7 @@ public static class Launcher
             {
                 ReplayRun.LogStart(replay, options.Replay!);
                 world.Load(ChooseScene(options with { Sandbox = false, Scene = null }, levels));
-                return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options);
+                return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options, displayCheck);
             }
 
             // A broken level file stops the program here, before a window opens; the window builds the scene while
@@ -176,7 +178,7 @@ public static class Launcher
             }
             else
             {
-                code = RunWindow(world, scene, options, stats);
+                code = RunWindow(world, scene, options, stats, displayCheck);
             }
 
             recorder?.Finish();
@@ -257,10 +259,11 @@ public static class Launcher
         return 0;
     }
 
-    private static int RunWindow(World world, Action<World> scene, RunOptions options, FrameStats? stats)
+    private static int RunWindow(World world, Action<World> scene, RunOptions options, FrameStats? stats, DisplayCheck? display)
     {
         var desktop = new DesktopOptions
         {
+            Display = display,
             Width = options.Width,
             Height = options.Height,
             Title = Product.Name,

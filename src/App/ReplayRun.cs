@@ -54,10 +54,11 @@ public static class ReplayRun
         return 0;
     }
 
-    public static int Window(World world, Recording recording, RunOptions options)
+    public static int Window(World world, Recording recording, RunOptions options, DisplayCheck? display)
     {
         var desktop = new DesktopOptions
         {
+            Display = display,
             Width = recording.Header.Width,
             Height = recording.Header.Height,
             Title = Product.Name + " (replay)",

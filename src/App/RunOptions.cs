@@ -1,5 +1,6 @@
 using Platform.Desktop;
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace App;
 
@@ -73,6 +74,9 @@ public sealed record RunOptions
 
     /// <summary>--crash-off-thread: that error is raised on a thread of its own, not the game thread.</summary>
     public bool CrashOffThread { get; init; }
+
+    /// <summary>Not an option: called on the run's writer thread before each step of a replacement (a test stops the process there).</summary>
+    public Action<WritePoint, string>? WritePointReached { get; init; }
 
     public Antialiasing Antialiasing => Msaa switch
     {

@@ -16,7 +16,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private const double PausedFrameSeconds = 0.2;
     private const double MenuFrameSeconds = 0.1;
 
-    // The start-up log callback is a plain function pointer: it reads the program's name from here.
+    // Static because raylib's log callback is a native function pointer ([UnmanagedCallersOnly]): it gets no
+    // host and no closure, so the name it prints is left here, set just before the window opens.
     private static string _programName = "";
 
     private readonly DesktopOptions _options = options;
@@ -346,14 +347,17 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// <summary>Opens the raylib window with the options' size, flags and frame cap; how its edges are smoothed (on, off or smooth).</summary>
     internal static Antialiasing OpenWindow(DesktopOptions options)
     {
-        var problem = DisplayCheck.Problem();
+        // One the program made and checked with while it started, or a check of the window's own.
+        using var own = options.Display == null ? new DisplayCheck() : null;
+        var display = options.Display ?? own!;
+        var problem = display.Problem();
         if (problem != null)
         {
             throw new WindowUnavailableException(problem);
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        var antialiasing = Resolve(options.Antialiasing);
+        var antialiasing = Resolve(options.Antialiasing, display);
         if (antialiasing == Antialiasing.On)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -377,7 +381,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         SetTraceLogCallback(&OnStartupLog);
         ComposeTable.SkipForThisProcess();
         InitWindow(options.Width, options.Height, options.Title);
-        DisplayCheck.Release();
+        display.Release();
         SetTraceLogCallback(null);
         SetTraceLogLevel(TraceLogLevel.Error);
         if (!IsWindowReady())
@@ -397,14 +401,14 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         return antialiasing;
     }
 
-    private static Antialiasing Resolve(Antialiasing setting)
+    private static Antialiasing Resolve(Antialiasing setting, DisplayCheck display)
     {
         if (setting != Antialiasing.Auto)
         {
             return setting;
         }
 
-        if (SoftwareRenderer.Reason() is { } software)
+        if (SoftwareRenderer.Reason(display) is { } software)
         {
             Log.Info($"Multisampling is off, edges are smoothed by a filter: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
             return Antialiasing.Smooth;

@@ -20,6 +20,9 @@ public sealed class DesktopOptions
 
     public bool Fullscreen { get; set; }
 
+    /// <summary>The display check the program started with, released once the window is open; null checks anew.</summary>
+    public DisplayCheck? Display { get; set; }
+
     /// <summary>VSync and a 60 fps target; off for benchmarks.</summary>
     public bool FrameCap { get; set; } = true;
 

@@ -2,16 +2,19 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Desktop;
 
-/// <summary>Tells, before raylib tries, whether a window can be opened at all.</summary>
-public static partial class DisplayCheck
+/// <summary>
+/// Tells, before raylib tries, whether a window can be opened at all. The program makes one, checks with it
+/// while it starts and hands it to the window, which releases it once open.
+/// </summary>
+public sealed partial class DisplayCheck : IDisposable
 {
     // The checked connection stays open until the window has its own: an X server left without clients
     // resets itself, and the window's connection would wait tens of milliseconds for that.
-    private static IntPtr _held;
-    private static string? _heldName;
+    private IntPtr _held;
+    private string? _heldName;
 
     /// <summary>Null when a display is there, else what is missing.</summary>
-    public static string? Problem()
+    public string? Problem()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -52,7 +55,7 @@ public static partial class DisplayCheck
     }
 
     /// <summary>Whether the display checked last offers one of these X extensions; null when no connection is held.</summary>
-    public static bool? HasAnyExtension(IEnumerable<string> names)
+    public bool? HasAnyExtension(IEnumerable<string> names)
     {
         if (_held == IntPtr.Zero)
         {
@@ -71,7 +74,7 @@ public static partial class DisplayCheck
     }
 
     /// <summary>Closes the connection the last check kept open; called once the window is open (or failed to).</summary>
-    public static void Release()
+    public void Release()
     {
         if (_held != IntPtr.Zero)
         {
@@ -80,6 +83,8 @@ public static partial class DisplayCheck
             _heldName = null;
         }
     }
+
+    public void Dispose() => Release();
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);

@@ -16,9 +16,10 @@ public static class SoftwareRenderer
     private static readonly string[] GpuExtensions = ["DRI3", "DRI2", "NV-GLX"];
 
     /// <summary>Why the renderer is taken to be software; null when it is not, or that cannot be told.</summary>
-    public static string? Reason() =>
+    /// <param name="display">The check that holds the display's connection open.</param>
+    public static string? Reason(DisplayCheck display) =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
-            ? Reason(Environment.GetEnvironmentVariable, DisplayCheck.HasAnyExtension(GpuExtensions))
+            ? Reason(Environment.GetEnvironmentVariable, display.HasAnyExtension(GpuExtensions))
             : null;
 
     /// <param name="environment">Reads an environment variable.</param>

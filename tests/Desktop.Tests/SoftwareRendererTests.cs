@@ -39,18 +39,14 @@ public sealed class SoftwareRendererTests
     public void The_display_is_asked_for_its_extensions_by_name()
     {
         Assert.SkipWhen(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "needs an X display");
-        Assert.Null(DisplayCheck.Problem());
-        try
-        {
-            // Every X server has BIG-REQUESTS.
-            Assert.True(DisplayCheck.HasAnyExtension(["NO-SUCH-EXTENSION", "BIG-REQUESTS"]));
-            Assert.False(DisplayCheck.HasAnyExtension(["NO-SUCH-EXTENSION"]));
-        }
-        finally
-        {
-            DisplayCheck.Release();
-        }
+        using var display = new DisplayCheck();
+        Assert.Null(display.Problem());
 
-        Assert.Null(DisplayCheck.HasAnyExtension(["BIG-REQUESTS"]));
+        // Every X server has BIG-REQUESTS.
+        Assert.True(display.HasAnyExtension(["NO-SUCH-EXTENSION", "BIG-REQUESTS"]));
+        Assert.False(display.HasAnyExtension(["NO-SUCH-EXTENSION"]));
+
+        display.Release();
+        Assert.Null(display.HasAnyExtension(["BIG-REQUESTS"]));
     }
 }

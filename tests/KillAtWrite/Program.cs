@@ -10,7 +10,7 @@ if (args.Length < 1 || !int.TryParse(args[0], out var killAt))
 }
 
 var reached = 0;
-DiskWriter.WritePointReached = (point, path) =>
+void Reach(WritePoint point, string path)
 {
     if (Path.GetFileName(path) != FileKeyValueStore.FileName)
     {
@@ -24,8 +24,8 @@ DiskWriter.WritePointReached = (point, path) =>
         Process.GetCurrentProcess().Kill();
         Thread.Sleep(Timeout.Infinite);
     }
-};
+}
 
-var code = App.Program.Main(args[1..]);
+var code = App.Program.Run(args[1..], Reach);
 Console.Out.WriteLine($"write points {reached}");
 return code;

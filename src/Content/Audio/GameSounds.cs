@@ -21,7 +21,8 @@ public static class GameSounds
 
     private static readonly AudioClip[] TrackClips = GameMusic.Tracks();
 
-    private static int _restStarted;
+    // The clips are the program's, so making the rest of them is too: one thread, started by the first call.
+    private static readonly Lazy<Thread> RestMaker = new(StartMakingRest);
 
     public static IReadOnlyList<AudioClip> Cues => CueClips;
 
@@ -42,13 +43,7 @@ public static class GameSounds
     /// last: called once a sound device opened, after the first frame, so none of it competes with opening
     /// the window, and done seconds before the run or the fight can ask for them. Only the first call starts it.
     /// </summary>
-    public static void PrepareRest()
-    {
-        if (Interlocked.Exchange(ref _restStarted, 1) == 0)
-        {
-            new Thread(MakeRest) { IsBackground = true, Name = "Sound making" }.Start();
-        }
-    }
+    public static void PrepareRest() => _ = RestMaker.Value;
 
     /// <summary>Gives the world's audio every cue and track of the game.</summary>
     public static void AddTo(AudioPlayer audio)
@@ -62,6 +57,13 @@ public static class GameSounds
         {
             audio.AddTrack(clip);
         }
+    }
+
+    private static Thread StartMakingRest()
+    {
+        var thread = new Thread(MakeRest) { IsBackground = true, Name = "Sound making" };
+        thread.Start();
+        return thread;
     }
 
     private static void MakeRest()

@@ -7,10 +7,8 @@ namespace Content.Boss;
 /// <summary>The boss's moves: idle sway, three punches, three hit reactions and the death pose.</summary>
 public static class BossAnimations
 {
-    private static AnimatorController? _controller;
-
-    /// <summary>Shared by every boss: a controller holds no per-animator state.</summary>
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>Shared by every boss of every run: a controller holds no per-animator state and never changes once built.</summary>
+    public static AnimatorController Controller { get; } = Build();
 
     private static AnimatorController Build()
     {

@@ -71,11 +71,10 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => GameObject.World.Physics.Remove(this);
 
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>Names the collider in its world's pairs: given when it first joins, kept for its life.</summary>
+    internal int Id { get; set; }
 
     internal abstract Bounds WorldBounds();
 
     internal abstract bool Overlaps(Collider other);
-
-    private static int _nextId;
 }

@@ -24,6 +24,7 @@ public sealed class TriggerSystem
     private HashSet<long> _current = [];
     private int _removed;
     private long _sequence;
+    private int _lastId;
     private int _axis = 2;
 
     public int ColliderCount => _count - _removed;
@@ -44,6 +45,11 @@ public sealed class TriggerSystem
         {
             Array.Resize(ref _order, _count * 2);
             Array.Resize(ref _entries, _count * 2);
+        }
+
+        if (c.Id == 0)
+        {
+            c.Id = ++_lastId;
         }
 
         c.Sequence = _sequence++;

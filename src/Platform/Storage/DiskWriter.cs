@@ -24,7 +24,7 @@ public sealed class DiskWriter : IDisposable
     public DiskWriter(LogSinks? log = null) => _log = log;
 
     /// <summary>Called on the writer thread before each step of a replacement (tests stop the process there).</summary>
-    public static Action<WritePoint, string>? WritePointReached { get; set; }
+    public Action<WritePoint, string>? WritePointReached { get; set; }
 
     /// <summary>True while jobs wait or one is being written.</summary>
     public bool Busy
@@ -236,7 +236,7 @@ public sealed class DiskWriter : IDisposable
         }
     }
 
-    private static void ReplaceFile(string path, byte[] bytes)
+    private void ReplaceFile(string path, byte[] bytes)
     {
         var temp = path + ".tmp";
         try
@@ -285,7 +285,7 @@ public sealed class DiskWriter : IDisposable
         NativeFiles.FlushFolder(Path.GetDirectoryName(path)!);
     }
 
-    private static void Reach(WritePoint point, string path) => WritePointReached?.Invoke(point, path);
+    private void Reach(WritePoint point, string path) => WritePointReached?.Invoke(point, path);
 
     internal static void DeleteQuietly(string path)
     {

@@ -51,7 +51,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var folder = _temp["data"];
         var store = FileKeyValueStore.Open(folder, _writer);
         var written = new List<string>();
-        DiskWriter.WritePointReached = (point, path) =>
+        _writer.WritePointReached = (point, path) =>
         {
             if (point == WritePoint.Rename && path.StartsWith(folder, StringComparison.Ordinal))
             {
@@ -78,7 +78,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
         finally
         {
-            DiskWriter.WritePointReached = null;
+            _writer.WritePointReached = null;
         }
 
         var replaced = Assert.Single(written);
@@ -446,7 +446,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         // The temporary file's descriptor is made /dev/null's just before the flush: its fsync fails (EINVAL)
         // as a failing disk's does (EIO), and the bytes never reach the file.
         var failed = 0;
-        DiskWriter.WritePointReached = (point, path) =>
+        _writer.WritePointReached = (point, path) =>
         {
             if (point == WritePoint.TempFlush && path.StartsWith(folder, StringComparison.Ordinal) && Interlocked.Exchange(ref failed, 1) == 0)
             {
@@ -460,7 +460,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
         finally
         {
-            DiskWriter.WritePointReached = null;
+            _writer.WritePointReached = null;
         }
 
         Assert.Equal(1, FileKeyValueStore.Open(folder, _writer).GetInt("coins"));
