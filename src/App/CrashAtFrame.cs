@@ -10,7 +10,7 @@ public sealed class CrashAtFrame(int frame, bool offThread) : Component
 {
     protected override void Update()
     {
-        if (Time.FrameCount != frame)
+        if (GameObject.World.Services.Clock.FrameCount != frame)
         {
             return;
         }

@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Input;
 
 namespace Sandbox;
 
@@ -19,21 +18,23 @@ public sealed class SandboxRunner : Component
 
     protected override void Update()
     {
-        if (Pointer.Pressed)
+        var services = GameObject.World.Services;
+        var pointer = services.Pointer;
+        if (pointer.GamePressed)
         {
-            _lastX = Pointer.Position.X;
+            _lastX = pointer.Position.X;
         }
 
-        if (!Pointer.Held)
+        if (!pointer.GameHeld)
         {
             return;
         }
 
         var p = Transform.Position;
-        var dx = (Pointer.Position.X - _lastX) / Pointer.ScreenWidth;
-        _lastX = Pointer.Position.X;
+        var dx = (pointer.Position.X - _lastX) / pointer.ScreenWidth;
+        _lastX = pointer.Position.X;
         p.X = MathUtil.Clamp(p.X + (dx * Steering), -HalfWidth, HalfWidth);
-        p.Z = MathF.Min(EndZ, p.Z + (Speed * Time.DeltaTime));
+        p.Z = MathF.Min(EndZ, p.Z + (Speed * services.Clock.DeltaTime));
         Transform.Position = p;
     }
 }

@@ -7,7 +7,7 @@ public class FirebaseAppService : Component
 {
     private volatile AnalyticsApp? _app;
 
-    public static bool IsInitialied => Volatile.Read(ref World.Current.Services.Local<StartState>().Initialized) != 0;
+    public static bool IsInitialied => Volatile.Read(ref RunState.Of<StartState>().Initialized) != 0;
 
     public AnalyticsApp? app => _app;
 
@@ -17,7 +17,7 @@ public class FirebaseAppService : Component
     /// <summary>Forgets an earlier start in the current world, so a test or a second run starts with the layer not started.</summary>
     internal static void Reset()
     {
-        var state = World.Current.Services.Local<StartState>();
+        var state = RunState.Of<StartState>();
         Interlocked.Increment(ref state.Generation);
         Volatile.Write(ref state.Initialized, 0);
     }

@@ -8,8 +8,8 @@ public class CoroutineManager : Component
 {
     private static CoroutineManager? _instanceInner
     {
-        get => World.Current.Services.Local<Holder>().Manager;
-        set => World.Current.Services.Local<Holder>().Manager = value;
+        get => RunState.Of<Holder>().Manager;
+        set => RunState.Of<Holder>().Manager = value;
     }
 
     private static CoroutineManager _instance
@@ -49,7 +49,7 @@ public class CoroutineManager : Component
     }
 
     /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
-    internal static void Reset() => World.Current.Services.Local<Holder>().Manager = null;
+    internal static void Reset() => RunState.Of<Holder>().Manager = null;
 
     private sealed class Holder
     {

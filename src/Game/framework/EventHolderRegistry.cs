@@ -8,11 +8,11 @@ internal sealed class EventHolderRegistry
     /// <summary>The current world's holder for <typeparamref name="TEvent"/>, known to its registry.</summary>
     public static EventHolder<TEvent> Holder<TEvent>()
     {
-        var world = World.Current;
-        var holder = world.Services.Local<EventHolder<TEvent>>();
+        var run = RunState.Services;
+        var holder = run.Local<EventHolder<TEvent>>();
         if (!holder.Registered)
         {
-            var registry = world.Services.Local<EventHolderRegistry>();
+            var registry = run.Local<EventHolderRegistry>();
             lock (registry._holders)
             {
                 if (!holder.Registered)
@@ -28,7 +28,7 @@ internal sealed class EventHolderRegistry
 
     public static int CountAll()
     {
-        var registry = World.Current.Services.Local<EventHolderRegistry>();
+        var registry = RunState.Of<EventHolderRegistry>();
         lock (registry._holders)
         {
             return registry._holders.Sum(h => h.Count);
@@ -37,7 +37,7 @@ internal sealed class EventHolderRegistry
 
     public static void ClearAll()
     {
-        var registry = World.Current.Services.Local<EventHolderRegistry>();
+        var registry = RunState.Of<EventHolderRegistry>();
         lock (registry._holders)
         {
             foreach (var holder in registry._holders)

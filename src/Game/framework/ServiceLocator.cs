@@ -3,7 +3,7 @@ namespace Core.DISimple;
 /// <summary>One shared object per type in the current world, found by the type it was registered under.</summary>
 public static class ServiceLocator
 {
-    private static Dictionary<Type, object?> _services => World.Current.Services.Local<Services>().ByType;
+    private static Dictionary<Type, object?> _services => RunState.Of<Services>().ByType;
 
     public static void Register<TService>(TService service)
     {

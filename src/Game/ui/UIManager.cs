@@ -7,8 +7,8 @@ public class UIManager : Component
 
     private static UIManager? _instanceInner
     {
-        get => World.Current.Services.Local<Holder>().Manager;
-        set => World.Current.Services.Local<Holder>().Manager = value;
+        get => RunState.Of<Holder>().Manager;
+        set => RunState.Of<Holder>().Manager = value;
     }
 
     private static UIManager _instance
@@ -72,7 +72,7 @@ public class UIManager : Component
     }
 
     /// <summary>Forgets the current world's holder; the next use makes a new one.</summary>
-    internal static void Reset() => World.Current.Services.Local<Holder>().Manager = null;
+    internal static void Reset() => RunState.Of<Holder>().Manager = null;
 
     private sealed class Holder
     {

@@ -84,6 +84,6 @@ public sealed class AllocationTests
     private sealed class Shuttle : Component
     {
         protected internal override void FixedUpdate() =>
-            Transform.Position = new Vector3(2, 0, (MathF.Sin(Time.GameTime) + 1f) * 25f);
+            Transform.Position = new Vector3(2, 0, (MathF.Sin(GameObject.World.Services.Clock.Time) + 1f) * 25f);
     }
 }

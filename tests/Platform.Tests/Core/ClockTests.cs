@@ -92,14 +92,14 @@ public sealed class ClockTests
         protected internal override void FixedUpdate()
         {
             _thisFrame++;
-            SeenFixedDelta = Time.DeltaTime;
+            SeenFixedDelta = GameObject.World.Services.Clock.DeltaTime;
         }
 
         protected internal override void Update()
         {
             Steps.Add(_thisFrame);
             _thisFrame = 0;
-            SeenDelta = Time.DeltaTime;
+            SeenDelta = GameObject.World.Services.Clock.DeltaTime;
         }
     }
 }

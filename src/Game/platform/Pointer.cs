@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Platform.Input;
 
 /// <summary>The current world's primary pointer, for code that reads input the usual engine way; up while the world is paused.</summary>
