@@ -78,6 +78,7 @@ public static class GameScene
         world.Environment.SkyBottom = new Color(0.88f, 0.93f, 1f);
 
         var menus = world.CreateObject("Menus").AddComponent<MenuController>();
+        world.CreateObject("Hints").AddComponent<HintController>();
         var cameraObject = world.CreateObject("Main Camera");
         cameraObject.Transform.SetPositionAndRotation(CameraOffset, MathUtil.Euler(CameraPitch, 0, 0));
         cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Near = 0.1f, Far = 400f });

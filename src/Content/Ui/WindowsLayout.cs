@@ -58,6 +58,7 @@ internal static class WindowsLayout
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
+        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", -480);
         window._musicToggle = SwitchRow(world, panel.Transform, "Music", -350);
         window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -240);
         window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -110);

@@ -24,6 +24,11 @@ public interface ISettings
     /// <summary>Send anonymous usage reports (the analytics events).</summary>
     bool UsageReports { get; }
 
+    /// <summary>Show a hint the first time the player meets an obstacle, a hammer and a fight.</summary>
+    bool Hints { get; }
+
+    void SetHints(bool isOn);
+
     /// <summary>Kept between 0 and 1; a value outside is clamped and logged.</summary>
     void SetMusicVolume(float volume);
 

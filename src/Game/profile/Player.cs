@@ -48,7 +48,7 @@ public class Player : IPlayer
     /// <summary>The keys the profile keeps in the store as whole numbers and as texts; any other is a misspelling or damage.</summary>
     public static readonly IReadOnlyList<string> IntKeys = [Core.Storage.LevelProgression.StoreageKey, Core.Storage.LevelProgression.RememberLevelKey];
 
-    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey];
+    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey, HintsSeen.StorageKey];
 
     public virtual void Load()
     {

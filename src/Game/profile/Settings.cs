@@ -5,8 +5,9 @@ using Platform.Storage;
 namespace Core.Storage;
 
 /// <summary>
-/// Sound, music and vibration switches, the volumes, full screen and usage reports. A new object has
-/// every switch off; loading gives the stored choices, or the defaults (music and sound on, reports on).
+/// Sound, music and vibration switches, the volumes, full screen, usage reports and hints. A new object has
+/// every switch off; loading gives the stored choices, or the defaults (music and sound on, reports on,
+/// hints on).
 /// Kept under a key of their own, saved when the settings window closes and with every save of the
 /// profile that comes while a change is not saved yet (a quit, a signal, a pause with the window open).
 /// </summary>
@@ -30,6 +31,8 @@ public class Settings : ISettings
 
     public virtual bool UsageReports { get; private set; }
 
+    public virtual bool Hints { get; private set; }
+
     public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
     public virtual void SetMusic(bool isOn) => MusicOn = Changed(MusicOn, isOn);
@@ -44,6 +47,8 @@ public class Settings : ISettings
 
     public virtual void SetUsageReports(bool isOn) => UsageReports = Changed(UsageReports, isOn);
 
+    public virtual void SetHints(bool isOn) => Hints = Changed(Hints, isOn);
+
     public virtual bool Unsaved { get; private set; }
 
     public virtual void Save()
@@ -56,6 +61,7 @@ public class Settings : ISettings
             SoundVolume = SoundVolume,
             Fullscreen = Fullscreen,
             UsageReports = UsageReports,
+            Hints = Hints,
         }, StorageJson.Default.SettingsStorageData));
         Unsaved = false;
     }
@@ -85,6 +91,7 @@ public class Settings : ISettings
         SoundVolume = Volume(data.SoundVolume, "sound volume");
         Fullscreen = data.Fullscreen;
         UsageReports = data.UsageReports;
+        Hints = data.Hints;
         Unsaved = false;
     }
 

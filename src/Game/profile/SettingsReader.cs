@@ -44,6 +44,7 @@ public static class SettingsReader
                     nameof(SettingsStorageData.SoundVolume) => Number(field.Value, ref data.SoundVolume),
                     nameof(SettingsStorageData.Fullscreen) => Switch(field.Value, ref data.Fullscreen),
                     nameof(SettingsStorageData.UsageReports) => Switch(field.Value, ref data.UsageReports),
+                    nameof(SettingsStorageData.Hints) => Switch(field.Value, ref data.Hints),
                     _ => "",
                 };
                 if (problem == "")

@@ -10,4 +10,5 @@ public class SettingsStorageData
     public float SoundVolume = Settings.DefaultSoundVolume;
     public bool Fullscreen;
     public bool UsageReports = true;
+    public bool Hints = true;
 }

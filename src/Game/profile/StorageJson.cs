@@ -7,4 +7,5 @@ namespace Core.Storage;
 [JsonSerializable(typeof(WalletStorageData))]
 [JsonSerializable(typeof(StorageData))]
 [JsonSerializable(typeof(SettingsStorageData))]
+[JsonSerializable(typeof(List<string>))]
 internal sealed partial class StorageJson : JsonSerializerContext;

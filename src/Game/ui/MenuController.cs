@@ -70,6 +70,7 @@ public class MenuController : Component
         _settingsWindow.SoundVolume.SetValueWithoutNotify(_settings.SoundVolume);
         _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(GameObject.World.Services.Host.Fullscreen);
         _settingsWindow.UsageReportsToggle.SetIsOnWithoutNotify(_settings.UsageReports);
+        _settingsWindow.HintsToggle.SetIsOnWithoutNotify(_settings.Hints);
         _settingsWindow.Show();
     }
 
@@ -89,6 +90,7 @@ public class MenuController : Component
         _settingsWindow.SoundVolume.OnValueChanged.AddListener(OnSoundVolumeHandler);
         _settingsWindow.FullscreenToggle.OnValueChanged.AddListener(OnFullscreenToggleHandler);
         _settingsWindow.UsageReportsToggle.OnValueChanged.AddListener(OnUsageReportsToggleHandler);
+        _settingsWindow.HintsToggle.OnValueChanged.AddListener(_settings.SetHints);
         _pauseMenu.InitReportCallback(WriteReport);
         _settingsWindow.InitReportCallback(WriteReport);
     }

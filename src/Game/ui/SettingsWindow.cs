@@ -3,7 +3,7 @@ using Platform.UI;
 namespace Core.UI;
 
 /// <summary>
-/// Music and sound switches with their volumes, full screen, usage reports, a problem report and a close button; its owner
+/// Hints, music and sound switches with their volumes, full screen, usage reports, a problem report and a close button; its owner
 /// decides what they change.
 /// </summary>
 public class SettingsWindow : BaseWindowView
@@ -15,6 +15,7 @@ public class SettingsWindow : BaseWindowView
     internal Slider _soundVolume = null!;
     internal Toggle _fullscreenToggle = null!;
     internal Toggle _usageReportsToggle = null!;
+    internal Toggle _hintsToggle = null!;
     internal Button _reportButton = null!;
 
     // Two lines: what became of the report, and where it is.
@@ -43,6 +44,9 @@ public class SettingsWindow : BaseWindowView
     public Toggle FullscreenToggle => _fullscreenToggle;
 
     public Toggle UsageReportsToggle => _usageReportsToggle;
+
+    /// <summary>First-time hints on or off.</summary>
+    public Toggle HintsToggle => _hintsToggle;
 
     public void InitCallback(Action closeButtonCallback, Action<bool> musicToggleCallback)
     {

@@ -115,16 +115,17 @@ public class MenuTests : GameTestBase
         SettingsView.MusicVolume.Value = 0.25f;
         Click(SettingsView.FullscreenToggle);
         Click(SettingsView.UsageReportsToggle);
+        Click(SettingsView.HintsToggle);
         Assert.Equal((false, false, 0.25f, true, false), (World.Services.Audio.MusicOn, World.Services.Audio.SoundOn, World.Services.Audio.MusicVolume, World.Services.Host.Fullscreen, SdkSettings.UsageReports));
         Press(InputKeys.Escape);
         Assert.False(SettingsView.GameObject.ActiveInHierarchy);
 
         // The next run of the program: a new world over the same store.
         var stored = Json.Deserialize(Store.GetString(Settings.StorageKey), StorageJson.Default.SettingsStorageData);
-        Assert.Equal((false, 0.25f, false, true, false), (stored!.MusicOn, stored.MusicVolume, stored.SoundOn, stored.Fullscreen, stored.UsageReports));
+        Assert.Equal((false, 0.25f, false, true, false, false), (stored!.MusicOn, stored.MusicVolume, stored.SoundOn, stored.Fullscreen, stored.UsageReports, stored.Hints));
         var next = new Settings();
         next.Load();
-        Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports));
+        Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports, next.Hints));
     }
 
     // Space mashed from the moment the fight is lost: each screen the presses reach shows for a moment before its
@@ -276,12 +277,13 @@ public class MenuTests : GameTestBase
         Assert.True(game.PlayUntilFinished(LevelBudget));
         Host.Quit();
 
-        // The forms the store has always held, and one new key beside them.
+        // The forms the store has always held, the settings with the hints switch at their end, and the hints seen beside them.
         Assert.Equal("{\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", Store.GetString("Wallet"));
         Assert.Equal((2, 2), (Store.GetInt("LevelProgression"), Store.GetInt("RememberLevel")));
         Assert.Equal(
-            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true}",
+            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true}",
             Store.GetString(Settings.StorageKey));
+        Assert.Equal("[\"steer\",\"punch\"]", Store.GetString(HintsSeen.StorageKey));
     }
 
     [Fact]
