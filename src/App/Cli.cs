@@ -1,3 +1,4 @@
+using Platform;
 using System.CommandLine;
 using Platform.Hosting;
 using Platform.Storage;
@@ -9,12 +10,12 @@ public static class Cli
 {
     // A day of play, a day of frames at 60 a second, and far more levels than a run plays: larger is a typo.
     public const float MaxSeconds = 86_400f;
-    public const int MaxFrames = 5_184_000;
+    public const int MaxFrames = RunLimits.MaxFrames;
     public const int MaxLevels = 1_000_000;
 
     // Smaller cannot show the screens; larger than any display the window could open on.
-    public const int MinWindowSide = 100;
-    public const int MaxWindowSide = 16_384;
+    public const int MinWindowSide = RunLimits.MinWindowSide;
+    public const int MaxWindowSide = RunLimits.MaxWindowSide;
 
     public const int ExitBadOption = 1;
 

@@ -96,6 +96,12 @@ public static class Launcher
             services.Log.Say(LogLevel.Error, $"{Product.CommandName}: {lockPath} cannot be used as the lock file ({notALockFile}); the game runs without the lock, so a second copy started with this data folder is not stopped. Remove it to mend this.");
         }
 
+        if (replay != null && options.DataDir != null && cannotWrite == null && !ReplayRun.KeepSaveAside(folder, world.Services.Log))
+        {
+            world.Services.Log.CloseFile();
+            return ReplayRun.ExitBadRecording;
+        }
+
         world.Services.Host.WriteReport = cannotWrite == null ? () => Task.Run(() => ReportCommand.InRun(world.Services, folder)) : null;
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);

@@ -2,6 +2,7 @@ using Platform;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Replay;
+using Platform.Storage;
 
 namespace App;
 
@@ -30,6 +31,34 @@ public static class ReplayRun
     /// <summary>The --data-dir given, else a new temporary folder: a replay never touches the player's own saves.</summary>
     public static string DataFolder(RunOptions options) =>
         options.DataDir ?? Directory.CreateTempSubdirectory(Product.CommandName + "-replay-").FullName;
+
+    /// <summary>
+    /// A replay starts from the recorded store and saves over the one in its folder: a store found in a
+    /// folder the player gave (perhaps their own saves) is kept under a name of its own first.
+    /// </summary>
+    /// <returns>False when it could not be kept aside; nothing may be written there then.</returns>
+    public static bool KeepSaveAside(string folder, LogSinks log)
+    {
+        var store = Path.Combine(folder, FileKeyValueStore.FileName);
+        if (!File.Exists(store))
+        {
+            return true;
+        }
+
+        var aside = $"{store}.before-replay-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}";
+        try
+        {
+            File.Move(store, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Say(LogLevel.Error, $"{Product.CommandName}: the data folder {folder} holds a save that cannot be kept aside ({e.Message.TrimEnd('.')}); nothing is replayed into it.");
+            return false;
+        }
+
+        log.Say(LogLevel.Info, $"{Product.CommandName}: the data folder {folder} held a save; it is kept as {aside}, and the replay starts from the recorded store.");
+        return true;
+    }
 
     public static void LogStart(Recording recording, string path)
     {

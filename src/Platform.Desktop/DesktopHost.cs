@@ -392,6 +392,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         RendererInfo.Log();
         WindowIcon.Set(options.Icon);
         SetExitKey(KeyboardKey.Null);
+
+        // The smallest window a recording may hold: a replay refuses smaller ones as damage.
+        SetWindowMinSize(RunLimits.MinWindowSide, RunLimits.MinWindowSide);
         SetTargetFPS(options.FrameCap ? 60 : 0);
         if (options.Fullscreen)
         {

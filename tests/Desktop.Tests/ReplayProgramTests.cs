@@ -8,6 +8,28 @@ public sealed partial class ReplayProgramTests
 {
     private const string NeedsDisplay = "needs a display";
 
+    // A replay starts from the recorded store: a save found in the folder given is kept aside first.
+    [Fact]
+    public void A_replay_into_a_folder_holding_a_save_keeps_that_save_aside_and_says_so()
+    {
+        using var folder = new TempFolder();
+        var good = Path.Combine(folder.Path, "good.rec");
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "60", "--seed", "2", "--record", good, "--data-dir", Path.Combine(folder.Path, "a")]);
+        Assert.True(code == 0, stderr);
+        var saved = Path.Combine(folder.Path, "b");
+        Directory.CreateDirectory(saved);
+        const string Save = """{"ints":{"LevelProgression":40,"RememberLevel":40},"strings":{}}""";
+        File.WriteAllText(Path.Combine(saved, "store.json"), Save);
+
+        (code, _, stderr) = ProgramRunner.Run(["--headless", "--replay", good, "--data-dir", saved]);
+
+        Assert.True(code == 0, stderr);
+        var aside = Assert.Single(Directory.GetFiles(saved, "store.json.before-replay-*"));
+        Assert.Equal(Save, File.ReadAllText(aside));
+        Assert.Single(stderr.Split('\n'), l => l.Contains(aside, StringComparison.Ordinal));
+        Assert.NotEqual(Save, File.ReadAllText(Path.Combine(saved, "store.json")));
+    }
+
     [Fact]
     public void A_window_run_keeps_its_recording_which_replays_to_the_same_end_and_the_same_picture()
     {

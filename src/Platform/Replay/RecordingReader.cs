@@ -63,7 +63,7 @@ public static class RecordingReader
         }
 
         var header = ReadHeader(bytes[..newline], version, content);
-        var frames = new List<InputFrame>();
+        var frames = new FrameRuns();
         var frame = new InputFrame { Width = header.Width, Height = header.Height };
         var complete = false;
         var lineNumber = 1;
@@ -88,7 +88,7 @@ public static class RecordingReader
             complete = ReadEvent(line, lineNumber, frames, ref frame);
         }
 
-        return new Recording { Header = header, Frames = [.. frames], Complete = complete };
+        return new Recording { Header = header, Frames = frames.ToFrames(), Complete = complete };
     }
 
     private static RecordingHeader ReadHeader(ReadOnlySpan<byte> line, string version, string content)
@@ -117,7 +117,7 @@ public static class RecordingReader
 
             var width = root.GetProperty(RecordingFormat.Width).GetInt32();
             var height = root.GetProperty(RecordingFormat.Height).GetInt32();
-            if (width <= 0 || height <= 0)
+            if (!Side(width) || !Side(height))
             {
                 throw new RecordingException($"its header is damaged (a window of {width} x {height})");
             }
@@ -159,7 +159,7 @@ public static class RecordingReader
     }
 
     /// <summary>Applies one event line to the running frame; true for the end line.</summary>
-    private static bool ReadEvent(ReadOnlySpan<byte> line, int lineNumber, List<InputFrame> frames, ref InputFrame frame)
+    private static bool ReadEvent(ReadOnlySpan<byte> line, int lineNumber, FrameRuns frames, ref InputFrame frame)
     {
         try
         {
@@ -180,11 +180,13 @@ public static class RecordingReader
                 throw Damaged(lineNumber, $"frame {number} comes after frame {frames.Count - 1}");
             }
 
-            // The frames between two lines repeat the earlier one's input.
-            while (frames.Count < number)
+            if (number >= RunLimits.MaxFrames)
             {
-                frames.Add(frame);
+                throw Damaged(lineNumber, $"frame {number} is beyond a day at 60 frames a second");
             }
+
+            // The frames between two lines repeat the earlier one's input.
+            frames.Repeat(frame, number - frames.Count);
 
             var end = false;
             var pointer = RecordingFormat.PointerBits(frame.Held, frame.Pressed, frame.Released);
@@ -197,7 +199,7 @@ public static class RecordingReader
                         break;
                     case RecordingFormat.Delta:
                         frame.Delta = value.GetSingle();
-                        if (!float.IsFinite(frame.Delta) || frame.Delta < 0)
+                        if (!float.IsFinite(frame.Delta) || frame.Delta < 0 || frame.Delta > RunLimits.MaxFrameTime)
                         {
                             throw Damaged(lineNumber, $"a frame time of {frame.Delta}");
                         }
@@ -207,10 +209,10 @@ public static class RecordingReader
                         frame.Paused = Flag(value, 1, lineNumber, field.Name) != 0;
                         break;
                     case RecordingFormat.ScreenWidth:
-                        frame.Width = Positive(value, lineNumber, field.Name);
+                        frame.Width = WindowSide(value, lineNumber, field.Name);
                         break;
                     case RecordingFormat.ScreenHeight:
-                        frame.Height = Positive(value, lineNumber, field.Name);
+                        frame.Height = WindowSide(value, lineNumber, field.Name);
                         break;
                     case RecordingFormat.Pointer:
                         pointer = Flag(value, RecordingFormat.HeldBit | RecordingFormat.PressedBit | RecordingFormat.ReleasedBit, lineNumber, field.Name);
@@ -246,7 +248,7 @@ public static class RecordingReader
             frame.Released = (pointer & RecordingFormat.ReleasedBit) != 0;
             if (!end)
             {
-                frames.Add(frame);
+                frames.Repeat(frame, 1);
             }
 
             return end;
@@ -267,10 +269,39 @@ public static class RecordingReader
         return (n & ~mask) == 0 ? n : throw Damaged(lineNumber, $"\"{name}\" is {n}");
     }
 
-    private static int Positive(JsonElement value, int lineNumber, string name)
+    private static bool Side(int n) => n is >= RunLimits.MinWindowSide and <= RunLimits.MaxWindowSide;
+
+    private static int WindowSide(JsonElement value, int lineNumber, string name)
     {
         var n = value.GetInt32();
-        return n > 0 ? n : throw Damaged(lineNumber, $"\"{name}\" is {n}");
+        return Side(n) ? n : throw Damaged(lineNumber, $"\"{name}\" is {n}, outside {RunLimits.MinWindowSide} to {RunLimits.MaxWindowSide}");
+    }
+
+    /// <summary>The frames read so far, as runs of one frame's input.</summary>
+    private sealed class FrameRuns
+    {
+        private readonly List<int> _starts = [];
+        private readonly List<InputFrame> _frames = [];
+
+        public int Count { get; private set; }
+
+        public void Repeat(InputFrame frame, int times)
+        {
+            if (times <= 0)
+            {
+                return;
+            }
+
+            if (_frames.Count == 0 || _frames[^1] != frame)
+            {
+                _starts.Add(Count);
+                _frames.Add(frame);
+            }
+
+            Count += times;
+        }
+
+        public RecordedFrames ToFrames() => new([.. _starts], [.. _frames], Count);
     }
 
     private static float Finite(JsonElement value, int lineNumber, string name)

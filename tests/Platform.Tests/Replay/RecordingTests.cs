@@ -97,6 +97,11 @@ public sealed class RecordingTests : IDisposable
         { "pointer bits out of range", "line 3 is damaged (\"p\" is 9)" },
         { "an unknown key", "line 3 is damaged (\"k\" is 1048576)" },
         { "a line after the end", "line 4 is damaged (it follows the end line)" },
+        { "a frame beyond a day", "line 3 is damaged (frame 5184001 is beyond a day at 60 frames a second)" },
+        { "a frame time over a second", "line 3 is damaged (a frame time of 1E+30)" },
+        { "a window too wide", "line 3 is damaged (\"w\" is 2147483647, outside 100 to 16384)" },
+        { "a window too low", "line 3 is damaged (\"h\" is 99, outside 100 to 16384)" },
+        { "a header's window too large", "its header is damaged (a window of 20000 x 960)" },
     };
 
     [Theory]
@@ -127,6 +132,11 @@ public sealed class RecordingTests : IDisposable
             "pointer bits out of range" => Lines(header, first, "{\"f\":3,\"p\":9}"),
             "an unknown key" => Lines(header, first, "{\"f\":3,\"k\":1048576}"),
             "a line after the end" => Lines(header, first, "{\"f\":4,\"end\":true}", "{\"f\":5}"),
+            "a frame beyond a day" => Lines(header, first, "{\"f\":5184001}"),
+            "a frame time over a second" => Lines(header, first, "{\"f\":3,\"dt\":1e30}"),
+            "a window too wide" => Lines(header, first, "{\"f\":3,\"w\":2147483647}"),
+            "a window too low" => Lines(header, first, "{\"f\":3,\"h\":99}"),
+            "a header's window too large" => Lines(header.Replace("\"width\":540", "\"width\":20000"), first),
             _ => throw new ArgumentOutOfRangeException(nameof(damage)),
         };
         var path = _folder["bad.rec"];
@@ -135,6 +145,26 @@ public sealed class RecordingTests : IDisposable
         var e = Assert.Throws<RecordingException>(() => RecordingReader.Read(path, Version, Content));
 
         Assert.Equal(message, e.Message);
+    }
+
+    // A line far beyond the last: the frames between repeat its input and are not stored one by one.
+    [Fact]
+    public void A_long_still_stretch_reads_in_little_memory_and_plays_every_frame()
+    {
+        var good = Encoding.UTF8.GetString(File.ReadAllBytes(Write(SampleFrames(), finish: true)));
+        var header = good[..good.IndexOf('\n')];
+        var path = _folder["long.rec"];
+        File.WriteAllBytes(path, Lines(header, "{\"f\":0,\"dt\":0.5,\"p\":1}", "{\"f\":5183999,\"dt\":0.25,\"p\":0}"));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var recording = RecordingReader.Read(path, Version, Content);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated < 1_000_000, $"{allocated} bytes allocated");
+        Assert.Equal(5_184_000, recording.Frames.Length);
+        Assert.Equal((0.5f, true), (recording.Frames[5_183_998].Delta, recording.Frames[5_183_998].Held));
+        Assert.Equal((0.25f, false), (recording.Frames[5_183_999].Delta, recording.Frames[5_183_999].Held));
+        Assert.Equal(0.5f, recording.Frames[1].Delta);
     }
 
     [Fact]
