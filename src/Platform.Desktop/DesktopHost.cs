@@ -235,7 +235,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
-            StartupTime.LogFirstFrame();
+            StartupTime.LogFirstFrame(world.Services.Log);
         }
 
         if (stepped)

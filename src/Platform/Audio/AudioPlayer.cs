@@ -20,13 +20,18 @@ public sealed class AudioPlayer
     private readonly List<AudioEvent> _played = [];
     private readonly List<AudioClip> _toLoad = [];
     private readonly GameClock _clock;
+    private readonly LogSinks _log;
     private IAudioOutput? _output;
     private bool _musicOn = true;
     private float _musicVolume = 1f;
     private float _soundVolume = 1f;
     private bool _ducked;
 
-    internal AudioPlayer(GameClock clock) => _clock = clock;
+    internal AudioPlayer(GameClock clock, LogSinks log)
+    {
+        _clock = clock;
+        _log = log;
+    }
 
     /// <summary>Set by the host that has a sound device; without one the world is silent but still records.</summary>
     public IAudioOutput? Output
@@ -129,7 +134,7 @@ public sealed class AudioPlayer
         {
             if (_unknown.Add(cue))
             {
-                Log.Error($"No sound named \"{cue}\"; it is not played.");
+                _log.Write(LogLevel.Error, $"No sound named \"{cue}\"; it is not played.");
             }
 
             return;
@@ -151,7 +156,7 @@ public sealed class AudioPlayer
         {
             if (_unknown.Add(track))
             {
-                Log.Error($"No music named \"{track}\"; it is not played.");
+                _log.Write(LogLevel.Error, $"No music named \"{track}\"; it is not played.");
             }
 
             return;

@@ -22,7 +22,7 @@ public sealed class RunServices : IDisposable
     public RunServices()
     {
         Writer = new DiskWriter(Log);
-        Audio = new AudioPlayer(Clock);
+        Audio = new AudioPlayer(Clock, Log);
     }
 
     public GameClock Clock { get; } = new();

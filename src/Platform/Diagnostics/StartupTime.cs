@@ -7,5 +7,5 @@ public static class StartupTime
 {
     public static double SinceStartMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
-    public static void LogFirstFrame() => Log.Info(FormattableString.Invariant($"First frame shown {SinceStartMs():F0} ms after the program started."));
+    public static void LogFirstFrame(LogSinks log) => log.Write(LogLevel.Info, FormattableString.Invariant($"First frame shown {SinceStartMs():F0} ms after the program started."));
 }

@@ -155,7 +155,7 @@ public sealed class RoutineRunner
                 r.Tween = t;
                 break;
             default:
-                Log.Error($"A routine of {r.Owner.GetType().Name} on \"{r.Owner.GameObject.Name}\" yielded {Describe(r.Body.Current)}, which is not a wait; the routine is stopped.");
+                _world.Services.Log.Write(LogLevel.Error, $"A routine of {r.Owner.GetType().Name} on \"{r.Owner.GameObject.Name}\" yielded {Describe(r.Body.Current)}, which is not a wait; the routine is stopped.");
                 r.End();
                 break;
         }

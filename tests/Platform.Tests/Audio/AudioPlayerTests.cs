@@ -64,7 +64,7 @@ public sealed class AudioPlayerTests
     [Fact]
     public void An_unknown_name_is_reported_once_and_plays_nothing()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(_world);
 
         _world.Services.Audio.Play("nope");
         _world.Services.Audio.Play("nope");
