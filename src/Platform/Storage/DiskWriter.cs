@@ -242,7 +242,11 @@ public sealed class DiskWriter : IDisposable
         try
         {
             Reach(WritePoint.TempWrite, path);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+
+            // Made new and exclusive (O_EXCL): whatever is there, a link planted to another file too, is
+            // removed rather than opened and written through.
+            DeleteQuietly(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 Reach(WritePoint.TempFlush, path);
@@ -262,9 +266,10 @@ public sealed class DiskWriter : IDisposable
         NativeFiles.FlushFolder(Path.GetDirectoryName(path)!);
     }
 
+    // The folder is not made again when it is gone: the data folder's lock went with it, and a second copy
+    // of the game may be running there by now. The append fails and its writer says so.
     private static void AppendFile(string path, List<Job> jobs)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
         foreach (var job in jobs)
         {

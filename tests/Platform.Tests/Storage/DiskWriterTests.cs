@@ -224,4 +224,43 @@ public sealed class DiskWriterTests : IDisposable
             Assert.False(File.Exists(path));
         }
     }
+
+    // Planted between two saves: the save makes a file of its own rather than write through the link.
+    [Fact]
+    public void A_temporary_file_that_is_a_link_is_never_written_through()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "symbolic links");
+        using var writer = new DiskWriter();
+        var path = Path.Combine(_temp.Path, "store.json");
+        var victim = Path.Combine(_temp.Path, "elsewhere.txt");
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(path + ".tmp", victim);
+        Exception? failure = new InvalidOperationException("not done");
+
+        writer.Replace(path, () => "{}"u8.ToArray(), e => failure = e);
+        Assert.True(writer.Drain(Patience));
+
+        Assert.Null(failure);
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    // A folder deleted under the game is not made again by the next line appended there: the lock that
+    // kept a second copy out went with it.
+    [Fact]
+    public void An_append_into_a_deleted_folder_fails_and_does_not_make_the_folder_again()
+    {
+        using var writer = new DiskWriter();
+        var folder = Path.Combine(_temp.Path, "data");
+        Directory.CreateDirectory(folder);
+        Directory.Delete(folder);
+        Exception? failure = null;
+
+        writer.Append(Path.Combine(folder, "analytics.jsonl"), "{}\n"u8.ToArray(), e => failure = e);
+        Assert.True(writer.Drain(Patience));
+
+        Assert.IsAssignableFrom<IOException>(failure);
+        Assert.False(Directory.Exists(folder));
+    }
 }
