@@ -119,9 +119,10 @@ fi
 if wants zip; then
   step "check zip" need zip
   name=brickrun-$version-win-x64
-  # Native AOT does not cross-compile to Windows: the self-contained JIT build, as one program file.
+  # Native AOT does not cross-compile to Windows: the self-contained JIT build, as one program file, trimmed as
+  # the native build is (it builds without a trimming warning).
   step "publish win-x64 (self-contained)" dotnet publish "$root/src/App" -c Release -r win-x64 --self-contained \
-    -p:PublishAot=false -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -o "$work/publish-win" -nologo
+    -p:PublishAot=false -p:PublishTrimmed=true -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=false -o "$work/publish-win" -nologo
   step "check raylib's Windows library" test -f "$work/publish-win/raylib.dll"
   zip_pack() {
     program_files "$work/publish-win" "$work/zip/$name" && rm -f "$out/$name.zip" &&
