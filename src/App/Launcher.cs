@@ -220,7 +220,7 @@ public static class Launcher
         {
             // Without Finish the recording reads as a run cut short here, which it was.
             recorder?.Dispose();
-            services.Drain();
+            services.Drain(exiting: true);
             services.Log.CloseFile();
         }
     }

@@ -60,11 +60,18 @@ public sealed class RunServices : IDisposable
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Waits until the saves, events and log lines written so far are on the disk (the store may have a writer of its own).</summary>
-    public void Drain()
+    /// <param name="exiting">The run ends here: a save that did not reach the disk is said once more.</param>
+    public void Drain(bool exiting = false)
     {
         Store.Flush();
         Writer.Drain(DrainTimeout);
         InputSink?.Flush();
+
+        // The saves' failure was said when it came, perhaps long before: the run's last line says what is lost.
+        if (exiting && Store is FileKeyValueStore { NotSavedBecause: { } why } file)
+        {
+            Log.Say(LogLevel.Error, $"The progress of this run is not saved: the store file {file.WritePath} could not be written ({why}).");
+        }
 
         // Last: what the writes above reported is among the lines waited for.
         Log.Drain(DrainTimeout);

@@ -29,6 +29,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
     private int _saveDepth;
     private bool _dirty;
     private bool _failureLogged;
+    private string? _lastFailure;
 
     private FileKeyValueStore(string folder, string writePath, StoreContents contents, bool writable, DiskWriter writer)
     {
@@ -325,11 +326,24 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         _writer.Replace(WritePath, () => StoreFormat.Write(ints, strings), Written);
     }
 
+    /// <summary>Why the last save did not reach the disk; null when it did (or none was made).</summary>
+    public string? NotSavedBecause
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lastFailure;
+            }
+        }
+    }
+
     private void Written(Exception? failure)
     {
         string? message = null;
         lock (_gate)
         {
+            _lastFailure = failure?.Message.TrimEnd('.');
             if (failure == null && _failureLogged)
             {
                 _failureLogged = false;

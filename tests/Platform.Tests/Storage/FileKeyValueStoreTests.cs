@@ -475,6 +475,56 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
     }
 
+    // The disk full at the last save: the run's last line says what it lost; a save that caught up later says nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_a_full_disk_refused_is_said_in_the_last_line_at_exit(bool caughtUp)
+    {
+        using var services = new RunServices();
+        services.Log.WriteToConsole = false;
+        var lines = new List<string>();
+        services.Log.AddListener((_, message) =>
+        {
+            lock (lines)
+            {
+                lines.Add(message);
+            }
+        });
+        services.Store = FileKeyValueStore.Open(_temp["data"], services.Writer);
+        services.Writer.WritePointReached = (point, _) =>
+        {
+            if (point == WritePoint.TempWrite)
+            {
+                throw new IOException("No space left on device");
+            }
+        };
+        services.Store.SetInt("LevelProgression", 5);
+        services.Store.Flush();
+        if (caughtUp)
+        {
+            services.Writer.WritePointReached = null;
+            services.Store.SetInt("LevelProgression", 6);
+        }
+
+        services.Drain();
+        services.Drain(exiting: true);
+
+        lock (lines)
+        {
+            var notSaved = lines.Where(l => l.Contains("not saved", StringComparison.Ordinal)).ToList();
+            if (caughtUp)
+            {
+                Assert.Empty(notSaved);
+            }
+            else
+            {
+                Assert.Equal(lines[^1], Assert.Single(notSaved));
+                Assert.Contains("No space left on device", lines[^1], StringComparison.Ordinal);
+            }
+        }
+    }
+
     [Fact]
     public void A_temporary_file_left_by_a_crash_is_ignored()
     {
