@@ -13,7 +13,7 @@ public sealed class PointerDragTests
         var png = Path.Combine(folder.Path, "drag.png");
 
         var run = Task.Run(() => ProgramRunner.Run(["--sandbox", "--data-dir", folder.Path, "--screenshot", png, "--seconds", "7"]));
-        var (x, y, width, _) = Tool.WindowGeometry("^Brickrun$");
+        var (x, y, width, _) = new RunWatch(folder.Path, run).FirstFrame();
 
         // Press mid-window, drag right out of the window, release out there. Held for about half a second.
         Tool.Run("xdotool", "mousemove", $"{x + (width / 2)}", $"{y + 500}", "mousedown", "1");

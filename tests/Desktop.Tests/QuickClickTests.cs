@@ -19,17 +19,20 @@ public sealed class QuickClickTests
         using var folder = new TempFolder();
         var png = folder["after.png"];
         var run = Task.Run(() => ProgramRunner.Run(["--data-dir", folder.Path, "--width", "540", "--height", "960", "--screenshot", png, "--seconds", "9"]));
-        var (x, y) = WaitForLobby(folder.Path, run);
+        var watch = new RunWatch(folder.Path, run);
+        var (x, y, _, _) = watch.FirstFrame();
+        watch.ButtonsReady();
 
-        // xdotool's click presses and releases at once: both reach the window in the same poll.
+        // xdotool's click presses and releases at once: both reach the window in the same poll. The next
+        // click waits until a frame has seen this one and what it opened takes presses.
         void Quick(int px, int py)
         {
-            Tool.Run("xdotool", "mousemove", $"{x + px}", $"{y + py}", "click", "1");
-            Thread.Sleep(400);
+            watch.Released(() => Tool.Run("xdotool", "mousemove", $"{x + px}", $"{y + py}", "click", "1"));
+            watch.ButtonsReady();
         }
 
         Quick(55, 55);                      // the gear: the settings window opens
-        Held(x + 410, y + 285);             // Music, held over several frames: off, not off and on again
+        Held(watch, x + 410, y + 285);      // Music, held over several frames: off, not off and on again
         for (var i = 0; i < 3; i++)
         {
             Quick(410, 405);                // Sound, three quick clicks: off
@@ -65,8 +68,10 @@ public sealed class QuickClickTests
         var png = folder["after.png"];
 
         var run = Task.Run(() => ProgramRunner.Run(["--data-dir", data, "--width", "540", "--height", "960", "--screenshot", png, "--seconds", "5"], programFolder: program));
-        var (x, y) = WaitForLobby(data, run);
-        Held(x + 270, y + 730);
+        var watch = new RunWatch(data, run);
+        var (x, y, _, _) = watch.FirstFrame();
+        watch.ButtonsReady();
+        Held(watch, x + 270, y + 730);
         Assert.False(run.IsCompleted, "the run ended before the click was done");
 
         var (code, _, stderr) = await run;
@@ -78,32 +83,12 @@ public sealed class QuickClickTests
     }
 
     /// <summary>Pressed, held for several frames, released.</summary>
-    private static void Held(int screenX, int screenY)
+    private static void Held(RunWatch watch, int screenX, int screenY)
     {
         Tool.Run("xdotool", "mousemove", $"{screenX}", $"{screenY}", "mousedown", "1");
-        Thread.Sleep(150);
-        Tool.Run("xdotool", "mouseup", "1");
-        Thread.Sleep(400);
-    }
-
-    /// <summary>Where the window is, once its first frame is shown.</summary>
-    private static (int X, int Y) WaitForLobby(string dataFolder, Task run)
-    {
-        var (x, y, _, _) = Tool.WindowGeometry("^Brickrun$");
-        var log = Path.Combine(dataFolder, "brickrun.log");
-        for (var waited = 0; waited < 60_000 && !run.IsCompleted; waited += 100)
-        {
-            if (File.Exists(log) && File.ReadAllText(log).Contains("First frame shown", StringComparison.Ordinal))
-            {
-                Thread.Sleep(500);
-                return (x, y);
-            }
-
-            Thread.Sleep(100);
-        }
-
-        Assert.Fail("the window showed no first frame before the run ended");
-        return default;
+        watch.Frames(0.15);
+        watch.Released(() => Tool.Run("xdotool", "mouseup", "1"));
+        watch.ButtonsReady();
     }
 
     /// <summary>Where the green Start button stood, the track shows.</summary>

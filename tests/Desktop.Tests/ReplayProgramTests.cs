@@ -75,14 +75,15 @@ public sealed partial class ReplayProgramTests
 
         // No bot and no fixed frame: the game's clock is the window's, frame by frame.
         var run = Task.Run(() => ProgramRunner.Run(["--seconds", "8", "--screenshot", live, "--seed", "4", "--data-dir", played]));
-        var (x, y, width, height) = Tool.WindowGeometry("^Brickrun$");
+        var watch = new RunWatch(played, run);
+        var (x, y, width, height) = watch.FirstFrame();
 
-        // A tap on Start once the window has settled, then a run steered left and right.
-        Thread.Sleep(2000);
+        // A tap on Start once the lobby takes it, then, once the run is under way, a run steered left and right.
+        watch.ButtonsReady();
         Tool.Run("xdotool", "mousemove", $"{x + (width / 2)}", $"{y + (height * 3 / 4)}", "mousedown", "1");
-        Thread.Sleep(200);
-        Tool.Run("xdotool", "mouseup", "1");
-        Thread.Sleep(1500);
+        watch.Frames(0.2);
+        watch.Released(() => Tool.Run("xdotool", "mouseup", "1"));
+        watch.Frames(1.5);
         Tool.Run("xdotool", "mousedown", "1");
         for (var i = 0; i < 30; i++)
         {
