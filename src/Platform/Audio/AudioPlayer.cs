@@ -203,8 +203,6 @@ public sealed class AudioPlayer
         }
     }
 
-    public void ClearPlayed() => _played.Clear();
-
     private static float Volume(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     private void Record(AudioEventKind kind, string name, float pitch)

@@ -15,6 +15,4 @@ public abstract class UiListeners<TListener>
 
     /// <summary>Removes every equal listener: a method group passed again makes an equal delegate.</summary>
     public void RemoveListener(TListener listener) => Listeners = Array.FindAll(Listeners, l => !l.Equals(listener));
-
-    public void RemoveAllListeners() => Listeners = [];
 }
