@@ -81,9 +81,9 @@ public sealed class PngImage
             var row = y * stride;
             for (var x = 0; x < stride; x++)
             {
-                int a = x >= bpp ? output[row + x - bpp] : 0;
-                int b = y > 0 ? output[row - stride + x] : 0;
-                int c = x >= bpp && y > 0 ? output[row - stride + x - bpp] : 0;
+                var a = x >= bpp ? output[row + x - bpp] : 0;
+                var b = y > 0 ? output[row - stride + x] : 0;
+                var c = x >= bpp && y > 0 ? output[row - stride + x - bpp] : 0;
                 var predictor = filter switch
                 {
                     0 => 0,

@@ -27,7 +27,7 @@ public sealed class AudioClipTests
         Assert.False(clip.IsMade);
 
         gate.Set();
-        float[] samples = await reading;
+        var samples = await reading;
         Assert.Equal([0.25f, 0.5f, -0.5f], samples);
         await making;
         Assert.True(clip.IsMade);

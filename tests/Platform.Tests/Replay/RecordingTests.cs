@@ -112,7 +112,7 @@ public sealed class RecordingTests : IDisposable
         var text = Encoding.UTF8.GetString(good);
         var header = text[..text.IndexOf('\n')];
         var first = "{\"f\":0,\"dt\":0.5}";
-        byte[] bytes = damage switch
+        var bytes = damage switch
         {
             "empty" => [],
             "random bytes" => RandomBytes(),
