@@ -19,15 +19,19 @@ public class HintController : Component
     public const float ShowSeconds = 3f;
 
     // How far ahead of the runner an obstacle or a hammer is when its hint shows: about a second and a half.
-    private const float ObstacleAhead = 10f;
-    private const float HammerAhead = 12f;
+    private const float ObstacleAhead = 12f;
+    private const float HammerAhead = 14f;
 
-    // Above what the hint points at, and kept over the track so it stays on screen.
-    private const float Above = 2.2f;
-    private const float BossAbove = 3.6f;
+    // Closer than this the runner is at the element: the hint has had its moment, and would grow too big to read.
+    private const float Reached = 3f;
+
+    // Above what the hint points at, kept over the track so it stays on screen; letters in world units,
+    // smaller over the boss, who stands close to the camera.
+    private const float Above = 1.6f;
+    private const float BossAbove = 1.95f;
     private const float MaxX = 0.9f;
-    private const float LetterHeight = 0.3f;
-    private const float LineSpacing = 0.42f;
+    private const float LetterHeight = 0.42f;
+    private const float BossLetterHeight = 0.25f;
 
     // Longer texts take two lines, so they fit a narrow window.
     private const int LineLength = 20;
@@ -95,7 +99,7 @@ public class HintController : Component
         var now = GameObject.World.Services.Clock.Time;
         if (Shown != null)
         {
-            var passed = _runner != null && _anchor != null && Shown != Hints.Punch && _anchor.Position.Z < _runner.Position.Z - 1f;
+            var passed = _runner != null && _anchor != null && Shown != Hints.Punch && _anchor.Position.Z < _runner.Position.Z + Reached;
             if (now - _shownAt >= ShowSeconds || passed || _anchor == null || !_anchor.GameObject.IsAlive)
             {
                 Hide();
@@ -116,11 +120,11 @@ public class HintController : Component
         var z = _runner.Position.Z;
         if (!_seen.Contains(Hints.Steer.Name) && Nearest(_obstacles, z, ObstacleAhead) is { } obstacle)
         {
-            Show(Hints.Steer, obstacle, Above, now);
+            Show(Hints.Steer, obstacle, Above, LetterHeight, now);
         }
         else if (!_seen.Contains(Hints.Hammer.Name) && Nearest(_hammers, z, HammerAhead) is { } hammer)
         {
-            Show(Hints.Hammer, hammer, Above, now);
+            Show(Hints.Hammer, hammer, Above, LetterHeight, now);
         }
     }
 
@@ -176,7 +180,7 @@ public class HintController : Component
         if (!_seen.Contains(Hints.Punch.Name) && HintsOn && sender is BossBattleController { _boss: { } boss })
         {
             Hide();
-            Show(Hints.Punch, boss, BossAbove, GameObject.World.Services.Clock.Time);
+            Show(Hints.Punch, boss, BossAbove, BossLetterHeight, GameObject.World.Services.Clock.Time);
         }
     }
 
@@ -189,14 +193,15 @@ public class HintController : Component
         }
     }
 
-    private void Show(Hint hint, Transform anchor, float above, float now)
+    private void Show(Hint hint, Transform anchor, float above, float letterHeight, float now)
     {
         Shown = hint;
         _anchor = anchor;
         _anchorAbove = above;
         _shownAt = now;
         var text = hint.Text;
-        var split = text.Length > LineLength ? text.LastIndexOf(' ', Math.Min(text.Length - 1, (text.Length / 2) + 2)) : -1;
+        var split = text.Length > LineLength ? MiddleSpace(text) : -1;
+        _first.Height = _second.Height = letterHeight;
         _first.Text = split > 0 ? text[..split] : text;
         _second.Text = split > 0 ? text[(split + 1)..] : "";
         Place();
@@ -210,8 +215,23 @@ public class HintController : Component
         var at = _anchor!.Position;
         var top = new Vector3(Math.Clamp(at.X, -MaxX, MaxX), at.Y + _anchorAbove, at.Z);
         var lines = _second.Text.Length > 0 ? 1 : 0;
-        _first.Transform.Position = top + new Vector3(0, lines * LineSpacing, 0);
+        _first.Transform.Position = top + new Vector3(0, lines * _first.Height * 1.4f, 0);
         _second.Transform.Position = top;
+    }
+
+    /// <summary>The space nearest the middle of the text, where it breaks into two lines.</summary>
+    private static int MiddleSpace(string text)
+    {
+        var best = -1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' && (best < 0 || Math.Abs(i - (text.Length / 2)) < Math.Abs(best - (text.Length / 2))))
+            {
+                best = i;
+            }
+        }
+
+        return best;
     }
 
     private void Hide()
