@@ -126,7 +126,7 @@ public static class Launcher
                     w.Services.Store.SetInt(LevelProgression.StoreageKey, level);
                 }
 
-                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Services.Store, fingerprint) : null;
+                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Services, fingerprint) : null;
                 w.Services.InputSink = recorder;
             };
 

@@ -1,4 +1,5 @@
 using Content.Levels;
+using Platform;
 using Platform.Diagnostics;
 using Platform.Replay;
 using Platform.Storage;
@@ -20,7 +21,7 @@ public static class RunRecording
     /// Starts recording, or null when this run records nothing (or the file cannot be made, logged); the
     /// content's fingerprint is taken from <paramref name="fingerprint"/> when it is being made already.
     /// </summary>
-    public static RecordingWriter? Start(RunOptions options, string folder, int seed, IKeyValueStore store, Task<string>? fingerprint = null)
+    public static RecordingWriter? Start(RunOptions options, string folder, int seed, RunServices services, Task<string>? fingerprint = null)
     {
         if (options.IsSandbox || options.BenchFps != null)
         {
@@ -32,7 +33,7 @@ public static class RunRecording
         if (path == null && !options.Headless)
         {
             path = Path.Combine(folder, LastRunFile);
-            KeepPrevious(path, Path.Combine(folder, PreviousRunFile));
+            KeepPrevious(path, Path.Combine(folder, PreviousRunFile), services.Log);
         }
 
         if (path == null)
@@ -47,18 +48,18 @@ public static class RunRecording
             Seed = seed,
             Width = options.Width,
             Height = options.Height,
-            Store = (store as IStoreSnapshot)?.Snapshot() ?? new StoreValues(),
+            Store = (services.Store as IStoreSnapshot)?.Snapshot() ?? new StoreValues(),
         };
-        var writer = RecordingWriter.Create(path, header);
+        var writer = RecordingWriter.Create(path, header, services.Log);
         if (writer != null)
         {
-            Log.Info($"Recording this run to {writer.Path} (replay it with --replay).");
+            services.Log.Write(LogLevel.Info, $"Recording this run to {writer.Path} (replay it with --replay).");
         }
 
         return writer;
     }
 
-    private static void KeepPrevious(string last, string previous)
+    private static void KeepPrevious(string last, string previous, LogSinks log)
     {
         try
         {
@@ -69,7 +70,7 @@ public static class RunRecording
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Cannot keep the previous run's recording as {previous}: {e.Message.TrimEnd('.')}. It is replaced.");
+            log.Write(LogLevel.Error, $"Cannot keep the previous run's recording as {previous}: {e.Message.TrimEnd('.')}. It is replaced.");
         }
     }
 }

@@ -27,14 +27,16 @@ public sealed class RecordingWriter : IInputSink, IDisposable
     private bool _stopping;
     private bool _closed;
     private bool _failed;
+    private readonly LogSinks _log;
 
     // Writer side: the frame the next drained input belongs to, and the last input written.
     private int _nextFrame;
     private int _lastLineFrame = -1;
     private InputFrame _last;
 
-    private RecordingWriter(string path, FileStream stream)
+    private RecordingWriter(string path, FileStream stream, LogSinks log)
     {
+        _log = log;
         Path = path;
         _stream = stream;
         _json = new Utf8JsonWriter(_buffer);
@@ -45,7 +47,7 @@ public sealed class RecordingWriter : IInputSink, IDisposable
     public string Path { get; }
 
     /// <summary>Starts a recording with its header written; null (with one logged line) when the file cannot be made.</summary>
-    public static RecordingWriter? Create(string path, RecordingHeader header)
+    public static RecordingWriter? Create(string path, RecordingHeader header, LogSinks log)
     {
         FileStream? stream = null;
         try
@@ -60,12 +62,12 @@ public sealed class RecordingWriter : IInputSink, IDisposable
             stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
             stream.Write(FormatHeader(header));
             stream.Flush();
-            return new RecordingWriter(full, stream);
+            return new RecordingWriter(full, stream, log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             stream?.Dispose();
-            Log.Error($"Cannot write the recording {path}: {e.Message.TrimEnd('.')}. This run is not recorded.");
+            log.Write(LogLevel.Error, $"Cannot write the recording {path}: {e.Message.TrimEnd('.')}. This run is not recorded.");
             return null;
         }
     }
@@ -221,7 +223,7 @@ public sealed class RecordingWriter : IInputSink, IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
                 _failed = true;
-                Log.Error($"Cannot write the recording {Path}: {e.Message.TrimEnd('.')}. The rest of this run is not recorded.");
+                _log.Write(LogLevel.Error, $"Cannot write the recording {Path}: {e.Message.TrimEnd('.')}. The rest of this run is not recorded.");
             }
 
             _buffer.ResetWrittenCount();

@@ -14,14 +14,14 @@ public sealed class DiskWriter : IDisposable
 {
     private readonly object _gate = new();
     private readonly LinkedList<Job> _queue = new();
-    private readonly LogSinks? _log;
+    private readonly LogSinks _log;
     private Thread? _thread;
     private bool _writing;
     private bool _disposed;
     private int _unexpectedLogged;
 
-    /// <summary>A writer that reports unexpected errors to <paramref name="log"/>, or to <see cref="Log"/> without one.</summary>
-    public DiskWriter(LogSinks? log = null) => _log = log;
+    /// <summary>A writer that reports unexpected errors to <paramref name="log"/>.</summary>
+    public DiskWriter(LogSinks log) => _log = log;
 
     /// <summary>Called on the writer thread before each step of a replacement (tests stop the process there).</summary>
     public Action<WritePoint, string>? WritePointReached { get; set; }
@@ -226,14 +226,7 @@ public sealed class DiskWriter : IDisposable
         }
 
         var message = $"The disk writer met an unexpected error writing {path} and goes on with the next write (later ones are not logged): {e}";
-        if (_log != null)
-        {
-            _log.Write(LogLevel.Error, message);
-        }
-        else
-        {
-            Log.Error(message);
-        }
+        _log.Write(LogLevel.Error, message);
     }
 
     private void ReplaceFile(string path, byte[] bytes)

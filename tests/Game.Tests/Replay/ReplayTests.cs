@@ -64,7 +64,7 @@ public class ReplayTests : GameTestBase
     private Played Record(string path, AutoplayBot bot, bool unevenFrames, bool pauseKeys)
     {
         var header = new RecordingHeader { Version = "test", Content = "test", Seed = Seed, Width = 540, Height = 960, Store = Store.Snapshot() };
-        var writer = RecordingWriter.Create(path, header)!;
+        var writer = RecordingWriter.Create(path, header, World.Services.Log)!;
         World.Services.Random.Seed(Seed);
         World.Services.InputSink = writer;
         World.Load(w => GameScene.Build(w, new GameSceneOptions()));

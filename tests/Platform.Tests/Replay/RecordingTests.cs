@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Platform.Diagnostics;
 using Platform.Input;
 using Platform.Storage;
 using Platform.Replay;
@@ -38,7 +39,7 @@ public sealed class RecordingTests : IDisposable
     {
         var frames = SampleFrames();
         var path = _folder["cut.rec"];
-        var writer = RecordingWriter.Create(path, Header())!;
+        var writer = RecordingWriter.Create(path, Header(), new LogSinks())!;
         foreach (var f in frames)
         {
             writer.Record(in f);
@@ -59,7 +60,7 @@ public sealed class RecordingTests : IDisposable
     public void The_writer_flushes_on_its_own_while_the_run_goes_on()
     {
         var path = _folder["live.rec"];
-        using var writer = RecordingWriter.Create(path, Header())!;
+        using var writer = RecordingWriter.Create(path, Header(), new LogSinks())!;
         var frame = SampleFrames()[0];
         writer.Record(in frame);
 
@@ -253,7 +254,7 @@ public sealed class RecordingTests : IDisposable
     private string Write(InputFrame[] frames, bool finish)
     {
         var path = _folder["run.rec"];
-        var writer = RecordingWriter.Create(path, Header())!;
+        var writer = RecordingWriter.Create(path, Header(), new LogSinks())!;
         foreach (var f in frames)
         {
             writer.Record(in f);

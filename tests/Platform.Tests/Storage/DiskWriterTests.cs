@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Storage;
 
 namespace Platform.Tests.Storage;
@@ -13,7 +14,7 @@ public sealed class DiskWriterTests : IDisposable
     [Fact]
     public void One_thread_writes_every_burst_in_order_whether_it_was_idle_or_finishing_the_last_one()
     {
-        using var writer = new DiskWriter();
+        using var writer = new DiskWriter(new LogSinks());
         var path = Path.Combine(_temp.Path, "lines.txt");
         var done = new List<(int Index, Thread Thread, Exception? Failure)>();
         var random = new Random(5);
@@ -57,7 +58,7 @@ public sealed class DiskWriterTests : IDisposable
     [Fact]
     public void Jobs_asked_for_during_a_write_follow_it_and_a_waiting_save_gives_way_to_a_newer_one()
     {
-        using var writer = new DiskWriter();
+        using var writer = new DiskWriter(new LogSinks());
         using var begun = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
         var store = Path.Combine(_temp.Path, "store.json");
@@ -97,7 +98,7 @@ public sealed class DiskWriterTests : IDisposable
     [Fact]
     public void Disposing_an_idle_writer_ends_its_thread_and_later_jobs_are_refused_through_their_report()
     {
-        var writer = new DiskWriter();
+        var writer = new DiskWriter(new LogSinks());
         var path = Path.Combine(_temp.Path, "file.txt");
         Thread? thread = null;
         writer.Append(path, "a\n"u8.ToArray(), _ => thread = Thread.CurrentThread);
@@ -113,14 +114,14 @@ public sealed class DiskWriterTests : IDisposable
         Assert.Equal("a\n", File.ReadAllText(path));
 
         // A writer that never wrote has no thread to end.
-        using var unused = new DiskWriter();
+        using var unused = new DiskWriter(new LogSinks());
         Assert.True(unused.Drain(TimeSpan.Zero));
     }
 
     [Fact]
     public void Disposing_a_busy_writer_returns_at_once_and_what_was_asked_for_is_still_written_or_reported()
     {
-        var writer = new DiskWriter();
+        var writer = new DiskWriter(new LogSinks());
         using var release = new ManualResetEventSlim();
         var slow = Path.Combine(_temp.Path, "slow.json");
         var failing = Path.Combine(_temp.Path, "failing.json");
@@ -230,7 +231,7 @@ public sealed class DiskWriterTests : IDisposable
     public void A_temporary_file_that_is_a_link_is_never_written_through()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "symbolic links");
-        using var writer = new DiskWriter();
+        using var writer = new DiskWriter(new LogSinks());
         var path = Path.Combine(_temp.Path, "store.json");
         var victim = Path.Combine(_temp.Path, "elsewhere.txt");
         File.WriteAllText(victim, "not the game's");
@@ -251,7 +252,7 @@ public sealed class DiskWriterTests : IDisposable
     [Fact]
     public void An_append_into_a_deleted_folder_fails_and_does_not_make_the_folder_again()
     {
-        using var writer = new DiskWriter();
+        using var writer = new DiskWriter(new LogSinks());
         var folder = Path.Combine(_temp.Path, "data");
         Directory.CreateDirectory(folder);
         Directory.Delete(folder);

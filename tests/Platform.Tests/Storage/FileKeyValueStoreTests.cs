@@ -8,7 +8,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
 {
     private readonly TempFolder _temp = new();
     private readonly LogCapture _log = new();
-    private readonly DiskWriter _writer = new();
+    private readonly DiskWriter _writer;
+
+    public FileKeyValueStoreTests() => _writer = new DiskWriter(_log.World.Services.Log);
 
     public void Dispose()
     {

@@ -10,7 +10,9 @@ public sealed class StorePropertyTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly LogCapture _log = new();
-    private readonly DiskWriter _writer = new();
+    private readonly DiskWriter _writer;
+
+    public StorePropertyTests() => _writer = new DiskWriter(_log.World.Services.Log);
 
     public void Dispose()
     {
