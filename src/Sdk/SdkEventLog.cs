@@ -30,6 +30,24 @@ internal sealed class SdkEventLog
 
         set
         {
+            // A torn last line (a full disk, a kill) is dropped and a file grown past its limit rotated
+            // before this run appends to it.
+            // The folder is made here, at the start, and never again by a write: one deleted mid-run lost the
+            // data folder's lock with it.
+            if (value != null)
+            {
+                try
+                {
+                    Directory.CreateDirectory(value);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    // The first write fails and says so.
+                }
+
+                Platform.Storage.LineFile.Prepare(Path.Combine(value, FileName));
+            }
+
             lock (_gate)
             {
                 _folder = value;

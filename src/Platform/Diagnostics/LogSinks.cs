@@ -91,6 +91,7 @@ public sealed class LogSinks
                 }
 
                 _file?.Dispose();
+                Storage.LineFile.Prepare(path);
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 _opened = true;
                 return true;
@@ -112,9 +113,22 @@ public sealed class LogSinks
     /// <summary>Closes the file once the lines logged so far are in it (or the drain's time is up).</summary>
     public void CloseFile()
     {
-        Drain(DrainTimeout);
+        var drained = Drain(DrainTimeout);
         lock (_gate)
         {
+            var unwritten = drained ? 0 : _writer.Console.TakeUnwritten();
+            if (unwritten > 0)
+            {
+                try
+                {
+                    _file?.WriteLine(Stamped(LogLevel.Error, $"{unwritten} lines could not be written to stderr in time (nobody read it) and were dropped there; this file has them all."));
+                }
+                catch (IOException)
+                {
+                    // The count is lost with the disk; the file is closed below all the same.
+                }
+            }
+
             _opened = false;
             CloseQuietly(_file);
             _file = null;
@@ -140,37 +154,29 @@ public sealed class LogSinks
     /// <summary>Called on the writer thread, one line after another.</summary>
     internal void WriteNow(string? consoleLine, string? fileLine)
     {
+        // The file first: stderr may be a pipe nobody reads, which must cost the file nothing.
+        if (fileLine != null)
+        {
+            lock (_gate)
+            {
+                try
+                {
+                    _file?.WriteLine(fileLine);
+                }
+                catch (IOException)
+                {
+                    // A full disk must not take the game down with its log; the file is closed, not left open.
+                    var broken = _file;
+                    _file = null;
+                    _opened = false;
+                    CloseQuietly(broken);
+                }
+            }
+        }
+
         if (consoleLine != null)
         {
-            try
-            {
-                (_console ?? Console.Error).WriteLine(consoleLine);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                // stderr closed under us: nobody is left to read it, and the file still has the line.
-            }
-        }
-
-        if (fileLine == null)
-        {
-            return;
-        }
-
-        lock (_gate)
-        {
-            try
-            {
-                _file?.WriteLine(fileLine);
-            }
-            catch (IOException)
-            {
-                // A full disk must not take the game down with its log; the file is closed, not left open.
-                var broken = _file;
-                _file = null;
-                _opened = false;
-                CloseQuietly(broken);
-            }
+            _writer.Console.Offer(_console ?? Console.Error, consoleLine);
         }
     }
 

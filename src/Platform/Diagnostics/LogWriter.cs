@@ -1,8 +1,9 @@
 namespace Platform.Diagnostics;
 
 /// <summary>
-/// Writes log lines to stderr and to log files on a thread of its own, one line after another in the
-/// order they were logged: a slow disk or a stalled stderr reader holds this thread, never the caller.
+/// Writes log lines to log files on a thread of its own, one line after another in the order they were
+/// logged, and hands each stderr line to its <see cref="ConsoleRelay"/> after: a slow disk holds this
+/// thread, never the caller, and a stalled stderr reader holds neither.
 /// One serves the whole process, as stderr does, and is drained when the process exits.
 /// </summary>
 internal sealed class LogWriter
@@ -18,6 +19,9 @@ internal sealed class LogWriter
     private bool _idle;
 
     public static LogWriter Process { get; } = OfProcess();
+
+    /// <summary>Where the lines for stderr go once their file line is written.</summary>
+    public ConsoleRelay Console { get; } = new();
 
     /// <summary>Queues a line; a null part is not written there.</summary>
     public void Enqueue(LogSinks sinks, string? consoleLine, string? fileLine)
@@ -64,7 +68,8 @@ internal sealed class LogWriter
             }
         }
 
-        return true;
+        var rest = until - DateTime.UtcNow;
+        return Console.Drain(rest > TimeSpan.Zero ? rest : TimeSpan.Zero);
     }
 
     private static LogWriter OfProcess()

@@ -80,6 +80,32 @@ public sealed class LogWriterTests : IDisposable
         Assert.Contains("[error] second", File.ReadAllText(path));
     }
 
+    // stderr a pipe nobody reads: the file has every line at once, closing does not wait on stderr, and
+    // the file says how many lines stderr did not get.
+    [Fact]
+    public void A_stderr_nobody_reads_holds_neither_the_file_nor_its_closing_and_the_file_counts_what_stderr_missed()
+    {
+        var console = new HeldConsole();
+        var sinks = new LogSinks(new LogWriter(), console);
+        var path = Path.Combine(_temp.Path, "game.log");
+        Assert.True(sinks.OpenFile(path));
+        console.Hold();
+        for (var i = 0; i < 200; i++)
+        {
+            sinks.Write(LogLevel.Info, $"line {i}");
+        }
+
+        var closing = System.Diagnostics.Stopwatch.StartNew();
+        sinks.CloseFile();
+        closing.Stop();
+        console.Release();
+
+        Assert.True(closing.Elapsed < TimeSpan.FromSeconds(3), $"closing took {closing.Elapsed}");
+        var inFile = File.ReadAllLines(path).Select(Message).ToList();
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"line {i}"), inFile.Take(200));
+        Assert.StartsWith("200 lines could not be written to stderr", Assert.Single(inFile.Skip(200)));
+    }
+
     [Fact]
     public void Lines_logged_before_the_file_opens_stay_out_of_it()
     {
