@@ -8,6 +8,7 @@ namespace Game.Tests.EndToEnd;
 /// The real program plays three levels and is killed with SIGKILL at every write point of its store in
 /// turn; whatever the moment, the saved coins match the saved level, and a resumed run carries on from it.
 /// </summary>
+[Trait(Category.Name, Category.Program)]
 public sealed class KillDuringSaveTests : IDisposable
 {
     private const int StartingCoins = 100;

@@ -1,10 +1,10 @@
-namespace Desktop.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// The trait that lets a quick local run leave out the slow tests:
 /// <c>dotnet test Brickrun.slnx --filter "Category!=Window&amp;Category!=Program"</c>.
 /// </summary>
-internal static class Category
+public static class Category
 {
     public const string Name = "Category";
 
