@@ -109,5 +109,9 @@ public static class GameScene
         menus._levelFailedWindow = ui.LevelFailed;
         menus._pauseMenu = ui.Pause;
         menus._settingsWindow = ui.Settings;
+
+        var progress = world.CreateObject("ProgressMenus");
+        var progressMenus = new ProgressMenus { _lobbyScreen = ui.Lobby, _recordsWindow = ui.Records };
+        progress.AddComponent(progressMenus);
     }
 }

@@ -29,8 +29,14 @@ internal static class LobbyScreenLayout
         screen._fade = cover.GameObject.AddComponent<ScreenFade>();
         screen._fade._cover = cover;
         screen._settingsButton = gear;
+        screen._recordsButton = RowButton(world, root.Transform, "RecordsButton", -225, ProgressTexts.RecordsButton);
+        screen._shopButton = RowButton(world, root.Transform, "ShopButton", 225, ProgressTexts.ShopButton);
         return screen;
     }
+
+    // The shop and the records sit in a row above the start button, clear of the coins and the level at the top.
+    private static Button RowButton(World world, Transform parent, string name, float x, string caption) =>
+        UiKit.Button(world, name, parent, new Image { Anchor = Anchor.Bottom, Position = new(x, -650), Size = new(410, 130), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, caption, 66);
 
     /// <summary>The settings button in the top left corner: a toothed wheel made of a cross, a ring and a hub.</summary>
     private static Button Gear(World world, Transform parent)

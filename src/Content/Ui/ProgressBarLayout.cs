@@ -30,6 +30,10 @@ internal static class ProgressBarLayout
             view._levelCellsOutline.Add(outline);
             view._levelCellsBackground.Add(background);
             view._levelNumbers.Add(number);
+            for (var k = -1; k <= 1; k++)
+            {
+                view._cellStars.Add(UiKit.Box(world, "CellStar" + i + "_" + (k + 1), strip.Transform, new Image { Anchor = Anchor.Center, Position = at + new Vector2(k * 44, 150), Size = new(40, 40), Color = LevelProgressBarView.StarDim, Shape = ImageShape.Star }));
+            }
         }
 
         return view;

@@ -7,8 +7,9 @@ namespace Content.Ui;
 /// <summary>The views of the game under one canvas, in draw order: the game screen below, the windows on top.</summary>
 public sealed class SceneUi
 {
-    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings)
+    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings, RecordsWindow records)
     {
+        Records = records;
         Canvas = canvas;
         Lobby = lobby;
         Game = game;
@@ -30,6 +31,8 @@ public sealed class SceneUi
 
     public PauseMenu Pause { get; }
 
+    public RecordsWindow Records { get; }
+
     /// <summary>Drawn over everything, the pause menu included, since the pause menu opens it.</summary>
     public SettingsWindow Settings { get; }
 
@@ -42,7 +45,8 @@ public sealed class SceneUi
         var completed = WindowsLayout.BuildLevelCompleted(world, canvas.Transform);
         var failed = WindowsLayout.BuildLevelFailed(world, canvas.Transform);
         var pause = WindowsLayout.BuildPause(world, canvas.Transform);
+        var records = RecordsLayout.Build(world, canvas.Transform);
         var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
-        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings);
+        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records);
     }
 }

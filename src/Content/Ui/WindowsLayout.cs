@@ -10,6 +10,7 @@ internal static class WindowsLayout
 {
     private const float SwitchX = 280;
     private static readonly Vector2 PanelSize = new(880, 860);
+    private static readonly Vector2 CompletedPanelSize = new(880, 1140);
     private static readonly Vector2 PausePanelSize = new(880, 1120);
     private static readonly Vector2 SettingsPanelSize = new(900, 1600);
     private static readonly Vector2 ReportButtonSize = new(600, 120);
@@ -19,21 +20,34 @@ internal static class WindowsLayout
     public static LevelCompletedWindow BuildLevelCompleted(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "LevelCompletedWindow", canvas);
-        var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
+        var panel = UiKit.WindowPanel(world, root.Transform, CompletedPanelSize, UiKit.Gold);
         var window = root.AddComponent<LevelCompletedWindow>();
         window._hideOnAwake = true;
+        var stars = new Image[3];
         for (var i = -1; i <= 1; i++)
         {
             // The middle star stands a little higher and larger, as on a podium.
             var size = i == 0 ? 150 : 120;
-            UiKit.Box(world, "Star", panel.Transform, new Image { Anchor = Anchor.Top, Position = new(i * 170, i == 0 ? 105 : 125), Size = new(size, size), Color = UiKit.Gold, Shape = ImageShape.Star });
+            stars[i + 1] = UiKit.Box(world, "Star", panel.Transform, new Image { Anchor = Anchor.Top, Position = new(i * 170, i == 0 ? 105 : 125), Size = new(size, size), Color = UiKit.Gold, Shape = ImageShape.Star });
         }
 
+        window._stars = stars;
         window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 250), Size = new(840, 120), Content = "Level 1 completed!", FontSize = 84 });
-        var reward = UiKit.Box(world, "Reward", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 20), Size = new(660, 130), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle });
+        var reward = UiKit.Box(world, "Reward", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, -130), Size = new(660, 130), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle });
         UiKit.Box(world, "RewardCoin", reward.Transform, new Image { Anchor = Anchor.Left, Position = new(75, 0), Size = new(86, 86), Color = UiKit.Gold, Shape = ImageShape.Circle });
         window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, new Text { Anchor = Anchor.Center, Position = new(50, 0), Size = new(520, 130), Content = "Earned: +10", FontSize = 68, Color = UiKit.Gold });
-        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(560, 180), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "NEXT", 100);
+
+        // What each star stands for, left to right.
+        string[] meanings = [ProgressTexts.StarWin, ProgressTexts.StarFullBody, ProgressTexts.StarHealth];
+        for (var i = 0; i < meanings.Length; i++)
+        {
+            var y = 0f + (i * 62);
+            UiKit.Box(world, "LegendStar" + i, panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-300, y), Size = new(46, 46), Color = UiKit.Gold, Shape = ImageShape.Star });
+            UiKit.Label(world, "Legend" + i, panel.Transform, new Text { Anchor = Anchor.Center, Position = new(30, y), Size = new(600, 60), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + meanings[i], FontSize = 42, Align = TextAlign.Left });
+        }
+
+        window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 215), Size = new(840, 110), Content = "", FontSize = 44, Color = UiKit.Go });
+        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -120), Size = new(560, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "NEXT", 100);
         window._nextButton.IsDefault = true;
         return window;
     }

@@ -78,7 +78,8 @@ public class ApplicationStart : Component
             levelFailedWindow,
             _player.Wallet,
             lobbyScreen,
-            _analyticManager);
+            _analyticManager,
+            _player);
 
         _stateMachine = new BaseStateMachine<ApplicationStates>([loadingState, gameplayState]);
         ServiceLocator.Register(_stateMachine);

@@ -18,6 +18,8 @@ public class FinishState : BaseState<GameplayStates>
     private readonly AnalyticManager _analyticManager;
     private readonly ILevelProgression _levelProgression;
     private readonly IWallet _wallet;
+    private readonly Stats? _stats;
+    private readonly RunTally? _tally;
 
     public FinishState(
         ILevelProgression levelProgression,
@@ -25,8 +27,12 @@ public class FinishState : BaseState<GameplayStates>
         LevelCompletedWindow levelCompletedWindow,
         LevelFailedWindow levelFailedWindow,
         IWallet wallet,
-        AnalyticManager analyticManager)
+        AnalyticManager analyticManager,
+        Stats? stats = null,
+        RunTally? tally = null)
     {
+        _stats = stats;
+        _tally = tally;
         _levelCompletedWindow = levelCompletedWindow;
         _levelFailedWindow = levelFailedWindow;
         _levelCompletedWindow.InitCallback(OnNextButtonHandler);
@@ -56,6 +62,12 @@ public class FinishState : BaseState<GameplayStates>
 
     private void GameResultHandler(object sender, GameResultEvent eventData)
     {
+        var run = _tally?.Settle(eventData.IsWin, _levelController.CurrentTemplate);
+        if (run != null)
+        {
+            _stats?.Record(run);
+        }
+
         if (!eventData.IsWin)
         {
             _analyticManager.LevelFailed(_levelProgression.CurrentLevel);
@@ -72,6 +84,11 @@ public class FinishState : BaseState<GameplayStates>
         _levelProgression.ResetLevel();
         _wallet.AddMoney(MoneyType.Coins, LevelReward);
         _levelCompletedWindow.CoinsEarned.Content = string.Format(CultureInfo.InvariantCulture, "Earned: +{0}", LevelReward);
+        if (run != null)
+        {
+            _levelCompletedWindow.ShowStars(RunGrade.Earned(run));
+        }
+
         SaveSettledResult();
         _levelCompletedWindow.Show();
         _levelController.CountCoinsUp();

@@ -16,6 +16,7 @@ public class GameplayState : BaseState<ApplicationStates>
     private readonly AnalyticManager _analyticManager;
     private readonly ILevelProgression _levelProgression;
     private readonly IWallet _wallet;
+    private readonly IPlayer? _player;
     private IStateMachine<GameplayStates> _gameplayStateMachine = null!;
 
     public GameplayState(
@@ -26,8 +27,10 @@ public class GameplayState : BaseState<ApplicationStates>
         LevelFailedWindow levelFailedWindow,
         IWallet wallet,
         LobbyScreen lobbyScreen,
-        AnalyticManager analyticManager)
+        AnalyticManager analyticManager,
+        IPlayer? player = null)
     {
+        _player = player;
         _gameScreen = gameScreen;
         _levelProgression = levelProgression;
         _levelController = levelController;
@@ -58,7 +61,7 @@ public class GameplayState : BaseState<ApplicationStates>
         lobbyState.IninCompletationStateCallback(OnLobbyStateComplete);
         var gameState = new GameState(_levelController);
         gameState.IninCompletationStateCallback(OnGameStateComplete);
-        var finishState = new FinishState(_levelProgression, _levelController, _levelCompletedWindow, _levelFailedWindow, _wallet, _analyticManager);
+        var finishState = new FinishState(_levelProgression, _levelController, _levelCompletedWindow, _levelFailedWindow, _wallet, _analyticManager, _player?.Stats, new RunTally());
         finishState.IninCompletationStateCallback(OnFinishStateComplete);
         _gameplayStateMachine = new BaseStateMachine<GameplayStates>([prepareState, lobbyState, gameState, finishState]);
     }

@@ -76,6 +76,7 @@ public class LoadingState : BaseState<ApplicationStates>
             _levelFailedWindow,
             _lobbyScreen,
             _analyticManager);
+        _levelController.Stats = _player.Stats;
         ServiceLocator.Register(_levelController);
     }
 }

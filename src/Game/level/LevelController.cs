@@ -74,6 +74,22 @@ public class LevelController
 
     public bool PlayerIsMoving => _playerIsMoving;
 
+    /// <summary>The template of the level now built, from 1.</summary>
+    public int CurrentTemplate { get; private set; } = 1;
+
+    /// <summary>The records whose best stars the lobby's level strip shows; none, no stars are lit.</summary>
+    public Stats? Stats { get; set; }
+
+    public int TemplateCount => Math.Max(1, _resourceHolder.Levels.Count);
+
+    /// <summary>The template a level number plays, from 1; the templates take turns.</summary>
+    public int TemplateOf(int level)
+    {
+        var count = TemplateCount;
+        var number = level % count;
+        return number <= 0 ? number + count : number;
+    }
+
     /// <summary>The level instance now built, for tests and tools.</summary>
     internal LevelData? CurrentLevelData => _levelData;
 
@@ -149,13 +165,8 @@ public class LevelController
     private void PrepareLevel()
     {
         var currentLevel = _levelProgression.CurrentLevel;
-        var count = _resourceHolder.Levels.Count;
-        var templateNumber = currentLevel % count;
-        if (templateNumber == 0)
-        {
-            templateNumber = count;
-        }
-
+        var templateNumber = TemplateOf(currentLevel);
+        CurrentTemplate = templateNumber;
         var template = _resourceHolder.GetLevel(templateNumber)!;
         _levelData = GameObject.Instantiate(template);
 
@@ -170,6 +181,11 @@ public class LevelController
 
         _isRestarted = false;
         _lobbyScreen.ProgressBar.InitProgressBar(currentLevel);
+        if (Stats is { } stats)
+        {
+            _lobbyScreen.ProgressBar.ShowStars(level => stats.BestStars(TemplateOf(level)));
+        }
+
         _gameScreen.LevelNumber.Content = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
         _gameScreen.CoinsCounter.Show(_wallet.GetMoneyCount(MoneyType.Coins));
         _levelMap = _levelData.GetComponent<LevelMap>();

@@ -9,4 +9,6 @@ public interface IPlayer : IStoragable, IStoragable<StorageData>
     IWallet Wallet { get; }
 
     ILevelProgression LevelProgression { get; }
+
+    Stats Stats { get; }
 }

@@ -15,7 +15,7 @@ public class Player : IPlayer
         Settings = settings;
         Wallet = wallet;
         LevelProgression = levelProgression;
-        RegisterStoragable(policy, settings, wallet, levelProgression);
+        RegisterStoragable(policy, settings, wallet, levelProgression, Stats);
         RegisterStoragableStorageData(policy, settings, wallet, levelProgression);
     }
 
@@ -26,6 +26,9 @@ public class Player : IPlayer
     public virtual IWallet Wallet { get; }
 
     public virtual ILevelProgression LevelProgression { get; }
+
+    /// <summary>The records, saved with the rest of the profile.</summary>
+    public Stats Stats { get; } = new();
 
     /// <summary>
     /// All parts reach the disk in one replacement: a crash never leaves coins and level out of step. The
@@ -48,7 +51,7 @@ public class Player : IPlayer
     /// <summary>The keys the profile keeps in the store as whole numbers and as texts; any other is a misspelling or damage.</summary>
     public static readonly IReadOnlyList<string> IntKeys = [Core.Storage.LevelProgression.StoreageKey, Core.Storage.LevelProgression.RememberLevelKey];
 
-    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey, HintsSeen.StorageKey];
+    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey, HintsSeen.StorageKey, Stats.StorageKey];
 
     public virtual void Load()
     {

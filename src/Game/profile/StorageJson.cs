@@ -8,4 +8,5 @@ namespace Core.Storage;
 [JsonSerializable(typeof(StorageData))]
 [JsonSerializable(typeof(SettingsStorageData))]
 [JsonSerializable(typeof(List<string>))]
+[JsonSerializable(typeof(StatsStorageData))]
 internal sealed partial class StorageJson : JsonSerializerContext;

@@ -12,6 +12,10 @@ public class LevelProgressBarView : Component
     internal List<Text> _levelNumbers = [];
     internal Image _progressLine = null!;
 
+    // Per cell, the best stars of the level's template: three small stars, lit or dim.
+    internal List<Image> _cellStars = [];
+    private int _firstNumber = 1;
+
     private readonly Color _whiteColor = new(1f, 1f, 1f, 1f);
     private readonly Color _greenColor = new(0f, 1f, 0f, 1f);
     private readonly Color _darkGreenColor = new(0.07f, 0.39f, 0.07f, 1f);
@@ -48,6 +52,7 @@ public class LevelProgressBarView : Component
             current = currentLevel - firstNumber;
         }
 
+        _firstNumber = firstNumber;
         for (var i = 0; i < n; i++)
         {
             if (i == current)
@@ -74,4 +79,21 @@ public class LevelProgressBarView : Component
             _levelNumbers[i].Content = (firstNumber + i).ToString(CultureInfo.InvariantCulture);
         }
     }
+
+    /// <summary>Lights each cell's stars: <paramref name="bestStarsOfLevel"/> gives the best stars kept for a level number.</summary>
+    public void ShowStars(Func<int, int> bestStarsOfLevel)
+    {
+        var perCell = Core.Storage.RunGrade.MaxStars;
+        for (var i = 0; i < _cellsCount && ((i + 1) * perCell) <= _cellStars.Count; i++)
+        {
+            var stars = bestStarsOfLevel(_firstNumber + i);
+            for (var k = 0; k < perCell; k++)
+            {
+                _cellStars[(i * perCell) + k].Color = k < stars ? StarLit : StarDim;
+            }
+        }
+    }
+
+    public static readonly Color StarLit = new(1f, 0.8f, 0.15f, 1f);
+    public static readonly Color StarDim = new(1f, 1f, 1f, 0.18f);
 }

@@ -9,6 +9,10 @@ public class LobbyScreen : BaseScreenView
     internal Button _startButton = null!;
     internal ScreenFade? _fade;
     internal Button _settingsButton = null!;
+    internal Button? _recordsButton;
+    internal Button? _shopButton;
+    private Action? _recordsButtonCallback;
+    private Action? _shopButtonCallback;
     private Action? _startButtonCallback;
     private Action? _settingsButtonCallback;
 
@@ -28,6 +32,14 @@ public class LobbyScreen : BaseScreenView
 
     public LevelProgressBarView ProgressBar => _progressBarNew;
 
+    public Button? RecordsButton => _recordsButton;
+
+    public Button? ShopButton => _shopButton;
+
+    public void InitRecordsCallback(Action callback) => _recordsButtonCallback = callback;
+
+    public void InitShopCallback(Action callback) => _shopButtonCallback = callback;
+
     public void InitCallback(Action startButtonCallback) => _startButtonCallback = startButtonCallback;
 
     /// <summary>The gear button's callback: opens the settings window.</summary>
@@ -38,6 +50,8 @@ public class LobbyScreen : BaseScreenView
         UIManager.RegisterView(this);
         _startButton.OnClick.AddListener(OnStartButtonHandler);
         _settingsButton?.OnClick.AddListener(OnSettingsButtonHandler);
+        _recordsButton?.OnClick.AddListener(() => _recordsButtonCallback?.Invoke());
+        _shopButton?.OnClick.AddListener(() => _shopButtonCallback?.Invoke());
     }
 
     /// <summary>Each lobby comes in from black, so the end of a level does not cut straight to the next one.</summary>

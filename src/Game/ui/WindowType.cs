@@ -6,4 +6,5 @@ public enum WindowType
     LevelCompleted = 1,
     LevelFailed = 2,
     Shop = 3,
+    Records = 4,
 }

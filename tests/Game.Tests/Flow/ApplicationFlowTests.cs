@@ -11,6 +11,8 @@ namespace Game.Tests.Flow;
 
 public class ApplicationFlowTests : FlowFixture
 {
+    private const string EmptyStats = "{\"LevelsWon\":0,\"LevelsLost\":0,\"BricksGathered\":0,\"PunchesLanded\":0,\"PlaySeconds\":0,\"WinStreak\":0,\"LongestWinStreak\":0,\"BestSeconds\":{},\"BestStars\":{},\"BossesBeaten\":{}}";
+
     [Fact]
     public void After_the_first_frame_the_lobby_is_current_with_every_service_registered()
     {
@@ -82,13 +84,13 @@ public class ApplicationFlowTests : FlowFixture
         Recording.Writes.Clear();
 
         World.SendApplicationPause(true);
-        Assert.Equal(["Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1"], Recording.Writes);
+        Assert.Equal(["Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1", "Stats=" + EmptyStats], Recording.Writes);
 
         World.SendApplicationPause(false);
-        Assert.Equal(3, Recording.Writes.Count);
+        Assert.Equal(4, Recording.Writes.Count);
 
         Host.Quit();
-        Assert.Equal(6, Recording.Writes.Count);
+        Assert.Equal(8, Recording.Writes.Count);
     }
 
     [Fact]
@@ -139,10 +141,13 @@ public class ApplicationFlowTests : FlowFixture
         Assert.Equal(-1, windowShownAfterWrites);
         Assert.Equal(
             [
-                "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1",
+                "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1", "Stats=" + EmptyStats,
                 "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", "LevelProgression=2", "RememberLevel=1",
             ],
-            Recording.Writes);
+            Recording.Writes[..^1]);
+
+        // The records go in the result's own save.
+        Assert.StartsWith("Stats={\"LevelsWon\":1,\"LevelsLost\":0,", Recording.Writes[^1]);
         Journal.Clear();
 
         Ui.LevelCompleted._nextButton.SimulateClick();

@@ -151,7 +151,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         Host.RunFrame();
     }
 
-    // The store file itself, as the next run would find it: exactly the three keys of the profile.
+    // The store file itself, as the next run would find it: exactly the keys of the profile.
     private (int Level, int Remembered, int Coins) StoredProfile()
     {
         Assert.True(KeyValueStore.Current.Flush());
@@ -159,7 +159,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         var ints = file.RootElement.GetProperty("ints");
         var strings = file.RootElement.GetProperty("strings");
         Assert.Equal(["LevelProgression", "RememberLevel"], ints.EnumerateObject().Select(p => p.Name).Order());
-        Assert.Equal(["Wallet"], strings.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["Wallet", "Stats"], strings.EnumerateObject().Select(p => p.Name));
         var wallet = strings.GetProperty("Wallet").GetString()!;
         Assert.StartsWith("{\"MoneyData\":[{\"Type\":0,\"Count\":", wallet);
         using var money = JsonDocument.Parse(wallet);
