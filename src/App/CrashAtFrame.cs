@@ -1,4 +1,4 @@
-using Platform;
+using Platform.Hosting;
 
 namespace App;
 
@@ -6,11 +6,11 @@ namespace App;
 /// The developer test behind --crash-at-frame: at the given frame, an error nobody catches, on the game
 /// thread inside the frame (as a fault in game code would be) or on a thread of its own.
 /// </summary>
-public sealed class CrashAtFrame(int frame, bool offThread) : Component
+public sealed class CrashAtFrame(int frame, bool offThread) : RunMode
 {
-    protected override void Update()
+    public override void AfterWorldFrame(FrameLoop loop)
     {
-        if (GameObject.World.Services.Clock.FrameCount != frame)
+        if (!loop.Stepped || loop.World.Services.Clock.FrameCount != frame)
         {
             return;
         }

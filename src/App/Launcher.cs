@@ -22,8 +22,6 @@ public static class Launcher
 
     /// <summary>An error the program did not expect (EX_SOFTWARE).</summary>
     public const int ExitCrashed = 70;
-    private const int DefaultScreenshotFrames = 60;
-    private const float DefaultHeadlessSeconds = 10f;
 
     public static int Run(RunOptions options)
     {
@@ -105,13 +103,14 @@ public static class Launcher
         world.Services.Host.WriteReport = cannotWrite == null ? () => Task.Run(() => ReportCommand.InRun(world.Services, folder)) : null;
         using var crashes = new CrashHandler(world, logPath);
         using var signals = new QuitSignals(world);
-        RecordingWriter? recorder = null;
+        RecordingMode? recording = null;
 
         try
         {
             // Opened with the world's services alone, so what opening them logs lands in the world's log. The
             // store's values are taken before the scene can change them: the replay starts from the same ones.
             var seed = replay?.Header.Seed ?? options.Seed ?? Environment.TickCount;
+            recording = replay == null ? new RecordingMode(options, folder, seed, fingerprint) : null;
             Action<World> openStore = w =>
             {
                 w.Services.Store = FileKeyValueStore.Open(folder, w.Services.Writer, readOnly: cannotWrite != null);
@@ -126,8 +125,10 @@ public static class Launcher
                     w.Services.Store.SetInt(LevelProgression.StoreageKey, level);
                 }
 
-                recorder = replay == null && cannotWrite == null ? RunRecording.Start(options, folder, seed, w.Services, fingerprint) : null;
-                w.Services.InputSink = recorder;
+                if (cannotWrite == null)
+                {
+                    recording?.Start(w);
+                }
             };
 
             // A window opens the store and the recording beside itself, as the first part of its scene's build;
@@ -155,51 +156,55 @@ public static class Launcher
                 return Bench.Run(world, options, benchSeconds);
             }
 
+            Action<World>? scene = null;
             if (replay != null)
             {
                 ReplayRun.LogStart(replay, options.Replay!);
                 world.Load(ChooseScene(options with { Sandbox = false, Scene = null }, levels));
-                return options.Headless ? ReplayRun.Headless(world, replay, options) : ReplayRun.Window(world, replay, options, displayCheck);
-            }
-
-            // A broken level file stops the program here, before a window opens; the window builds the scene while
-            // it opens, and the levels' and characters' checks with it.
-            var scene = ChooseScene(options, levels);
-            if (storeBesideWindow)
-            {
-                scene = openStore + scene;
-            }
-
-            if (options.CrashAtFrame is { } crashFrame)
-            {
-                scene += w => w.CreateObject("Crash test").AddComponent(new CrashAtFrame(crashFrame, options.CrashOffThread));
-            }
-
-            var stats = options.FrameStats ? new FrameStats() : null;
-            int code;
-            if (options.Headless)
-            {
-                world.Load(scene);
-                code = RunHeadless(world, options, stats);
             }
             else
             {
-                code = RunWindow(world, scene, options, stats, displayCheck);
-            }
-
-            recorder?.Finish();
-            if (stats != null)
-            {
-                var line = stats.Line();
-                Console.WriteLine(line);
-                Log.Info(line);
-                foreach (var slow in stats.Slowest)
+                // A broken level file stops the program here, before a window opens; the window builds the scene
+                // while it opens, and the levels' and characters' checks with it.
+                scene = ChooseScene(options, levels);
+                if (storeBesideWindow)
                 {
-                    Log.Info("slow " + slow);
+                    scene = openStore + scene;
                 }
             }
 
-            return code;
+            var modes = new RunModes(options, replay, recording);
+            int frames;
+            if (options.Headless)
+            {
+                if (scene != null)
+                {
+                    world.Load(scene);
+                }
+
+                var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height);
+                foreach (var mode in modes.All)
+                {
+                    host.Add(mode);
+                }
+
+                host.Run();
+                frames = host.Frames;
+            }
+            else
+            {
+                var host = new DesktopHost(WindowOptions(options, replay, displayCheck));
+                if (gameScene)
+                {
+                    // Once a sound device opened (after the first frame), the sounds the lobby does not play are made.
+                    host.SoundDeviceOpened = GameScene.PrepareRest;
+                }
+
+                host.Run(world, scene, modes.All);
+                frames = host.Frames;
+            }
+
+            return modes.Finish(world, frames);
         }
         catch (WindowUnavailableException e)
         {
@@ -219,7 +224,7 @@ public static class Launcher
         finally
         {
             // Without Finish the recording reads as a run cut short here, which it was.
-            recorder?.Dispose();
+            recording?.Dispose();
             services.Drain(exiting: true);
             services.Log.CloseFile();
         }
@@ -243,76 +248,26 @@ public static class Launcher
         return world => GameScene.Build(world, GameScene.LoadContent(levels));
     }
 
-    private static int RunHeadless(World world, RunOptions options, FrameStats? stats)
+    /// <summary>The window a run opens: a replay's is the recorded one.</summary>
+    private static DesktopOptions WindowOptions(RunOptions options, Recording? replay, DisplayCheck? display) => new()
     {
-        if (options.Autoplay)
-        {
-            return AutoplayRun.Headless(world, options, stats);
-        }
+        Display = display,
+        Width = replay?.Header.Width ?? options.Width,
+        Height = replay?.Header.Height ?? options.Height,
+        Title = replay == null ? Product.Name : Product.Name + " (replay)",
+        Icon = replay == null && !options.IsSandbox ? Content.Ui.GameIcon.Draw(Content.Ui.GameIcon.WindowSize) : null,
+        ProgramName = Product.CommandName,
 
-        var host = new HeadlessHost(world, HeadlessHost.DefaultFrameTime, options.Width, options.Height) { Stats = stats };
-        if (options.Frames is { } frames)
-        {
-            host.RunFrames(frames);
-        }
-        else
-        {
-            host.RunSeconds(options.Seconds ?? DefaultHeadlessSeconds);
-        }
+        // A replay follows the recorded window's size, which full screen would not.
+        Fullscreen = replay == null && options.Fullscreen,
+        Antialiasing = options.Antialiasing,
 
-        host.Quit();
-        Log.Info($"Headless run ended after {host.Frames} frames.");
-        return 0;
-    }
+        // A fixed frame makes a bot's run repeatable: its frames and seconds count game time, not the clock.
+        FrameTime = options.Autoplay ? HeadlessHost.DefaultFrameTime : 0,
 
-    private static int RunWindow(World world, Action<World> scene, RunOptions options, FrameStats? stats, DisplayCheck? display)
-    {
-        var desktop = new DesktopOptions
-        {
-            Display = display,
-            Width = options.Width,
-            Height = options.Height,
-            Title = Product.Name,
-            Icon = options.IsSandbox ? null : Content.Ui.GameIcon.Draw(Content.Ui.GameIcon.WindowSize),
-            ProgramName = Product.CommandName,
-            Fullscreen = options.Fullscreen,
-            Antialiasing = options.Antialiasing,
-            Frames = options.Frames ?? 0,
-            Seconds = options.Seconds ?? 0f,
-            ScreenshotPath = options.Screenshot,
-        };
-        if (desktop.ScreenshotPath != null && desktop.Frames == 0 && desktop.Seconds == 0)
-        {
-            desktop.Frames = DefaultScreenshotFrames;
-        }
-
-        var host = new DesktopHost(desktop) { Stats = stats };
-        if (!options.IsSandbox)
-        {
-            MakeSounds(host);
-        }
-
-        var exit = 0;
-        if (options.Autoplay)
-        {
-            exit = AutoplayRun.Window(host, desktop, world, scene, options);
-        }
-        else
-        {
-            host.Run(world, scene);
-        }
-
-        if (host.ScreenshotFailure is { } failure)
-        {
-            world.Services.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
-            return ExitScreenshotFailed;
-        }
-
-        return exit;
-    }
-
-    /// <summary>Once a sound device opened (after the first frame), the sounds the lobby does not play are made.</summary>
-    internal static void MakeSounds(DesktopHost host) => host.SoundDeviceOpened = GameScene.PrepareRest;
+        // Nobody watches a capture run: no need to wait for the display between frames.
+        FrameCap = !(options.Screenshot != null && (options.Autoplay || replay != null)) && !(options.Autoplay && options.Shots != null),
+    };
 
     private static int NoWindow(string problem)
     {

@@ -1,12 +1,10 @@
-using Platform;
-using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Replay;
 using Platform.Storage;
 
 namespace App;
 
-/// <summary>--replay: a recorded run played back, headless as fast as possible or in the window at its own pace.</summary>
+/// <summary>--replay: a recorded run played back, headless as fast as possible or in the window at its own pace (<see cref="Platform.Hosting.ReplayMode"/>).</summary>
 public static class ReplayRun
 {
     /// <summary>Exit code for a file that cannot be replayed.</summary>
@@ -67,43 +65,5 @@ public static class ReplayRun
         {
             Log.Info($"The recording stops after frame {recording.Frames.Length} without its end line: the recorded run crashed or was killed there.");
         }
-    }
-
-    public static int Headless(World world, Recording recording, RunOptions options)
-    {
-        var player = new ReplayPlayer(recording);
-        var limit = Math.Min(options.Frames ?? int.MaxValue, player.FrameCount);
-        while (player.Frame < limit && !world.Services.QuitRequested)
-        {
-            player.Step(world);
-        }
-
-        world.SendApplicationQuit();
-        Log.Info($"Replay ended after {player.Frame} frames ({world.Services.Clock.Time:0.0} s of game time).");
-        return 0;
-    }
-
-    public static int Window(World world, Recording recording, RunOptions options, DisplayCheck? display)
-    {
-        var desktop = new DesktopOptions
-        {
-            Display = display,
-            Width = recording.Header.Width,
-            Height = recording.Header.Height,
-            Title = Product.Name + " (replay)",
-            Frames = options.Frames ?? 0,
-            Seconds = options.Seconds ?? 0f,
-            ScreenshotPath = options.Screenshot,
-            Antialiasing = options.Antialiasing,
-
-            // A capture run plays as fast as the window draws; a watched one at the recorded pace.
-            FrameCap = options.Screenshot == null,
-        };
-        var player = new ReplayPlayer(recording);
-        var host = new DesktopHost(desktop) { Replay = new ReplayView(player), ReportDevicePointer = false };
-        Launcher.MakeSounds(host);
-        host.Run(world);
-        Log.Info($"Replay ended after {player.Frame} frames ({world.Services.Clock.Time:0.0} s of game time).");
-        return 0;
     }
 }

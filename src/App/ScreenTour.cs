@@ -1,7 +1,8 @@
 using Autoplay;
 using Core.Events;
 using Platform;
-using Platform.Desktop;
+using Platform.Diagnostics;
+using Platform.Hosting;
 using Platform.Input;
 
 namespace App;
@@ -11,12 +12,13 @@ namespace App;
 /// after it appears (the bot leaves a result window within a second, so that one comes sooner): run, pause
 /// (the tour presses the pause key during the run and again after the shot), upgrade, fight, kick, flight,
 /// win or lose, and the lobby the level ends in (the bot starts the first one at once). With --levels 1 one
-/// run shows a level from its start to the next lobby.
+/// run shows a level from its start to the next lobby. Only the frames shot are drawn: the others step the
+/// world alone, so a tour costs little more than a headless run.
 /// </summary>
-public sealed class ScreenTour
+public sealed class ScreenTour : RunMode
 {
     private readonly string _folder;
-    private readonly DesktopHost _host;
+    private readonly AutoplayBot _bot;
     private readonly HashSet<string> _taken = [];
     private readonly List<(string Name, float At)> _due = [];
     private readonly string _result;
@@ -24,27 +26,31 @@ public sealed class ScreenTour
     private float? _resumeAt;
     private AutoplayPhase _phase = AutoplayPhase.Waiting;
     private float _time;
+    private string? _next;
 
     /// <param name="lose">Whether the bot loses its fights (--lose), which names the result window's shot.</param>
-    public ScreenTour(string folder, DesktopHost host, bool lose)
+    public ScreenTour(string folder, AutoplayBot bot, bool lose)
     {
         _folder = folder;
-        _host = host;
+        _bot = bot;
         _result = lose ? "lose" : "win";
         EventAggregator.Subscribe<PlayerUpgradeAnimationEvent>((_, _) => Plan("upgrade", 0.35f));
     }
 
     /// <summary>True once every planned shot is written.</summary>
-    public bool Done => _due.Count == 0 && _host.CaptureNext == null;
+    public bool Done => _due.Count == 0 && _next == null;
 
-    /// <summary>Called once a frame, after the bot has looked at the screen.</summary>
-    public void Watch(AutoplayBot bot, World world, float frameTime)
+    public override void Started(FrameLoop loop) => loop.DrawEveryFrame = false;
+
+    /// <summary>After the bot has looked at the screen.</summary>
+    public override void BeforeFrame(FrameLoop loop)
     {
-        _time += frameTime;
+        var world = loop.World;
+        _time += HeadlessHost.DefaultFrameTime;
         PressPause(world);
-        if (bot.Phase != _phase)
+        if (_bot.Phase != _phase)
         {
-            _phase = bot.Phase;
+            _phase = _bot.Phase;
             switch (_phase)
             {
                 case AutoplayPhase.Finished:
@@ -71,12 +77,27 @@ public sealed class ScreenTour
 
         for (var i = 0; i < _due.Count; i++)
         {
-            if (_time >= _due[i].At && _host.CaptureNext == null)
+            if (_time >= _due[i].At && _next == null)
             {
-                _host.CaptureNext = Path.Combine(_folder, _due[i].Name + ".png");
+                _next = Path.Combine(_folder, _due[i].Name + ".png");
                 _due.RemoveAt(i);
                 break;
             }
+        }
+    }
+
+    public override bool NeedsDraw(FrameLoop loop) => _next != null;
+
+    public override void AfterDraw(FrameLoop loop)
+    {
+        if (_next != null)
+        {
+            if (loop.Host.Capture(_next) is { } failure)
+            {
+                Log.Error(failure + ".");
+            }
+
+            _next = null;
         }
     }
 

@@ -25,11 +25,17 @@ public static class DesktopBench
             options.FrameTime = Hosting.HeadlessHost.DefaultFrameTime;
         }
 
-        var host = new DesktopHost(options) { BeforeFrame = beforeFrame, ReportDevicePointer = beforeFrame == null };
+        var host = new DesktopHost(options);
         using var window = new DesktopWindow(options);
+        var loop = host.Attach(world, window);
+        if (beforeFrame != null)
+        {
+            loop.Add(new Steering(beforeFrame));
+        }
+
         for (var i = 0; i < WarmupFrames; i++)
         {
-            host.RunFrame(world, window, 0);
+            loop.RunFrame();
         }
 
         int engineFrames = 0, bareFrames = 0, instances = 0;
@@ -37,8 +43,8 @@ public static class DesktopBench
         long engineBytes = 0, bareBytes = 0, engineDraws = 0;
         var engineFrame = () =>
         {
-            host.RunFrame(world, window, 0);
-            engineDraws += host.LastDrawCalls;
+            loop.RunFrame();
+            engineDraws += loop.DrawCalls;
         };
         var recording = new FrameRecording();
         var bareFrame = () => BareFrame(world, window, recording);
@@ -55,7 +61,7 @@ public static class DesktopBench
 
             // One more frame, outside the measures, gives the bare loop its draws.
             window.Scene.Recorder = recording;
-            host.RunFrame(world, window, 0);
+            loop.RunFrame();
             window.Scene.Recorder = null;
             instances = Math.Max(instances, recording.Instances);
 
@@ -93,5 +99,13 @@ public static class DesktopBench
         window.Scene.Replay(world, width, height, recording);
         window.Widgets.Draw(world, width, height);
         EndDrawing();
+    }
+
+    /// <summary>The world played through its pointer (a bot): the window's mouse and keys are left out.</summary>
+    private sealed class Steering(Action<World> beforeFrame) : Hosting.RunMode
+    {
+        public override Hosting.FrameInput Input => Hosting.FrameInput.Steered;
+
+        public override void BeforeFrame(Hosting.FrameLoop loop) => beforeFrame(loop.World);
     }
 }

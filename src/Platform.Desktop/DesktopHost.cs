@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Diagnostics;
 using Platform.Diagnostics;
+using Platform.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,9 +9,10 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Runs a world in a raylib window: feeds it the pointer, the window size and the clock, draws the scene
-/// and the widgets, and turns focus loss into the application's pause and closing into its quit.
+/// and the widgets, and turns focus loss into the application's pause and closing into its quit. The frames
+/// are the one frame loop's (<see cref="FrameLoop"/>); what a run does beside them are its modes.
 /// </summary>
-public sealed unsafe class DesktopHost(DesktopOptions options)
+public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
 {
     private const double PausedFrameSeconds = 0.2;
     private const double MenuFrameSeconds = 0.1;
@@ -22,6 +23,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
+    private FrameLoop? _loop;
+    private DesktopWindow? _window;
+    private LastFrameScreenshot? _screenshot;
+    private int _width;
+    private int _height;
     private bool _shownFirstFrame;
     private bool _audioAsked;
     private Task<RaylibAudio?>? _audioOpening;
@@ -30,48 +36,40 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     private bool _deviceHeld;
     private bool _mouseDown;
 
-    /// <summary>Frames run so far.</summary>
-    public int Frames { get; private set; }
+    /// <summary>The world's frames so far.</summary>
+    public int Frames => _loop?.Frames ?? 0;
 
     /// <summary>Wall-clock seconds the loop ran, from the first frame to the last.</summary>
-    public double ElapsedSeconds { get; private set; }
+    public double ElapsedSeconds => _loop?.Elapsed ?? 0;
 
-    /// <summary>Draw calls issued in the last frame.</summary>
-    public int LastDrawCalls { get; private set; }
+    /// <summary>Draw calls issued in the last frame drawn.</summary>
+    public int LastDrawCalls => _loop?.DrawCalls ?? 0;
 
-    /// <summary>When set, each frame's wall-clock time (the wait for the display included) and draw calls are added.</summary>
-    public FrameStats? Stats { get; set; }
-
-    /// <summary>Called before each frame, after the window's pointer (if any) is reported: bots steer the pointer here.</summary>
+    /// <summary>Called before each frame, after the window's pointer is reported.</summary>
     public Action<World>? BeforeFrame { get; set; }
 
-    /// <summary>False leaves the pointer to <see cref="BeforeFrame"/>: the mouse and touches are not reported.</summary>
-    public bool ReportDevicePointer { get; set; } = true;
-
-    /// <summary>A PNG file to write of the next frame drawn, then forgotten (for runs that capture several moments).</summary>
-    public string? CaptureNext { get; set; }
-
-    /// <summary>
-    /// True draws only the frames captured through <see cref="CaptureNext"/> (and the options' screenshot):
-    /// the others step the world alone, so a run that keeps a few pictures costs little more than a headless one.
-    /// </summary>
-    public bool DrawOnlyCaptures { get; set; }
-
     /// <summary>Why the screenshot the options asked for was not written; null when it was, or none was asked for.</summary>
-    public string? ScreenshotFailure { get; private set; }
-
-    /// <summary>Set to watch a recording: the world gets its frames, not the window's devices or clock.</summary>
-    public ReplayView? Replay { get; set; }
+    public string? ScreenshotFailure => _screenshot?.Failure;
 
     /// <summary>Called once on the game thread when a sound device opened, which is after the first frame is shown.</summary>
     public Action? SoundDeviceOpened { get; set; }
 
-    /// <summary>Checked after each frame; true ends the run as the window's bound does.</summary>
-    public Func<bool>? StopWhen { get; set; }
+    /// <summary>The open window, for modes that draw over the frame; null outside <see cref="Run"/>.</summary>
+    internal DesktopWindow? Window => _window;
+
+    /// <summary>The window's height as this frame began, which it is drawn at.</summary>
+    internal int FrameHeight => _height;
+
+    bool IFrameHost.DrawsEveryFrame => true;
+
+    bool IFrameHost.ShowsFrames => true;
+
+    bool IFrameHost.CloseRequested => WindowShouldClose();
 
     /// <summary>
-    /// Opens the window and runs until it closes or the run's bound is reached; <paramref name="load"/>, if
-    /// given, is built into the world meanwhile, on the thread pool while this thread opens the window.
+    /// Opens the window and runs until it closes, the world quits or a mode ends the run; <paramref name="load"/>,
+    /// if given, is built into the world meanwhile, on the thread pool while this thread opens the window. The
+    /// options' bound and screenshot hook in before <paramref name="modes"/>.
     /// </summary>
     /// <remarks>
     /// Opening the window is most of start-up and leaves this thread waiting on the display, so the scene and
@@ -81,7 +79,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
     /// 10-20 ms, while the lobby's music starting a few frames into its fade-in is not heard as late.
     /// </remarks>
     /// <exception cref="WindowUnavailableException">No display, or the window could not be created.</exception>
-    public void Run(World world, Action<World>? load = null)
+    public void Run(World world, Action<World>? load = null, params RunMode[] modes)
     {
         // Before the scene's build, so the game sees --fullscreen as where it starts, not as the player's F11.
         world.Services.Host.Fullscreen |= _options.Fullscreen;
@@ -106,152 +104,121 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
             PrimeDrawing(world, window);
         }
 
-        var clock = Stopwatch.StartNew();
         try
         {
-            while (!WindowShouldClose() && !world.Services.QuitRequested)
-            {
-                var last = RunFrame(world, window, clock.Elapsed.TotalSeconds);
-                if (last)
-                {
-                    break;
-                }
-
-                if (!_audioAsked)
-                {
-                    _audioAsked = true;
-                    _audioOpening = Task.Run(RaylibAudio.Open);
-                }
-
-                if (_pause.Paused)
-                {
-                    // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
-                    WaitTime(PausedFrameSeconds);
-                }
-                else if (world.Paused && Replay == null)
-                {
-                    // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
-                    Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
-                }
-            }
-
-            ElapsedSeconds = clock.Elapsed.TotalSeconds;
-            world.SendApplicationQuit();
+            Attach(world, window).Add(modes).Run();
         }
         finally
         {
             world.Services.Audio.Output = null;
             CloseAudio();
+            _window = null;
         }
     }
 
-    /// <summary>One frame: input, the world's frame, drawing; true when it was the run's last.</summary>
-    internal bool RunFrame(World world, DesktopWindow window, double elapsed)
+    /// <summary>The frame loop of a world in this window, with the options' bound and screenshot (for runs that drive the frames themselves).</summary>
+    internal FrameLoop Attach(World world, DesktopWindow window)
     {
-        var start = Stopwatch.GetTimestamp();
+        _window = window;
+        _loop = new FrameLoop(world, this).Add(new BeforeFrameHook(this)).Add(new RunBound(_options.Frames, _options.Seconds));
+        if (_options.ScreenshotPath is { } path)
+        {
+            _loop.Add(_screenshot = new LastFrameScreenshot(path));
+        }
+
+        return _loop;
+    }
+
+    void IFrameHost.BeginFrame(FrameLoop loop)
+    {
+        var world = loop.World;
         HandleShortcuts(world);
-        var width = GetScreenWidth();
-        var height = GetScreenHeight();
-        var stepped = true;
+        _width = GetScreenWidth();
+        _height = GetScreenHeight();
+
+        // Taken every frame, so presses made while a mode plays the input are not kept for later.
         var clicks = MouseButtonEvents.Take();
-        if (Replay != null)
+        var input = loop.Input;
+        if (input == FrameInput.Recorded)
         {
-            stepped = BeginReplayFrames(world, Replay);
-        }
-        else
-        {
-            HandlePause(world);
-            world.Services.Pointer.SetScreenSize(width, height);
-            if (ReportDevicePointer)
-            {
-                ReportPointer(world, clicks);
-                world.Services.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
-            }
-
-            BeforeFrame?.Invoke(world);
-            world.BeginFrame(_pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime()));
+            return;
         }
 
+        HandlePause(world);
+        world.Services.Pointer.SetScreenSize(_width, _height);
+        if (input == FrameInput.Devices)
+        {
+            ReportPointer(world, clicks);
+            world.Services.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
+        }
+    }
+
+    float IFrameHost.FrameDelta(FrameLoop loop) => _pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime());
+
+    void IFrameHost.AfterWorldFrame(FrameLoop loop)
+    {
+        var world = loop.World;
         AttachAudio(world);
         world.Services.Audio.Update();
         if (_shownFirstFrame)
         {
             world.Services.Audio.LoadAhead();
         }
+    }
 
-        if (DrawOnlyCaptures && CaptureNext == null && _options.ScreenshotPath == null)
-        {
-            // The window's events still come in; nothing is drawn.
-            PollInputEvents();
-            Frames++;
-            if (stepped)
-            {
-                world.EndFrame();
-            }
-
-            return IsLastFrame(elapsed);
-        }
-
-        var drawStart = Stopwatch.GetTimestamp();
+    void IFrameHost.Draw(FrameLoop loop)
+    {
+        var world = loop.World;
+        var window = _window!;
         window.Draws.Reset();
         BeginDrawing();
-        window.Scene.Draw(world, width, height);
-        window.Widgets.Draw(world, width, height, window.Scene.List.Cover);
-        if (Replay != null)
-        {
-            // A capture shows the recorded frame as it was; the tag is for someone watching.
-            if (_options.ScreenshotPath == null)
-            {
-                DrawTag(window, Replay.Tag, height);
-            }
-        }
-        else if (_pause.Paused && !world.Paused)
+        window.Scene.Draw(world, _width, _height);
+        window.Widgets.Draw(world, _width, _height, window.Scene.List.Cover);
+        if (_pause.Paused && !world.Paused)
         {
             // A scene without a pause menu of its own still says why nothing moves.
-            DrawPaused(window, width, height);
+            DrawPaused(window, _width, _height);
         }
+    }
 
-        Frames = Replay?.Player.Frame ?? Frames + 1;
-        var last = IsLastFrame(elapsed) || (Replay is { Player.Finished: true } && IsBounded);
-        if (last && _options.ScreenshotPath != null)
-        {
-            ScreenshotFailure = Capture(_options.ScreenshotPath);
-        }
-
-        if (CaptureNext != null)
-        {
-            if (Capture(CaptureNext) is { } failure)
-            {
-                Log.Error(failure + ".");
-            }
-
-            CaptureNext = null;
-        }
-
-        var drawn = Stopwatch.GetTimestamp();
+    int IFrameHost.Present(FrameLoop loop)
+    {
+        var window = _window!;
         EndDrawing();
         window.Draws.Flush();
-        var presented = Stopwatch.GetTimestamp();
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
-            StartupTime.LogFirstFrame(world.Services.Log);
+            StartupTime.LogFirstFrame(loop.World.Services.Log);
         }
 
-        if (stepped)
-        {
-            world.EndFrame();
-        }
-
-        LastDrawCalls = window.Draws.Count;
-        if (Stats != null)
-        {
-            var end = Stopwatch.GetTimestamp();
-            var worldPart = Stopwatch.GetElapsedTime(start, drawStart) + Stopwatch.GetElapsedTime(presented, end);
-            Stats.Add(Stopwatch.GetElapsedTime(start, end).TotalSeconds, LastDrawCalls, worldPart.TotalSeconds, Stopwatch.GetElapsedTime(drawStart, drawn).TotalSeconds);
-        }
-        return last;
+        return window.Draws.Count;
     }
+
+    // The window's events still come in; nothing is drawn.
+    void IFrameHost.SkipDraw(FrameLoop loop) => PollInputEvents();
+
+    void IFrameHost.BetweenFrames(FrameLoop loop)
+    {
+        if (!_audioAsked)
+        {
+            _audioAsked = true;
+            _audioOpening = Task.Run(RaylibAudio.Open);
+        }
+
+        if (_pause.Paused)
+        {
+            // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
+            WaitTime(PausedFrameSeconds);
+        }
+        else if (loop.World.Paused && loop.Input != FrameInput.Recorded)
+        {
+            // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
+            Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
+        }
+    }
+
+    string? IFrameHost.Capture(string path) => Capture(path);
 
     /// <summary>Gives the world the sound device once it opened; the music asked for meanwhile starts then.</summary>
     private void AttachAudio(World world)
@@ -299,49 +266,6 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
 
         // Reading a pixel back waits for the raster work: the driver's first run of it lands here too.
         MemFree(Rlgl.ReadScreenPixels(1, 1));
-    }
-
-    private bool IsBounded => _options.Frames > 0 || _options.Seconds > 0 || _options.ScreenshotPath != null;
-
-    /// <summary>Plays the recorded frames now due and begins the last of them, to be drawn; false when none was due.</summary>
-    private bool BeginReplayFrames(World world, ReplayView replay)
-    {
-        var player = replay.Player;
-        var due = replay.FramesDue(GetFrameTime(), asFastAsPossible: !_options.FrameCap);
-        if (_options.Frames > 0)
-        {
-            due = Math.Min(due, _options.Frames - player.Frame);
-        }
-
-        if (due <= 0)
-        {
-            return false;
-        }
-
-        for (var i = 1; i < due; i++)
-        {
-            player.Step(world);
-        }
-
-        FitWindow(player.Next.Width, player.Next.Height);
-        player.BeginFrame(world);
-        return true;
-    }
-
-    /// <summary>The window follows the recorded screen size, so the replay is drawn as it was seen.</summary>
-    private static void FitWindow(int width, int height)
-    {
-        if (!IsWindowFullscreen() && !IsWindowState(ConfigFlags.BorderlessWindowMode) && (GetScreenWidth() != width || GetScreenHeight() != height))
-        {
-            SetWindowSize(width, height);
-        }
-    }
-
-    private static void DrawTag(DesktopWindow window, string tag, int height)
-    {
-        // Bottom left: the top corners hold the game's own buttons and counters.
-        var size = MathF.Max(18f, height / 36f);
-        window.Text.Draw(tag, new System.Numerics.Vector2(size * 0.6f, height - (size * 1.5f)), size, new Color(255, 70, 70, 255), true);
     }
 
     /// <summary>Opens the raylib window with the options' size, flags and frame cap; how its edges are smoothed (on, off or smooth).</summary>
@@ -439,9 +363,6 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         }
     }
 
-    private bool IsLastFrame(double elapsed) =>
-        (_options.Frames > 0 && Frames >= _options.Frames) || (_options.Seconds > 0 && elapsed >= _options.Seconds) || StopWhen?.Invoke() == true;
-
     private void HandleShortcuts(World world)
     {
         if (IsKeyPressed(KeyboardKey.F11) || (DeviceKeys.AltDown() && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
@@ -469,6 +390,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options)
         {
             Log.Info(_pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
         }
+    }
+
+    private sealed class BeforeFrameHook(DesktopHost host) : RunMode
+    {
+        public override void BeforeFrame(FrameLoop loop) => host.BeforeFrame?.Invoke(loop.World);
     }
 
     private void ReportPointer(World world, ReadOnlySpan<(bool Down, System.Numerics.Vector2 Position)> clicks)

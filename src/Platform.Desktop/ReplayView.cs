@@ -1,3 +1,5 @@
+using Platform.Hosting;
+using Platform.Input;
 using Platform.Replay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -8,7 +10,10 @@ namespace Platform.Desktop;
 /// Watching a recording in the window: at the recorded pace times a speed (+ and - halve or double
 /// it), Space pauses, Right steps one frame while paused. The world only ever gets the recorded input.
 /// </summary>
-public sealed class ReplayView(ReplayPlayer player)
+/// <param name="asFastAsPossible">One recorded frame per window frame whatever the pace (a capture run).</param>
+/// <param name="showTag">Labels the picture as a replay; a capture shows the recorded frame as it was.</param>
+public sealed class ReplayView(ReplayPlayer player, int frameLimit, bool endWithRecording, bool asFastAsPossible, bool showTag)
+    : ReplayMode(player, frameLimit, endWithRecording)
 {
     public const float MinSpeed = 0.125f;
     public const float MaxSpeed = 8f;
@@ -19,8 +24,6 @@ public sealed class ReplayView(ReplayPlayer player)
     private double _owed;
     private string _tag = "REPLAY";
     private (float Speed, bool Paused, bool Ended) _tagFor = (1f, false, false);
-
-    public ReplayPlayer Player { get; } = player;
 
     public float Speed { get; private set; } = 1f;
 
@@ -43,10 +46,31 @@ public sealed class ReplayView(ReplayPlayer player)
         }
     }
 
+    public override void AfterDraw(FrameLoop loop)
+    {
+        if (showTag && loop.Host is DesktopHost { Window: { } window } host)
+        {
+            // Bottom left: the top corners hold the game's own buttons and counters.
+            var height = host.FrameHeight;
+            var size = MathF.Max(18f, height / 36f);
+            window.Text.Draw(Tag, new System.Numerics.Vector2(size * 0.6f, height - (size * 1.5f)), size, new Color(255, 70, 70, 255), true);
+        }
+    }
+
     /// <summary>Reads the viewer's keys and says how many recorded frames are due now.</summary>
+    protected override int FramesDue(FrameLoop loop) => FramesDue(GetFrameTime());
+
+    /// <summary>The window follows the recorded screen size, so the replay is drawn as it was seen.</summary>
+    protected override void BeforeLastDue(in InputFrame next)
+    {
+        if (!IsWindowFullscreen() && !IsWindowState(ConfigFlags.BorderlessWindowMode) && (GetScreenWidth() != next.Width || GetScreenHeight() != next.Height))
+        {
+            SetWindowSize(next.Width, next.Height);
+        }
+    }
+
     /// <param name="wallDelta">Seconds since the last window frame.</param>
-    /// <param name="asFastAsPossible">One frame per window frame whatever the pace (a capture run).</param>
-    public int FramesDue(float wallDelta, bool asFastAsPossible)
+    private int FramesDue(float wallDelta)
     {
         if (IsKeyPressed(KeyboardKey.Space))
         {
