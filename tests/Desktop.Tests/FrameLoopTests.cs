@@ -8,6 +8,7 @@ namespace Desktop.Tests;
 public sealed class FrameLoopTests
 {
     [Theory]
+    [Trait(Category.Name, Category.Window)]
     [InlineData(false)]
     [InlineData(true)]
     public void A_mode_sees_each_frame_in_order_around_the_worlds_frame_and_ends_the_run(bool window)
