@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Platform.Diagnostics;
 using Platform.Storage;
 
 namespace Sdk;
@@ -100,7 +101,7 @@ internal sealed class SdkEventLog
             path = Path.Combine(_folder, FileName);
         }
 
-        writer.Append(path, Encoding.UTF8.GetBytes(line + "\n"), e => Failed(path, e));
+        writer.Append(path, Encoding.UTF8.GetBytes(line + "\n"), e => Failed(path, e, writer.Log));
     }
 
     public static string Format(string name, IReadOnlyList<AnalyticsParameter> parameters, DateTime utc)
@@ -135,7 +136,7 @@ internal sealed class SdkEventLog
         }
     }
 
-    private void Failed(string path, Exception? e)
+    private void Failed(string path, Exception? e, LogSinks log)
     {
         if (e == null)
         {
@@ -153,6 +154,6 @@ internal sealed class SdkEventLog
             _failed = true;
         }
 
-        Platform.Diagnostics.Log.Error($"Cannot write analytics events to {path}: {e.Message}");
+        log.Write(LogLevel.Error, $"Cannot write analytics events to {path}: {e.Message}");
     }
 }

@@ -26,6 +26,9 @@ public sealed class DiskWriter : IDisposable
     /// <summary>Called on the writer thread before each step of a replacement (tests stop the process there).</summary>
     public Action<WritePoint, string>? WritePointReached { get; set; }
 
+    /// <summary>Where the writer and those it writes for report what went wrong.</summary>
+    public LogSinks Log => _log;
+
     /// <summary>True while jobs wait or one is being written.</summary>
     public bool Busy
     {

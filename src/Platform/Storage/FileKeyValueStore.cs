@@ -81,7 +81,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         }
         catch (Exception e) when (IsDiskTrouble(e) || e is ArgumentException)
         {
-            Log.Error($"Cannot use the data folder {folder}: {e.Message.TrimEnd('.')}. Progress is kept in memory for this run only.");
+            writer.Log.Write(LogLevel.Error, $"Cannot use the data folder {folder}: {e.Message.TrimEnd('.')}. Progress is kept in memory for this run only.");
             return InMemory(folder, writer);
         }
 
@@ -121,7 +121,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         if (trouble != null)
         {
             // Not ours to move or overwrite: a person has to look at it.
-            Log.Error($"Cannot open the store file {path}: {trouble}. It is left as it is; progress is kept in memory for this run only.");
+            writer.Log.Write(LogLevel.Error, $"Cannot open the store file {path}: {trouble}. It is left as it is; progress is kept in memory for this run only.");
             var store = InMemory(folder, writer);
             store._failureLogged = true;
             return store;
@@ -130,7 +130,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
         var contents = StoreFormat.Read(bytes);
         if (contents.Failure != null && readOnly)
         {
-            Log.Error($"Cannot read the store file {path}: {contents.Failure}. It is left as it is; starting empty.");
+            writer.Log.Write(LogLevel.Error, $"Cannot read the store file {path}: {contents.Failure}. It is left as it is; starting empty.");
             return InMemory(folder, writer);
         }
 
@@ -140,13 +140,13 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
             if (aside == null)
             {
                 // Writing now would destroy the only copy of the player's data; leave it for a person to look at.
-                Log.Error($"Cannot read the store file {path}: {contents.Failure}. It could not be moved aside either ({moveError}); starting empty, kept in memory for this run only.");
+                writer.Log.Write(LogLevel.Error, $"Cannot read the store file {path}: {contents.Failure}. It could not be moved aside either ({moveError}); starting empty, kept in memory for this run only.");
                 var store = InMemory(folder, writer);
                 store._failureLogged = true;
                 return store;
             }
 
-            Log.Error($"Cannot read the store file {path}: {contents.Failure}. Moved it aside as {aside}; starting empty.");
+            writer.Log.Write(LogLevel.Error, $"Cannot read the store file {path}: {contents.Failure}. Moved it aside as {aside}; starting empty.");
             return new FileKeyValueStore(folder, path, new StoreContents(), writable: true, writer);
         }
 
@@ -254,7 +254,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
                 {
                     if (e != null)
                     {
-                        Log.Error($"Cannot keep the store file as it was in {name}: {e.Message.TrimEnd('.')}.");
+                        _writer.Log.Write(LogLevel.Error, $"Cannot keep the store file as it was in {name}: {e.Message.TrimEnd('.')}.");
                     }
                 });
             }
@@ -262,7 +262,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
             copy = _keptAside;
         }
 
-        Log.Error(copy != null
+        _writer.Log.Write(LogLevel.Error, copy != null
             ? $"Stored \"{key}\" cannot be read ({reason}); the store file as it was is kept as {copy}."
             : $"Stored \"{key}\" cannot be read ({reason}).");
     }
@@ -359,7 +359,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
 
         if (message != null)
         {
-            Log.Write(failure == null ? LogLevel.Info : LogLevel.Error, message);
+            _writer.Log.Write(failure == null ? LogLevel.Info : LogLevel.Error, message);
         }
     }
 
