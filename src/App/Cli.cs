@@ -52,6 +52,7 @@ public static class Cli
             HelpName = "DIR",
         };
         var skill = CheckedOptions.Whole("--skill", "With --autoplay: play as a person of this skill would, 0 to 100 (later reactions, a wandering finger and slower taps as it falls; the wander is seeded by --seed); without it the bot plays perfectly.", 0, 100);
+        var watch = new Option<bool>("--watch") { Description = "Watch the level files: one that changes on disk is read again and the level restarts; a broken one shows its error on screen and the last good one plays on." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var input = CheckedOptions.OneOf("--input", "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", RunOptions.PointerInput, RunOptions.KeysInput);
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
@@ -86,7 +87,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, skill, lose, input, untilPhase, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, skill, watch, lose, input, untilPhase, frameStats, scene, record, replay,
             crashAtFrame, crashOffThread, report, writeIcons,
         };
         root.Validators.Add(result =>
@@ -124,6 +125,7 @@ public static class Cli
             Level = result.GetValue(level),
             Skill = result.GetValue(skill),
             Lose = result.GetValue(lose),
+            Watch = result.GetValue(watch),
             Input = result.GetValue(input) ?? RunOptions.PointerInput,
             UntilPhase = result.GetValue(untilPhase),
             FrameStats = result.GetValue(frameStats),

@@ -245,6 +245,15 @@ public static class Launcher
         }
 
         var levels = reading?.GetAwaiter().GetResult() ?? GameScene.ReadLevels(new GameSceneOptions());
+        if (options.Watch)
+        {
+            return world =>
+            {
+                GameScene.Build(world, GameScene.LoadContent(levels));
+                Content.Levels.LevelReloader.AddTo(world, Content.Levels.LevelLibrary.DefaultDirectory);
+            };
+        }
+
         return world => GameScene.Build(world, GameScene.LoadContent(levels));
     }
 

@@ -56,6 +56,9 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
+    /// <summary>--watch: a level file that changes on disk is read again and the level restarts.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>--input: the bot plays through <see cref="PointerInput"/> or <see cref="KeysInput"/>.</summary>
     public string Input { get; init; } = PointerInput;
     public PhaseStop? UntilPhase { get; init; }
