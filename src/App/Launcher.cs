@@ -200,6 +200,15 @@ public static class Launcher
                     host.SoundDeviceOpened = GameScene.PrepareRest;
                 }
 
+                DisplayLoss.Watch(() =>
+                {
+                    services.Log.Say(LogLevel.Error, "The display went away; the game saved and quit.", $"{Product.CommandName}: the display went away; the game saved and quit (exit code {DisplayLoss.ExitCode}).");
+                    world.SendApplicationQuit();
+                    recording?.Finish();
+                    recording?.Dispose();
+                    services.Drain(exiting: true);
+                    services.Log.CloseFile();
+                });
                 host.Run(world, scene, modes.All);
                 frames = host.Frames;
             }

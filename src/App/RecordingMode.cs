@@ -19,7 +19,10 @@ internal sealed class RecordingMode(RunOptions options, string folder, int seed,
         world.Services.InputSink = _writer;
     }
 
-    public override void Ended(FrameLoop loop) => _writer?.Finish();
+    public override void Ended(FrameLoop loop) => Finish();
+
+    /// <summary>Writes the end line: the run ended as it should, or its display went away.</summary>
+    public void Finish() => _writer?.Finish();
 
     public void Dispose() => _writer?.Dispose();
 }

@@ -307,7 +307,6 @@ public sealed class ProgramTests
     public async Task A_signal_saves_and_quits_as_closing_the_window_does(string signals)
     {
         var sent = signals.Split(' ');
-        var signal = sent[0];
         Assert.SkipUnless(OperatingSystem.IsLinux(), "needs POSIX signals and /proc");
 
         // A shell starts background jobs with SIGINT ignored, the child inherits that, and keeps it so.
@@ -354,9 +353,11 @@ public sealed class ProgramTests
         Assert.Equal(0, process.ExitCode);
         lock (lines)
         {
-            Assert.Single(lines, l => l.Contains($"Received SIG{signal}: saving and quitting", StringComparison.Ordinal));
-            Assert.Single(lines, l => l.Contains("saving and quitting", StringComparison.Ordinal));
-            Assert.Equal(sent.Length > 1 ? 1 : 0, lines.Count(l => l.Contains("ignored", StringComparison.Ordinal)));
+            // Signals sent one after the other may be handled side by side: any of them may be the one that quits.
+            var quit = Assert.Single(lines, l => l.Contains("saving and quitting", StringComparison.Ordinal));
+            Assert.Contains(sent, s => quit.Contains($"Received SIG{s}: saving and quitting", StringComparison.Ordinal));
+            // Logged once at most: the system merges a signal sent again before the first was taken.
+            Assert.InRange(lines.Count(l => l.Contains("ignored", StringComparison.Ordinal)), 0, sent.Length > 1 ? 1 : 0);
         }
 
         using var store = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, "store.json")));
@@ -364,6 +365,39 @@ public sealed class ProgramTests
         var wallet = store.RootElement.GetProperty("strings").GetProperty("Wallet").GetString()!;
         Assert.True(level >= 2, $"saved level {level}");
         Assert.Contains($"\"Count\":{100 + (10 * (level - 1))}", wallet);
+    }
+
+    // The X server killed under a running window: the quit save, the recording's end line, one line of
+    // the game's own and its exit code, not Xlib's line and exit 1.
+    [Fact]
+    public async Task A_display_that_goes_away_is_a_quit_with_its_save_and_an_exit_code_of_its_own()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && Tool.Exists("Xvfb"), "needs Xvfb");
+        using var folder = new TempFolder();
+        var display = $":{200 + (Environment.ProcessId % 50)}";
+        using var server = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("Xvfb", [display, "-screen", "0", "1280x1024x24", "-nolisten", "tcp"]) { RedirectStandardError = true, UseShellExecute = false })!;
+        try
+        {
+            Thread.Sleep(1000);
+            var run = Task.Run(() => ProgramRunner.Run(["--data-dir", folder.Path, "--seed", "3"], env => env["DISPLAY"] = display, timeoutSeconds: 60));
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(Path.Combine(folder.Path, "last-run.rec")), TimeSpan.FromSeconds(30)), "the window never started");
+            Thread.Sleep(3000);
+            server.Kill();
+
+            var (code, _, stderr) = await run;
+
+            Assert.Equal(8, code);
+            Assert.Contains("the display went away; the game saved and quit", stderr, StringComparison.Ordinal);
+            Assert.True(File.Exists(Path.Combine(folder.Path, "store.json")), "no quit save");
+            Assert.Contains("\"end\":true", File.ReadLines(Path.Combine(folder.Path, "last-run.rec")).Last(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+        }
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
