@@ -4,8 +4,12 @@
 #   bash tools/attack/all.sh
 source "$(dirname "$0")/common.sh"
 status=0
-for attack in kill-at-write.sh not-files.sh options.sh level-files.sh signals.sh; do
-  [ -f "$here/$attack" ] && { bash "$here/$attack" || status=1; }
+# A script that is missing is a failure, not a skip: an attack that does not run guards nothing.
+for attack in kill-at-write.sh not-files.sh options.sh level-files.py signals.sh store-damage.py; do
+  if [ ! -f "$here/$attack" ]; then echo "FAIL $attack: no such script"; status=1; continue; fi
+  case $attack in
+    *.py) python3 "$here/$attack" || status=1 ;;
+    *) bash "$here/$attack" || status=1 ;;
+  esac
 done
-python3 "$here/store-damage.py" || status=1
 exit $status

@@ -57,12 +57,15 @@ for call in rename fsync write; do
   n=$(KILLAT_CALL=$call KILLAT_N=0 LD_PRELOAD=$shim "$game" --headless --autoplay --levels 6 \
         --data-dir "$d" --seed 3 2>&1 >/dev/null | sed -n 's/^killat: \([0-9]*\) calls$/\1/p')
   rm -rf "$d"
-  echo "$call: $n calls in the run"
+  echo "$call: ${n:-no} calls in the run"
+  # A run that writes the store makes these calls; none found means the kill points are not where the
+  # store is written (a build that rewrites it in place makes no rename), which is a failure, not a pass.
+  if [ "${n:-0}" -eq 0 ]; then bad "$call: not one $call of the store in a six-level run: nothing to kill at"; continue; fi
   for i in $(seq 1 "$n"); do echo "$call $i before"; echo "$call $i after"; done >>"$cases"
 done
 for i in $(seq 1 "$randoms"); do echo "random $((RANDOM % 2500)) -"; done >>"$cases"
 out=$(xargs -P "$jobs" -L 1 bash -c 'one "$@" 2>/dev/null' _ <"$cases")
 rm -f "$cases"
 echo "$out" | grep -v '^ok' || true
-pass=$(echo "$out" | grep -c '^ok'); fail=$(echo "$out" | grep -c '^FAIL')
+pass=$((pass + $(echo "$out" | grep -c '^ok'))); fail=$((fail + $(echo "$out" | grep -c '^FAIL')))
 summary

@@ -1,7 +1,9 @@
 // LD_PRELOAD shim: SIGKILLs the process at the N-th call of one file operation, counted over
 // all threads (strace's inject=...:when=N counts per thread, and the game's writer thread is
 // new for most saves, so it rarely reaches N).
-//   KILLAT_CALL  rename | fsync | write   (write counts only writes to a file named *.tmp)
+//   KILLAT_CALL  rename | fsync | write   (write counts only writes to the store: a file named
+//                                          store.json, or *.tmp beside it, so a build that rewrites
+//                                          the store in place is killed inside that write too)
 //   KILLAT_N     which call (1 = the first)
 //   KILLAT_WHEN  before | after           (write: "before" writes half the bytes, then dies)
 #define _GNU_SOURCE
@@ -61,13 +63,18 @@ int fsync(int fd) {
     return r;
 }
 
+static int ends_with(const char *path, size_t n, const char *end) {
+    size_t e = strlen(end);
+    return n >= e && strcmp(path + n - e, end) == 0;
+}
+
 static int is_tmp(int fd) {
     char link[64], path[4096];
     snprintf(link, sizeof link, "/proc/self/fd/%d", fd);
     ssize_t n = readlink(link, path, sizeof path - 1);
     if (n <= 4) return 0;
     path[n] = 0;
-    return strcmp(path + n - 4, ".tmp") == 0;
+    return ends_with(path, (size_t)n, ".tmp") || ends_with(path, (size_t)n, "/store.json");
 }
 
 ssize_t write(int fd, const void *buf, size_t len) {

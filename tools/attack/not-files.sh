@@ -22,7 +22,7 @@ one_error() { # LABEL DIR: exactly one error line naming store.json, nothing els
 # a FIFO: must not block start-up
 d=$(mktemp -d); mkfifo "$d/store.json"
 run "$d"
-if one_error fifo "$d" && [ -p "$d/store.json" ]; then ok "fifo: $err"; else [ -p "$d/store.json" ] || bad "fifo: replaced"; fi
+if one_error fifo "$d"; then if [ -p "$d/store.json" ]; then ok "fifo: $err"; else bad "fifo: replaced"; fi; fi
 rm -rf "$d" "$d.err"
 
 # a link to /dev/zero: must not read it
@@ -30,27 +30,31 @@ d=$(mktemp -d); ln -s /dev/zero "$d/store.json"
 /usr/bin/time -f %M -o "$d.mem" timeout 60 "$game" --headless --autoplay --levels 1 --data-dir "$d" --seed 5 >/dev/null 2>"$d.err"
 rc=$?; err=$(grep -v '\[info\]' "$d.err")
 kb=$(cat "$d.mem" | tail -1)
-if one_error "link to /dev/zero" "$d" && [ -L "$d/store.json" ] && [ "$kb" -lt 400000 ]; then ok "/dev/zero: ${kb} KB peak: $err"
-elif [ "$kb" -ge 400000 ]; then bad "/dev/zero: ${kb} KB peak"; fi
+if one_error "link to /dev/zero" "$d"; then
+  if [ -L "$d/store.json" ] && [ "$kb" -lt 400000 ]; then ok "/dev/zero: ${kb} KB peak: $err"
+  else bad "/dev/zero: ${kb} KB peak, link $( [ -L "$d/store.json" ] && echo kept || echo replaced)"; fi
+fi
 rm -rf "$d" "$d.err" "$d.mem"
 
 # a character device node
 d=$(mktemp -d); mknod "$d/store.json" c 1 3
 run "$d"
-if one_error device "$d" && [ -c "$d/store.json" ]; then ok "device: $err"; fi
+if one_error device "$d"; then if [ -c "$d/store.json" ]; then ok "device: $err"; else bad "device: replaced"; fi; fi
 rm -rf "$d" "$d.err"
 
 # a folder
 d=$(mktemp -d); mkdir "$d/store.json"; touch "$d/store.json/x"
 run "$d"
-if one_error folder "$d" && [ -f "$d/store.json/x" ]; then ok "folder: $err"; fi
+if one_error folder "$d"; then if [ -f "$d/store.json/x" ]; then ok "folder: $err"; else bad "folder: its file is gone"; fi; fi
 rm -rf "$d" "$d.err"
 
 # over 16 MB: left as it is, byte for byte
 d=$(mktemp -d); head -c $((17 * 1024 * 1024)) /dev/urandom >"$d/store.json"; sum=$(md5sum <"$d/store.json")
 run "$d"
-if one_error "17 MB" "$d" && [ "$(md5sum <"$d/store.json")" = "$sum" ] && [ "$(ls "$d" | grep -c store)" = 1 ]; then ok "17 MB: $err"
-else [ "$(md5sum <"$d/store.json")" = "$sum" ] || bad "17 MB: changed"; fi
+if one_error "17 MB" "$d"; then
+  if [ "$(md5sum <"$d/store.json")" = "$sum" ] && [ "$(ls "$d" | grep -c store)" = 1 ]; then ok "17 MB: $err"
+  else bad "17 MB: changed or copied: $(ls "$d" | tr '\n' ' ')"; fi
+fi
 rm -rf "$d" "$d.err"
 
 # a linked store: written through the link, the link stays

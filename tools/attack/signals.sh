@@ -2,7 +2,7 @@
 # Signals, overflow and analytics on the real program:
 #  - SIGTERM, SIGINT and SIGHUP in the middle of a headless run save and quit (exit 0), coins in step
 #    with the level, and the level begun is not reported as started again by the next run;
-#  - the same in the window (needs Xvfb);
+#  - the same in the window (needs Xvfb); a window that leaves no store at all fails;
 #  - a win at level 2147483647 with coins near the top saturates, and the next start keeps both;
 #  - a lost level is reported failed once;
 #  - CPU while paused in the window (Esc while running) is at most a third of running: the paused
@@ -60,8 +60,9 @@ for sig in TERM INT HUP; do
   if ends_within $pid 100; then
     wait $pid; rc=$?
     read -r lv co < <(progress "$d")
-    [ "$lv" = - ] && { lv=1; co=100; }
-    if [ $rc -eq 0 ] && [ "$co" = $((100 + 10 * (lv - 1))) ]; then ok "window SIG$sig: exit 0, level $lv coins $co"
+    # Nothing is saved in the window's first seconds but by the quit: no store means no quit save.
+    if [ "$lv" = - ]; then bad "window SIG$sig: exit $rc and no store: the quit save was not made"
+    elif [ $rc -eq 0 ] && [ "$co" = $((100 + 10 * (lv - 1))) ]; then ok "window SIG$sig: exit 0, level $lv coins $co"
     else bad "window SIG$sig: exit $rc, level $lv coins $co: $(grep -v '\[info\]' "$d.err" | grep -v -i alsa | head -2)"; fi
   else
     bad "window SIG$sig: still running 10 s later"; kill -KILL $pid

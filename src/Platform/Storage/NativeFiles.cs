@@ -44,7 +44,7 @@ internal static partial class NativeFiles
 
             var fd = (int)handle.DangerousGetHandle();
             int result;
-            while ((result = Fsync(fd)) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
+            while ((result = CallFsync(fd)) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
             {
             }
 
@@ -78,7 +78,7 @@ internal static partial class NativeFiles
 
         try
         {
-            if (Fsync(fd) != 0)
+            if (CallFsync(fd) != 0)
             {
                 throw new IOException($"cannot flush the folder {folder} (error {Marshal.GetLastPInvokeError()})");
             }
@@ -131,6 +131,32 @@ internal static partial class NativeFiles
 
     [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static partial int Fsync(int fd);
+
+    // Looked up in the process's global scope, as a C program's call is, so a preloaded library's fsync
+    // (the attack scripts' fault injector) is the one called; a call bound to libc itself would bypass it.
+    private static readonly unsafe delegate* unmanaged<int, int> GlobalFsync = FindGlobalFsync();
+
+    private static unsafe delegate* unmanaged<int, int> FindGlobalFsync() =>
+        !OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "fsync", out var address)
+            ? (delegate* unmanaged<int, int>)address
+            : null;
+
+    private static unsafe int CallFsync(int fd)
+    {
+        var fsync = GlobalFsync;
+        if (fsync == null)
+        {
+            return Fsync(fd);
+        }
+
+        var result = fsync(fd);
+        if (result != 0)
+        {
+            Marshal.SetLastPInvokeError(Marshal.GetLastSystemError());
+        }
+
+        return result;
+    }
 
     [LibraryImport("kernel32.dll", SetLastError = true)]
     [return: MarshalAs(UnmanagedType.Bool)]
