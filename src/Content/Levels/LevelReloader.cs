@@ -17,11 +17,17 @@ namespace Content.Levels;
 public sealed class LevelReloader : Component
 {
     private LevelFileWatch _watch = null!;
-    private Text _error = null!;
+    // The error's lines: the canvas's texts do not wrap, so a long one is broken at spaces here.
+    private const int Lines = 4;
+    private const int LineLength = 46;
+
+    private readonly Text[] _lines = new Text[Lines];
+    private GameObject? _error;
+    private string _message = "";
     private bool _restartPending;
 
     /// <summary>The error on screen, or "".</summary>
-    public string Error => _error.Content;
+    public string Error => _message;
 
     /// <summary>The watch whose files are reloaded.</summary>
     public LevelFileWatch Watch => _watch;
@@ -29,25 +35,44 @@ public sealed class LevelReloader : Component
     /// <summary>Adds the reloader for the level files in <paramref name="directory"/> to the game scene.</summary>
     public static LevelReloader AddTo(World world, string directory)
     {
-        var canvas = UIManager.GetView<GameScreen>()!.Transform.Parent!;
-        var error = Ui.UiKit.Label(world, "LevelFileError", canvas, new Text
-        {
-            Anchor = Anchor.Top,
-            Position = new(0, 330),
-            Size = new(1040, 260),
-            FontSize = 38,
-            Color = Ui.UiKit.Danger,
-        });
         var reloader = world.CreateObject("LevelReloader").AddComponent<LevelReloader>();
-        reloader._error = error;
         reloader._watch = new LevelFileWatch(directory);
         Log.Info($"Watching the level files in {directory}: a change restarts the level.");
         return reloader;
     }
 
+    /// <summary>The line for an error goes on the screens' canvas, over everything, once the views are there.</summary>
+    protected override void Start()
+    {
+        var canvas = UIManager.GetView<GameScreen>()!.Transform.Parent!;
+        var world = GameObject.World;
+        var panel = Ui.UiKit.Box(world, "LevelFileError", canvas, new Image
+        {
+            Anchor = Anchor.Top,
+            Position = new(0, 330),
+            Size = new(1060, 60 + (Lines * 46)),
+            Color = Ui.UiKit.Panel,
+            Shape = ImageShape.RoundedRectangle,
+        });
+        for (var i = 0; i < Lines; i++)
+        {
+            _lines[i] = Ui.UiKit.Label(world, "Line", panel.Transform, new Text
+            {
+                Anchor = Anchor.Top,
+                Position = new(0, 52 + (i * 46)),
+                Size = new(1020, 46),
+                FontSize = 36,
+                Color = new Color(1f, 0.55f, 0.5f),
+            });
+        }
+
+        _error = panel.GameObject;
+        Show("");
+    }
+
     protected override void Update()
     {
-        while (_watch.TryTake(out var reload))
+        while (_error != null && _watch.TryTake(out var reload))
         {
             Apply(reload);
         }
@@ -64,7 +89,7 @@ public sealed class LevelReloader : Component
     {
         if (reload.Problem is { } problem)
         {
-            _error.Content = problem.Message + " (the last good version plays on)";
+            Show(problem.Message + "; the last good version plays on");
             Log.Error(problem.Message);
             return;
         }
@@ -74,17 +99,31 @@ public sealed class LevelReloader : Component
         var index = resources?._levels.FindIndex(l => l.LevelNumber == data.LevelNumber) ?? -1;
         if (index < 0)
         {
-            _error.Content = reload.File + ": number: one of the level numbers played now (1 to " + (resources?._levels.Count ?? 0) + "); a new level needs a restart of the game";
+            Show(reload.File + ": number: one of the level numbers played now (1 to " + (resources?._levels.Count ?? 0) + "); a new level needs a restart of the game.");
             return;
         }
 
         resources!._levels[index] = data;
-        _error.Content = "";
+        Show("");
         Log.Info($"Reloaded {reload.File}.");
         _restartPending = true;
         if (Gameplay() is { } machine && (machine.Current?.State == GameplayStates.Lobby || (machine.Current?.State == GameplayStates.Game && ServiceLocator.Resolve<LevelController>()!.PlayerIsMoving)))
         {
             Restart(machine);
+        }
+    }
+
+    private void Show(string message)
+    {
+        _message = message;
+        _error!.SetActive(message.Length > 0);
+        var rest = message;
+        for (var i = 0; i < Lines; i++)
+        {
+            var cut = rest.Length <= LineLength || i == Lines - 1 ? rest.Length : rest.LastIndexOf(' ', LineLength);
+            cut = cut <= 0 ? Math.Min(LineLength, rest.Length) : cut;
+            _lines[i].Content = rest[..cut];
+            rest = rest[cut..].TrimStart();
         }
     }
 
