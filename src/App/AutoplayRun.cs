@@ -43,23 +43,24 @@ public sealed class AutoplayRun(AutoplayBot bot) : RunMode
 
     public override void Ended(FrameLoop loop)
     {
+        var world = loop.World;
+        var log = world.Services.Log;
         foreach (var o in Bot.Outcomes)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Autoplay level {o.Level}: {(o.Won ? "won" : "lost")}, {o.BricksLost} bricks lost to {o.ObstaclesHit} obstacles, body stage {o.BodyStage} at the boss ({o.HighestStage} at most), {o.Seconds:0.0} s."));
+            log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"Autoplay level {o.Level}: {(o.Won ? "won" : "lost")}, {o.BricksLost} bricks lost to {o.ObstaclesHit} obstacles, body stage {o.BodyStage} at the boss ({o.HighestStage} at most), {o.Seconds:0.0} s."));
         }
 
-        var world = loop.World;
-        Log.Info($"Autoplay ended after {loop.Frames} frames ({world.Services.Clock.Time:0.0} s of game time): {Bot.ResultsSeen} results, {Bot.Wins} won, {Bot.Losses} lost.");
+        log.Write(LogLevel.Info, $"Autoplay ended after {loop.Frames} frames ({world.Services.Clock.Time:0.0} s of game time): {Bot.ResultsSeen} results, {Bot.Wins} won, {Bot.Losses} lost.");
         if (Stuck(world))
         {
-            Log.Say(LogLevel.Error, $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {Bot.Phase}, {Bot.ResultsSeen} results so far).");
+            log.Say(LogLevel.Error, $"{Product.CommandName}: autoplay did not finish a level within {MaxSecondsPerLevel:0} s of game time (phase {Bot.Phase}, {Bot.ResultsSeen} results so far).");
             Exit = ExitUnfinished;
             return;
         }
 
         if (Bot.Options.Levels is { } levels && !Bot.Finished)
         {
-            Log.Info($"Autoplay stopped before {levels} levels were played.");
+            log.Write(LogLevel.Info, $"Autoplay stopped before {levels} levels were played.");
         }
     }
 

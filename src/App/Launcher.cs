@@ -137,7 +137,7 @@ public static class Launcher
             world.Load(w =>
             {
                 services.Random.Seed(seed);
-                Log.Info($"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
+                services.Log.Write(LogLevel.Info, $"{Product.Name} starting; data folder {folder}; seed {seed}{(options.Seed.HasValue || replay != null ? "" : " (from the clock)")}.");
                 if (!storeBesideWindow)
                 {
                     openStore(w);
@@ -159,7 +159,7 @@ public static class Launcher
             Action<World>? scene = null;
             if (replay != null)
             {
-                ReplayRun.LogStart(replay, options.Replay!);
+                ReplayRun.LogStart(replay, options.Replay!, services.Log);
                 world.Load(ChooseScene(options with { Sandbox = false, Scene = null }, levels));
             }
             else
@@ -223,7 +223,7 @@ public static class Launcher
         }
         catch (ContentException e)
         {
-            Log.Say(LogLevel.Error, "Broken content: " + e.Message, $"{Product.CommandName}: broken content: {e.Message}");
+            services.Log.Say(LogLevel.Error, "Broken content: " + e.Message, $"{Product.CommandName}: broken content: {e.Message}");
             return ExitBrokenContent;
         }
         catch (Exception e)

@@ -58,12 +58,12 @@ public static class ReplayRun
         return true;
     }
 
-    public static void LogStart(Recording recording, string path)
+    public static void LogStart(Recording recording, string path, LogSinks log)
     {
-        Log.Info($"Replaying {path}: {recording.Frames.Length} frames, seed {recording.Header.Seed}, recorded at {recording.Header.Width} x {recording.Header.Height}.");
+        log.Write(LogLevel.Info, $"Replaying {path}: {recording.Frames.Length} frames, seed {recording.Header.Seed}, recorded at {recording.Header.Width} x {recording.Header.Height}.");
         if (!recording.Complete)
         {
-            Log.Info($"The recording stops after frame {recording.Frames.Length} without its end line: the recorded run crashed or was killed there.");
+            log.Write(LogLevel.Info, $"The recording stops after frame {recording.Frames.Length} without its end line: the recorded run crashed or was killed there.");
         }
     }
 }

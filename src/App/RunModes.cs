@@ -59,13 +59,14 @@ internal sealed class RunModes
     /// <summary>After the run: its closing lines, the frame statistics, and the exit code.</summary>
     public int Finish(World world, int frames)
     {
+        var log = world.Services.Log;
         if (Replay != null)
         {
-            Log.Info($"Replay ended after {Replay.Player.Frame} frames ({world.Services.Clock.Time:0.0} s of game time).");
+            log.Write(LogLevel.Info, $"Replay ended after {Replay.Player.Frame} frames ({world.Services.Clock.Time:0.0} s of game time).");
         }
         else if (_options.Headless && Autoplay == null)
         {
-            Log.Info($"Headless run ended after {frames} frames.");
+            log.Write(LogLevel.Info, $"Headless run ended after {frames} frames.");
         }
 
         var exit = Autoplay?.Exit ?? 0;
@@ -79,10 +80,10 @@ internal sealed class RunModes
         {
             var line = stats.Line();
             Console.WriteLine(line);
-            Log.Info(line);
+            log.Write(LogLevel.Info, line);
             foreach (var slow in stats.Slowest)
             {
-                Log.Info("slow " + slow);
+                log.Write(LogLevel.Info, "slow " + slow);
             }
         }
 

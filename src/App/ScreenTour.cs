@@ -94,7 +94,7 @@ public sealed class ScreenTour : RunMode
         {
             if (loop.Host.Capture(_next) is { } failure)
             {
-                Log.Error(failure + ".");
+                loop.World.Services.Log.Write(LogLevel.Error, failure + ".");
             }
 
             _next = null;
