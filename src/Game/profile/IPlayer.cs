@@ -11,4 +11,6 @@ public interface IPlayer : IStoragable, IStoragable<StorageData>
     ILevelProgression LevelProgression { get; }
 
     Stats Stats { get; }
+
+    Core.Shop.Outfits Outfits { get; }
 }

@@ -26,11 +26,11 @@ public class Wallet : IWallet
     public virtual void AddMoney(MoneyType type, int amount) =>
         _money[type] = (int)Math.Clamp((long)Held(type) + amount, int.MinValue, int.MaxValue);
 
-    /// <summary>Refuses when the balance is not above the amount, so a currency never reaches 0 by spending.</summary>
+    /// <summary>Refuses when the balance is below the amount; a balance equal to it is spent to 0. A negative amount is refused.</summary>
     public virtual bool TryToSpend(MoneyType type, int amount)
     {
         var held = Held(type);
-        if (held <= amount)
+        if (amount < 0 || held < amount)
         {
             return false;
         }

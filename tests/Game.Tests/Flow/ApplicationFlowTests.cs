@@ -11,6 +11,9 @@ namespace Game.Tests.Flow;
 
 public class ApplicationFlowTests : FlowFixture
 {
+    // The writes of the keys the profile had before the records, the shop and the missions.
+    private List<string> ProfileWrites() => [.. Recording.Writes.Where(w => w.StartsWith("Wallet=", StringComparison.Ordinal) || w.StartsWith("LevelProgression=", StringComparison.Ordinal) || w.StartsWith("RememberLevel=", StringComparison.Ordinal))];
+
     private const string EmptyStats = "{\"LevelsWon\":0,\"LevelsLost\":0,\"BricksGathered\":0,\"PunchesLanded\":0,\"PlaySeconds\":0,\"WinStreak\":0,\"LongestWinStreak\":0,\"BestSeconds\":{},\"BestStars\":{},\"BossesBeaten\":{}}";
 
     [Fact]
@@ -84,13 +87,15 @@ public class ApplicationFlowTests : FlowFixture
         Recording.Writes.Clear();
 
         World.SendApplicationPause(true);
-        Assert.Equal(["Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1", "Stats=" + EmptyStats], Recording.Writes);
+        Assert.Equal(["Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1"], ProfileWrites());
+        Assert.Contains("Stats=" + EmptyStats, Recording.Writes);
+        var oneSave = Recording.Writes.Count;
 
         World.SendApplicationPause(false);
-        Assert.Equal(4, Recording.Writes.Count);
+        Assert.Equal(oneSave, Recording.Writes.Count);
 
         Host.Quit();
-        Assert.Equal(8, Recording.Writes.Count);
+        Assert.Equal(2 * oneSave, Recording.Writes.Count);
     }
 
     [Fact]
@@ -141,13 +146,13 @@ public class ApplicationFlowTests : FlowFixture
         Assert.Equal(-1, windowShownAfterWrites);
         Assert.Equal(
             [
-                "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1", "Stats=" + EmptyStats,
+                "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":100}]}", "LevelProgression=1", "RememberLevel=1",
                 "Wallet={\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", "LevelProgression=2", "RememberLevel=1",
             ],
-            Recording.Writes[..^1]);
+            ProfileWrites());
 
-        // The records go in the result's own save.
-        Assert.StartsWith("Stats={\"LevelsWon\":1,\"LevelsLost\":0,", Recording.Writes[^1]);
+        // The records go in the result's own save, after the entry's save of the empty records.
+        Assert.Equal(["Stats=" + EmptyStats, "Stats={\"LevelsWon\":1"], Recording.Writes.Where(w => w.StartsWith("Stats=", StringComparison.Ordinal)).Select((w, i) => i == 0 ? w : w[..20]));
         Journal.Clear();
 
         Ui.LevelCompleted._nextButton.SimulateClick();

@@ -33,7 +33,7 @@ public class PlayerTests : GameTestBase
 
         player.Save();
 
-        Assert.Equal(["Wallet", "LevelProgression", "RememberLevel", "Stats"], order);
+        Assert.Equal(["Wallet", "LevelProgression", "RememberLevel", "Stats", "Outfits"], order);
         var again = NewPlayer(0);
         again.Load();
         Assert.Equal(110, again.Wallet.GetMoneyCount(MoneyType.Coins));
@@ -120,6 +120,7 @@ public class PlayerTests : GameTestBase
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Settings":"{\"MusicOn\":\"no\"}"}}""", 7, 160, "\"MusicOn\" holds the text \"no\" where true or false belongs")]
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Stats":"{\"LevelsWon\":\"many\"}"}}""", 7, 160, "\"Stats\" cannot be read")]
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Stats":"{\"LevelsWon\":-3}"}}""", 7, 160, "\"Stats\" cannot be read")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Outfits":"[\"Duskar.Ember\"]"}}""", 7, 160, "\"Outfits\" cannot be read")]
     public void A_damaged_store_names_the_key_keeps_a_copy_and_the_rest_of_the_profile(string file, int level, int coins, string named)
     {
         using var temp = new TempFolder();

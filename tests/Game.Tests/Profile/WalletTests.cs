@@ -113,11 +113,12 @@ public class WalletTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(100, false, 100)]
+    [InlineData(100, true, 0)]
     [InlineData(99, true, 1)]
     [InlineData(101, false, 100)]
     [InlineData(0, true, 100)]
-    public void Try_to_spend_never_empties_a_currency(int amount, bool spent, int left)
+    [InlineData(-5, false, 100)]
+    public void Try_to_spend_takes_a_balance_equal_to_the_amount_and_refuses_a_shorter_one(int amount, bool spent, int left)
     {
         var wallet = new Wallet(MoneyType.Coins, 100);
         Assert.Equal(spent, wallet.TryToSpend(MoneyType.Coins, amount));

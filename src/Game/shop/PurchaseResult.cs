@@ -1,0 +1,8 @@
+namespace Core.Shop;
+
+public enum PurchaseResult
+{
+    Bought,
+    AlreadyOwned,
+    TooFewCoins,
+}
