@@ -95,6 +95,7 @@ internal static class CharacterKit
     /// <summary>The boss battle's effects on the body and the kick burst.</summary>
     public static void BattleEffects(Rig rig, Palette palette)
     {
+        rig.Root.AddComponent(new Core.Shop.OutfitLook { _main = palette.Main, _accent = palette.Accent, _head = rig.Head, _headTop = rig.Proportions.HeadSize * 1.15f });
         var root = rig.Root.Transform;
         var h = rig.Height;
         var hits = new[]

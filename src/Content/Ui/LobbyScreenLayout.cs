@@ -34,9 +34,9 @@ internal static class LobbyScreenLayout
         return screen;
     }
 
-    // The shop and the records sit in a row above the start button, clear of the coins and the level at the top.
+    // The shop and the records sit in a row at the foot of the lobby, clear of the character on the track.
     private static Button RowButton(World world, Transform parent, string name, float x, string caption) =>
-        UiKit.Button(world, name, parent, new Image { Anchor = Anchor.Bottom, Position = new(x, -650), Size = new(410, 130), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, caption, 66);
+        UiKit.Button(world, name, parent, new Image { Anchor = Anchor.Bottom, Position = new(x, -85), Size = new(410, 120), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, caption, 62);
 
     /// <summary>The settings button in the top left corner: a toothed wheel made of a cross, a ring and a hub.</summary>
     private static Button Gear(World world, Transform parent)

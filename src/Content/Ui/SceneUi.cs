@@ -7,9 +7,10 @@ namespace Content.Ui;
 /// <summary>The views of the game under one canvas, in draw order: the game screen below, the windows on top.</summary>
 public sealed class SceneUi
 {
-    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings, RecordsWindow records)
+    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings, RecordsWindow records, ShopWindow shop)
     {
         Records = records;
+        Shop = shop;
         Canvas = canvas;
         Lobby = lobby;
         Game = game;
@@ -33,6 +34,8 @@ public sealed class SceneUi
 
     public RecordsWindow Records { get; }
 
+    public ShopWindow Shop { get; }
+
     /// <summary>Drawn over everything, the pause menu included, since the pause menu opens it.</summary>
     public SettingsWindow Settings { get; }
 
@@ -46,7 +49,8 @@ public sealed class SceneUi
         var failed = WindowsLayout.BuildLevelFailed(world, canvas.Transform);
         var pause = WindowsLayout.BuildPause(world, canvas.Transform);
         var records = RecordsLayout.Build(world, canvas.Transform);
+        var shop = ShopLayout.Build(world, canvas.Transform);
         var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
-        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records);
+        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records, shop);
     }
 }

@@ -19,6 +19,22 @@ public class AnalyticDecorator : IAnalytic
 
     public virtual void LevelRestarted(int level) => ToEach(level, static (a, l) => a.LevelRestarted(l));
 
+    public virtual void OutfitBought(int outfit, int coins)
+    {
+        foreach (var analytics in _analyticsList)
+        {
+            analytics.OutfitBought(outfit, coins);
+        }
+    }
+
+    public virtual void MissionCompleted(int mission, int coins)
+    {
+        foreach (var analytics in _analyticsList)
+        {
+            analytics.MissionCompleted(mission, coins);
+        }
+    }
+
     private void ToEach(int level, Action<IAnalytic, int> report)
     {
         foreach (var analytics in _analyticsList)

@@ -22,6 +22,10 @@ public class AnalyticManager : Component
 
     public virtual void LevelRestart(int level) => _analyticDecorator.LevelRestarted(level);
 
+    public virtual void OutfitBought(int outfit, int coins) => _analyticDecorator.OutfitBought(outfit, coins);
+
+    public virtual void MissionCompleted(int mission, int coins) => _analyticDecorator.MissionCompleted(mission, coins);
+
     public void StartInit()
     {
         if (_firebase)

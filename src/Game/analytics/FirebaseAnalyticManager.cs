@@ -14,6 +14,11 @@ public class FirebaseAnalyticManager : IAnalytic
     public const string LevelFailString = "hc_level_fail";
     public const string LevelRestartString = "hc_level_restart";
     public const string GameLevel = "game_level";
+    public const string OutfitBoughtString = "shop_outfit_bought";
+    public const string MissionCompletedString = "mission_completed";
+    public const string OutfitParameter = "outfit";
+    public const string MissionParameter = "mission";
+    public const string CoinsParameter = "coins";
 
     private readonly Queue<(string Name, AnalyticsParameter[] Parameters)> _analyticsEventsQueue = new();
 
@@ -34,6 +39,12 @@ public class FirebaseAnalyticManager : IAnalytic
     public virtual void LevelFailed(int level) => AddEventInQueue(LevelFailString, Level(level));
 
     public virtual void LevelRestarted(int level) => AddEventInQueue(LevelRestartString, Level(level));
+
+    public virtual void OutfitBought(int outfit, int coins) =>
+        AddEventInQueue(OutfitBoughtString, [new AnalyticsParameter(OutfitParameter, outfit), new AnalyticsParameter(CoinsParameter, coins)]);
+
+    public virtual void MissionCompleted(int mission, int coins) =>
+        AddEventInQueue(MissionCompletedString, [new AnalyticsParameter(MissionParameter, mission), new AnalyticsParameter(CoinsParameter, coins)]);
 
     private static AnalyticsParameter[] Level(int level) => [new AnalyticsParameter(GameLevel, level)];
 

@@ -14,4 +14,14 @@ public interface IAnalytic
     void LevelFailed(int level);
 
     void LevelRestarted(int level);
+
+    /// <summary>An outfit was bought: its catalogue code and its price.</summary>
+    void OutfitBought(int outfit, int coins)
+    {
+    }
+
+    /// <summary>A mission was completed: its table code and its reward.</summary>
+    void MissionCompleted(int mission, int coins)
+    {
+    }
 }

@@ -77,6 +77,7 @@ public class LoadingState : BaseState<ApplicationStates>
             _lobbyScreen,
             _analyticManager);
         _levelController.Stats = _player.Stats;
+        _levelController.Outfits = _player.Outfits;
         ServiceLocator.Register(_levelController);
     }
 }

@@ -80,6 +80,15 @@ public class LevelController
     /// <summary>The records whose best stars the lobby's level strip shows; none, no stars are lit.</summary>
     public Stats? Stats { get; set; }
 
+    /// <summary>The outfits the spawned character wears; none, its own look.</summary>
+    public Core.Shop.Outfits? Outfits { get; set; }
+
+    /// <summary>The character of the level now built.</summary>
+    public PlayerType CurrentCharacter => _levelData?.playerType ?? PlayerType.Duskar;
+
+    /// <summary>The character now spawned (standing in the lobby, running, fighting), or null.</summary>
+    public GameObject? CurrentPlayer => _levelData?.PlayewSpawner.Player;
+
     public int TemplateCount => Math.Max(1, _resourceHolder.Levels.Count);
 
     /// <summary>The template a level number plays, from 1; the templates take turns.</summary>
@@ -198,6 +207,7 @@ public class LevelController
         var spawner = levelData.PlayewSpawner;
         spawner.SpawnPlayer(template.GameObject);
         var player = spawner.Player!;
+        player.GetComponent<Core.Shop.OutfitLook>()?.Wear(Outfits?.WornBy(levelData.playerType));
         _cameraFollow.SetTarget(player.Transform);
         if (levelData.GetComponentInChildren<BossBattleTrigger>() is { } trigger)
         {

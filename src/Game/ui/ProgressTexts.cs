@@ -20,6 +20,13 @@ public static class ProgressTexts
     public const string Worn = "WORN";
     public const string Claim = "CLAIM";
     public const string Done = "DONE!";
+    public const string OwnLook = "Own look";
+    public const string Free = "Free";
+    public const string Previous = "<";
+    public const string Next = ">";
+    public const string PreviewElsewhere = "Worn on this hero's tracks";
+
+    public static string OutfitTitle(string character, string outfit, string piece) => character + ": " + outfit + " (" + piece + ")";
 
     public static string LevelsWon(int n) => Line("Levels won", n);
 
