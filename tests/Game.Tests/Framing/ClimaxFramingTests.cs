@@ -24,7 +24,7 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
     // The level number and the coins sit in this band at the top of the screen.
     private const float TopBand = 0.1f;
 
-    public static TheoryData<int> Levels => [.. Enumerable.Range(1, 20)];
+    public static TheoryData<int> Levels => [.. Enumerable.Range(1, LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory).Count)];
 
     [Theory]
     [MemberData(nameof(Levels))]
