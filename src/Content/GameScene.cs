@@ -111,7 +111,7 @@ public static class GameScene
         menus._settingsWindow = ui.Settings;
 
         var progress = world.CreateObject("ProgressMenus");
-        var progressMenus = new ProgressMenus { _lobbyScreen = ui.Lobby, _recordsWindow = ui.Records, _shopWindow = ui.Shop, _analytics = analytics };
+        var progressMenus = new ProgressMenus { _lobbyScreen = ui.Lobby, _recordsWindow = ui.Records, _shopWindow = ui.Shop, _analytics = analytics, _missionPanel = ui.Lobby.Missions };
         progress.AddComponent(progressMenus);
     }
 }

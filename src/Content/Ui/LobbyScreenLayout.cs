@@ -19,6 +19,7 @@ internal static class LobbyScreenLayout
         UiKit.Label(world, "Hint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -290), Size = new(1000, 70), Content = "Hold the mouse or Space to run", FontSize = 50 });
         UiKit.Label(world, "KeysHint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -220), Size = new(1000, 70), Content = "Drag, A / D or the arrows to steer", FontSize = 50 });
         var gear = Gear(world, root.Transform);
+        var missions = MissionRows(world, root.Transform);
 
         var screen = root.AddComponent<LobbyScreen>();
         screen._progressBarNew = progress;
@@ -29,9 +30,28 @@ internal static class LobbyScreenLayout
         screen._fade = cover.GameObject.AddComponent<ScreenFade>();
         screen._fade._cover = cover;
         screen._settingsButton = gear;
+        screen._missionPanel = missions;
         screen._recordsButton = RowButton(world, root.Transform, "RecordsButton", -225, ProgressTexts.RecordsButton);
         screen._shopButton = RowButton(world, root.Transform, "ShopButton", 225, ProgressTexts.ShopButton);
         return screen;
+    }
+
+    // Between the level strip and the character on the track: three rows, a Claim button in place of a done row's progress.
+    private static MissionPanel MissionRows(World world, Transform parent)
+    {
+        var box = UiKit.Box(world, "Missions", parent, new Image { Anchor = Anchor.Top, Position = new(0, 985), Size = new(980, 250), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
+        var panel = box.GameObject.AddComponent<MissionPanel>();
+        for (var i = 0; i < Core.Shop.MissionTable.Active; i++)
+        {
+            var y = -78f + (i * 78);
+            panel._texts.Add(UiKit.Label(world, "MissionText" + i, box.Transform, new Text { Anchor = Anchor.Center, Position = new(-110, y), Size = new(720, 70), FontSize = 36, Align = TextAlign.Left }));
+            panel._progress.Add(UiKit.Label(world, "MissionProgress" + i, box.Transform, new Text { Anchor = Anchor.Center, Position = new(370, y), Size = new(200, 70), FontSize = 38, Color = UiKit.Gold }));
+            var claim = UiKit.Button(world, "ClaimButton" + i, box.Transform, new Image { Anchor = Anchor.Center, Position = new(370, y), Size = new(200, 66), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, ProgressTexts.Claim, 36);
+            claim.GameObject.SetActive(false);
+            panel._claims.Add(claim);
+        }
+
+        return panel;
     }
 
     // The shop and the records sit in a row at the foot of the lobby, clear of the character on the track.

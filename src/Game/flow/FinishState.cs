@@ -20,6 +20,7 @@ public class FinishState : BaseState<GameplayStates>
     private readonly IWallet _wallet;
     private readonly Stats? _stats;
     private readonly RunTally? _tally;
+    private readonly Core.Shop.Missions? _missions;
 
     public FinishState(
         ILevelProgression levelProgression,
@@ -29,8 +30,10 @@ public class FinishState : BaseState<GameplayStates>
         IWallet wallet,
         AnalyticManager analyticManager,
         Stats? stats = null,
-        RunTally? tally = null)
+        RunTally? tally = null,
+        Core.Shop.Missions? missions = null)
     {
+        _missions = missions;
         _stats = stats;
         _tally = tally;
         _levelCompletedWindow = levelCompletedWindow;
@@ -63,10 +66,25 @@ public class FinishState : BaseState<GameplayStates>
     private void GameResultHandler(object sender, GameResultEvent eventData)
     {
         var run = _tally?.Settle(eventData.IsWin, _levelController.CurrentTemplate);
+        var completed = new List<Core.Shop.Mission>();
         if (run != null)
         {
             _stats?.Record(run);
+            completed = _missions?.Count(run) ?? completed;
         }
+
+        foreach (var mission in completed)
+        {
+            _analyticManager.MissionCompleted(mission.Code, mission.Reward);
+        }
+
+        // Celebrated on the window; the coins wait for Claim on the lobby's panel.
+        _levelCompletedWindow.MissionDone.Content = completed.Count switch
+        {
+            0 => "",
+            1 => ProgressTexts.MissionDone(completed[0].Text, completed[0].Reward),
+            _ => ProgressTexts.MissionsDone(completed.Count, completed.Sum(m => m.Reward)),
+        };
 
         if (!eventData.IsWin)
         {

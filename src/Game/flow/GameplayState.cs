@@ -61,7 +61,7 @@ public class GameplayState : BaseState<ApplicationStates>
         lobbyState.IninCompletationStateCallback(OnLobbyStateComplete);
         var gameState = new GameState(_levelController);
         gameState.IninCompletationStateCallback(OnGameStateComplete);
-        var finishState = new FinishState(_levelProgression, _levelController, _levelCompletedWindow, _levelFailedWindow, _wallet, _analyticManager, _player?.Stats, new RunTally());
+        var finishState = new FinishState(_levelProgression, _levelController, _levelCompletedWindow, _levelFailedWindow, _wallet, _analyticManager, _player?.Stats, new RunTally(), _player?.Missions);
         finishState.IninCompletationStateCallback(OnFinishStateComplete);
         _gameplayStateMachine = new BaseStateMachine<GameplayStates>([prepareState, lobbyState, gameState, finishState]);
     }

@@ -13,4 +13,6 @@ public interface IPlayer : IStoragable, IStoragable<StorageData>
     Stats Stats { get; }
 
     Core.Shop.Outfits Outfits { get; }
+
+    Core.Shop.Missions Missions { get; }
 }

@@ -15,7 +15,7 @@ public class Player : IPlayer
         Settings = settings;
         Wallet = wallet;
         LevelProgression = levelProgression;
-        RegisterStoragable(policy, settings, wallet, levelProgression, Stats, Outfits);
+        RegisterStoragable(policy, settings, wallet, levelProgression, Stats, Outfits, Missions);
         RegisterStoragableStorageData(policy, settings, wallet, levelProgression);
     }
 
@@ -32,6 +32,9 @@ public class Player : IPlayer
 
     /// <summary>The outfits owned and worn; a purchase is saved with the wallet in one save.</summary>
     public Core.Shop.Outfits Outfits { get; } = new();
+
+    /// <summary>The three missions; a claim is saved with the wallet in one save.</summary>
+    public Core.Shop.Missions Missions { get; } = new();
 
     /// <summary>
     /// All parts reach the disk in one replacement: a crash never leaves coins and level out of step. The
@@ -54,7 +57,7 @@ public class Player : IPlayer
     /// <summary>The keys the profile keeps in the store as whole numbers and as texts; any other is a misspelling or damage.</summary>
     public static readonly IReadOnlyList<string> IntKeys = [Core.Storage.LevelProgression.StoreageKey, Core.Storage.LevelProgression.RememberLevelKey];
 
-    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey, HintsSeen.StorageKey, Stats.StorageKey, Core.Shop.Outfits.StorageKey];
+    public static readonly IReadOnlyList<string> StringKeys = [Core.Storage.Wallet.StorageKey, Core.Storage.Settings.StorageKey, HintsSeen.StorageKey, Stats.StorageKey, Core.Shop.Outfits.StorageKey, Core.Shop.Missions.StorageKey];
 
     public virtual void Load()
     {

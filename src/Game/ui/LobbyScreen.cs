@@ -11,6 +11,7 @@ public class LobbyScreen : BaseScreenView
     internal Button _settingsButton = null!;
     internal Button? _recordsButton;
     internal Button? _shopButton;
+    internal MissionPanel? _missionPanel;
     private Action? _recordsButtonCallback;
     private Action? _shopButtonCallback;
     private Action? _startButtonCallback;
@@ -35,6 +36,8 @@ public class LobbyScreen : BaseScreenView
     public Button? RecordsButton => _recordsButton;
 
     public Button? ShopButton => _shopButton;
+
+    public MissionPanel? Missions => _missionPanel;
 
     public void InitRecordsCallback(Action callback) => _recordsButtonCallback = callback;
 

@@ -22,6 +22,8 @@ public class ProgressMenus : Component
     internal RecordsWindow _recordsWindow = null!;
     internal ShopWindow _shopWindow = null!;
     internal AnalyticManager? _analytics;
+    internal MissionPanel? _missionPanel;
+    private bool _lobbyWasShown;
 
     // Per character its own look (null) and then its outfits, characters in tab order.
     private static readonly (PlayerType Character, Outfit? Outfit)[] Entries =
@@ -150,6 +152,12 @@ public class ProgressMenus : Component
         _shopWindow._previousButton.OnClick.AddListener(() => Step(-1));
         _shopWindow._nextButton.OnClick.AddListener(() => Step(1));
         _shopWindow._actionButton.OnClick.AddListener(Act);
+        for (var i = 0; _missionPanel != null && i < _missionPanel._claims.Count; i++)
+        {
+            var slot = i;
+            _missionPanel._claims[i].OnClick.AddListener(() => Claim(slot));
+        }
+
         for (var i = 0; i < _shopWindow._tabs.Count; i++)
         {
             var tab = i;
@@ -157,8 +165,45 @@ public class ProgressMenus : Component
         }
     }
 
+    /// <summary>Pays a done mission and draws the next; the claim is one save with the wallet.</summary>
+    public void Claim(int slot)
+    {
+        if (Player is not { } player || !player.Missions.Claim(slot, player.Wallet))
+        {
+            return;
+        }
+
+        player.Save();
+        Level?.CountCoinsUp();
+        ShowMissions();
+    }
+
+    /// <summary>Fills the lobby's mission rows from the profile.</summary>
+    public void ShowMissions()
+    {
+        if (_missionPanel == null || Player is not { } player)
+        {
+            return;
+        }
+
+        var active = player.Missions.Active;
+        for (var i = 0; i < active.Count; i++)
+        {
+            var (mission, progress) = active[i];
+            _missionPanel.ShowRow(i, mission.Text + "  " + ProgressTexts.Reward(mission.Reward), ProgressTexts.Progress(progress, mission.Goal), Missions.IsDone(mission, progress));
+        }
+    }
+
     protected override void Update()
     {
+        // The rows are filled as the lobby shows, not every frame.
+        var lobby = _lobbyScreen.GameObject.ActiveInHierarchy;
+        if (lobby && !_lobbyWasShown)
+        {
+            ShowMissions();
+        }
+
+        _lobbyWasShown = lobby;
         var keys = GameObject.World.Services.Keys;
         if (RecordsShown && keys.WasPressed(InputKeys.Pause))
         {

@@ -46,6 +46,10 @@ public static class ProgressTexts
 
     public static string MissionDone(string mission, int coins) => string.Create(CultureInfo.InvariantCulture, $"Mission done: {mission} (+{coins})");
 
+    public static string MissionsDone(int count, int coins) => string.Create(CultureInfo.InvariantCulture, $"{count} missions done! (+{coins}, claim in the lobby)");
+
+    public static string Reward(int coins) => string.Create(CultureInfo.InvariantCulture, $"+{coins}");
+
     public static string Progress(int done, int target) => string.Create(CultureInfo.InvariantCulture, $"{done} / {target}");
 
     public static string Price(int coins) => string.Create(CultureInfo.InvariantCulture, $"{coins} coins");

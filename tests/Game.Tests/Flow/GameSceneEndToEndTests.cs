@@ -159,7 +159,7 @@ public sealed class GameSceneEndToEndTests : GameTestBase
         var ints = file.RootElement.GetProperty("ints");
         var strings = file.RootElement.GetProperty("strings");
         Assert.Equal(["LevelProgression", "RememberLevel"], ints.EnumerateObject().Select(p => p.Name).Order());
-        Assert.Equal(["Wallet", "Stats", "Outfits"], strings.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["Wallet", "Stats", "Outfits", "Missions"], strings.EnumerateObject().Select(p => p.Name));
         var wallet = strings.GetProperty("Wallet").GetString()!;
         Assert.StartsWith("{\"MoneyData\":[{\"Type\":0,\"Count\":", wallet);
         using var money = JsonDocument.Parse(wallet);

@@ -33,7 +33,7 @@ public class PlayerTests : GameTestBase
 
         player.Save();
 
-        Assert.Equal(["Wallet", "LevelProgression", "RememberLevel", "Stats", "Outfits"], order);
+        Assert.Equal(["Wallet", "LevelProgression", "RememberLevel", "Stats", "Outfits", "Missions"], order);
         var again = NewPlayer(0);
         again.Load();
         Assert.Equal(110, again.Wallet.GetMoneyCount(MoneyType.Coins));
@@ -121,6 +121,7 @@ public class PlayerTests : GameTestBase
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Stats":"{\"LevelsWon\":\"many\"}"}}""", 7, 160, "\"Stats\" cannot be read")]
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Stats":"{\"LevelsWon\":-3}"}}""", 7, 160, "\"Stats\" cannot be read")]
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Outfits":"[\"Duskar.Ember\"]"}}""", 7, 160, "\"Outfits\" cannot be read")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Missions":"{\"Active\":[{\"Code\":1}]}"}}""", 7, 160, "\"Missions\" cannot be read")]
     public void A_damaged_store_names_the_key_keeps_a_copy_and_the_rest_of_the_profile(string file, int level, int coins, string named)
     {
         using var temp = new TempFolder();
