@@ -72,6 +72,10 @@ public class PlayerMovement : Component
         }
     }
 
+    protected override void OnEnable() => SteeredRunner.Of(GameObject.World).Enter(this);
+
+    protected override void OnDisable() => SteeredRunner.Of(GameObject.World).Leave(this);
+
     protected override void FixedUpdate()
     {
         if (_movable == null || _levelController is not { PlayerIsMoving: true })

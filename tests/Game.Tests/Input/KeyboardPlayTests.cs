@@ -1,6 +1,6 @@
 using Autoplay;
 using Content;
-using Content.Input;
+using Core.Input;
 using Core.Level;
 using Core.UI;
 using Game.Tests.EndToEnd;
@@ -95,7 +95,7 @@ public class KeyboardPlayTests : GameTestBase
 
         HoldFor(InputKeys.Space | InputKeys.D, 0.2f);
         var moved = runner.Position.X - x;
-        Assert.InRange(moved, 0.8f * KeyPointer.SteerSpeed * 0.2f, 1.2f * KeyPointer.SteerSpeed * 0.2f);
+        Assert.InRange(moved, 0.8f * KeySteering.SteerSpeed * 0.2f, 1.2f * KeySteering.SteerSpeed * 0.2f);
 
         // The drag reaches the runner on the next physics step: one frame behind the keys.
         HoldFor(InputKeys.Space | InputKeys.A | InputKeys.Right, 0.05f);
