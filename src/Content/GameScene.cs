@@ -109,6 +109,7 @@ public static class GameScene
         menus._levelFailedWindow = ui.LevelFailed;
         menus._pauseMenu = ui.Pause;
         menus._settingsWindow = ui.Settings;
+        menus._controlsWindow = ui.Controls;
 
         var progress = world.CreateObject("ProgressMenus");
         var progressMenus = new ProgressMenus { _lobbyScreen = ui.Lobby, _recordsWindow = ui.Records, _shopWindow = ui.Shop, _analytics = analytics, _missionPanel = ui.Lobby.Missions };

@@ -32,13 +32,13 @@ public sealed class QuickClickTests
         }
 
         Quick(55, 55);                      // the gear: the settings window opens
-        Held(watch, x + 410, y + 285);      // Music, held over several frames: off, not off and on again
+        Held(watch, x + 410, y + 260);      // Music, held over several frames: off, not off and on again
         for (var i = 0; i < 3; i++)
         {
-            Quick(410, 405);                // Sound, three quick clicks: off
+            Quick(410, 372);                // Sound, three quick clicks: off
         }
 
-        Quick(270, 700);                    // Close: the settings are saved
+        Quick(270, 800);                    // Close: the settings are saved
         Quick(270, 730);                    // Start: the lobby goes
         Assert.False(run.IsCompleted, "the run ended before the clicks were done");
 

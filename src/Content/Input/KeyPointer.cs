@@ -11,7 +11,8 @@ namespace Content.Input;
 /// The keyboard and the gamepad as a further source of the pointer, which stays the one input the game
 /// reads: while <see cref="KeySteering"/> runs, the pointer is held, dragged sideways from the middle of the
 /// window by its drag; the confirm binding presses the shown window's main button, and the tap binding taps
-/// where nothing is held (a punch). It speaks only while keys are in use, so the mouse works beside it.
+/// where nothing is held (a punch). While the pointer latches its hold, a press of the run binding is a tap
+/// that starts or stops the run, and the keys steer the run they started. It speaks only while keys are in use, so the mouse works beside it.
 /// </summary>
 public sealed class KeyPointer
 {
@@ -57,11 +58,19 @@ public sealed class KeyPointer
             return;
         }
 
-        Steering.Sample(keys, world.Services.Clock.UnscaledDeltaTime, _runner.X);
-        if (Steering.Run)
+        if (pointer.LatchHold && Steering.Run && !pointer.GameHeld)
         {
-            _holding = true;
-            pointer.Report(true, HoldPoint(pointer));
+            // The latched hold the keys began was ended by another device, a pause or the run's end.
+            Steering.Stop();
+        }
+
+        Steering.Sample(keys, world.Services.Clock.UnscaledDeltaTime, _runner.X, toggle: pointer.LatchHold);
+        var down = bindings.Run.IsHeld(keys);
+        if (Steering.Run || down)
+        {
+            // Latched, the key's own press and release are the taps; the drag goes on between them.
+            _holding = down;
+            pointer.Report(down, HoldPoint(pointer));
         }
         else
         {

@@ -7,7 +7,7 @@ namespace Content.Ui;
 /// <summary>The views of the game under one canvas, in draw order: the game screen below, the windows on top.</summary>
 public sealed class SceneUi
 {
-    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings, RecordsWindow records, ShopWindow shop)
+    private SceneUi(Canvas canvas, LobbyScreen lobby, GameScreen game, LevelCompletedWindow completed, LevelFailedWindow failed, PauseMenu pause, SettingsWindow settings, RecordsWindow records, ShopWindow shop, ControlsWindow controls)
     {
         Records = records;
         Shop = shop;
@@ -18,6 +18,7 @@ public sealed class SceneUi
         LevelFailed = failed;
         Pause = pause;
         Settings = settings;
+        Controls = controls;
     }
 
     public Canvas Canvas { get; }
@@ -39,6 +40,9 @@ public sealed class SceneUi
     /// <summary>Drawn over everything, the pause menu included, since the pause menu opens it.</summary>
     public SettingsWindow Settings { get; }
 
+    /// <summary>Over the settings window, which opens it.</summary>
+    public ControlsWindow Controls { get; }
+
     /// <summary>Builds the views; call inside <see cref="World.Load"/> so every view registers before any first frame.</summary>
     public static SceneUi Build(World world)
     {
@@ -51,6 +55,7 @@ public sealed class SceneUi
         var records = RecordsLayout.Build(world, canvas.Transform);
         var shop = ShopLayout.Build(world, canvas.Transform);
         var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
-        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records, shop);
+        var controls = WindowsLayout.BuildControls(world, canvas.Transform);
+        return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records, shop, controls);
     }
 }

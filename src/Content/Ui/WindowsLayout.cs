@@ -72,18 +72,34 @@ internal static class WindowsLayout
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
-        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", -480);
-        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -350);
-        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -240);
-        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -110);
-        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", 0);
-        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 130);
-        RowLabel(world, panel.Transform, "UsageReportsLabel", "Send anonymous", 255, 56);
-        RowLabel(world, panel.Transform, "UsageReportsLabel2", "usage reports", 315, 56);
-        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 285), isOn: false);
+        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", -560);
+        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -440);
+        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -335);
+        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -215);
+        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -110);
+        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 10);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Send anonymous", 125, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "usage reports", 185, 56);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 155), isOn: false);
+        window._controlsButton = UiKit.Button(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 300), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Controls, 60);
         (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 445);
         window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 84);
         window._closeButton.IsDefault = true;
+        return window;
+    }
+
+    /// <summary>Hold or tap to run and to punch, over the settings window.</summary>
+    public static ControlsWindow BuildControls(World world, Transform canvas)
+    {
+        var root = UiKit.Node(world, "ControlsWindow", canvas);
+        var panel = UiKit.WindowPanel(world, root.Transform, SettingsPanelSize, Color.White);
+        var window = root.AddComponent<ControlsWindow>();
+        window._hideOnAwake = true;
+        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = UiText.ControlsCaption, FontSize = 100 });
+        window._holdToRunToggle = SwitchRow(world, panel.Transform, UiText.HoldToRun, -500);
+        window._holdToPunchToggle = SwitchRow(world, panel.Transform, UiText.HoldToPunch, -380);
+        window._backButton = UiKit.Button(world, "BackButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Back, 84);
+        window._backButton.IsDefault = true;
         return window;
     }
 

@@ -1,5 +1,7 @@
 using System.Collections;
+using Core.DISimple;
 using Core.Events;
+using Core.Storage;
 using Platform.Animation;
 using Platform.Physics;
 using Platform.Routines;
@@ -65,6 +67,7 @@ public class BossBattleController : Component
     private bool _bossBattleLogicBegin;
     private bool _battlePrepared;
     private bool _isPuchDelay;
+    private ISettings? _settings;
     private float _playerHP;
     private float _bossHP;
     private int _playerPunchTypeIndex;
@@ -134,6 +137,7 @@ public class BossBattleController : Component
     {
         _bossBattleLogicBegin = false;
         _isPuchDelay = false;
+        _settings = ServiceLocator.IsServiceExist<ISettings>() ? ServiceLocator.Resolve<ISettings>() : null;
         _playerHP = FullHealth;
         _bossHP = FullHealth;
         _playerPunchTypeIndex = 0;
@@ -272,7 +276,9 @@ public class BossBattleController : Component
 
     private void PlayerPunch()
     {
-        if (!Platform.Input.Pointer.Pressed || _isPuchDelay)
+        // With "Hold to punch", a held button punches each time the cooldown allows, as taps at that rate would.
+        var asked = Platform.Input.Pointer.Pressed || (_settings is { HoldToPunch: true } && Platform.Input.Pointer.Held);
+        if (!asked || _isPuchDelay)
         {
             return;
         }

@@ -2,6 +2,7 @@ using Core.DISimple;
 using Core.Events;
 using Core.Gameplay;
 using Core.Level;
+using Core.Storage;
 using Platform.Input;
 using Platform.Physics;
 
@@ -24,6 +25,7 @@ public class PlayerMovement : Component
     private float _startLerpPoint;
     private JoystickDetector? _movable;
     private LevelController? _levelController;
+    private ISettings? _settings;
 
     public PlayerMovement(JoystickDetector movable, LevelController levelController)
         : this()
@@ -66,6 +68,7 @@ public class PlayerMovement : Component
     {
         _movable = ServiceLocator.Resolve<JoystickDetector>();
         _levelController = ServiceLocator.Resolve<LevelController>();
+        _settings = ServiceLocator.IsServiceExist<ISettings>() ? ServiceLocator.Resolve<ISettings>() : null;
         if (_movable != null)
         {
             _movable.InputStart += _startMovementHandler;
@@ -74,7 +77,15 @@ public class PlayerMovement : Component
 
     protected override void OnEnable() => SteeredRunner.Of(GameObject.World).Enter(this);
 
-    protected override void OnDisable() => SteeredRunner.Of(GameObject.World).Leave(this);
+    protected override void OnDisable()
+    {
+        SteeredRunner.Of(GameObject.World).Leave(this);
+        GameObject.World.Services.Pointer.LatchHold = false;
+    }
+
+    /// <summary>Without "Hold to run", a tap starts the run and the next one stops it; only while the runner runs, so taps elsewhere stay taps.</summary>
+    protected override void Update() =>
+        GameObject.World.Services.Pointer.LatchHold = _settings is { HoldToRun: false } && _levelController is { PlayerIsMoving: true };
 
     protected override void FixedUpdate()
     {

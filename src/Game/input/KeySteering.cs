@@ -27,10 +27,14 @@ public sealed class KeySteering
     /// <summary>Where the runner stood when run went down.</summary>
     public float StartX { get; private set; }
 
-    /// <summary>Takes the frame's keys; <paramref name="runnerX"/> counts only on the frame run goes down.</summary>
-    public void Sample(KeyInput keys, float unscaledDelta, float runnerX)
+    /// <summary>
+    /// Takes the frame's keys; <paramref name="runnerX"/> counts only on the frame run goes down. With
+    /// <paramref name="toggle"/>, each press of the run binding starts or stops run instead of holding it.
+    /// </summary>
+    public void Sample(KeyInput keys, float unscaledDelta, float runnerX, bool toggle = false)
     {
-        if (!Bindings.Run.IsHeld(keys))
+        var held = toggle ? Run != Bindings.Run.WasPressed(keys) : Bindings.Run.IsHeld(keys);
+        if (!held)
         {
             Run = false;
         }

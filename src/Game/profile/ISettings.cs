@@ -38,6 +38,16 @@ public interface ISettings
 
     void SetUsageReports(bool isOn);
 
+    /// <summary>On, the runner runs while the button is held; off, a tap starts the run and the next one stops it.</summary>
+    bool HoldToRun { get; }
+
+    /// <summary>On, holding the button in the fight punches as often as the fight allows.</summary>
+    bool HoldToPunch { get; }
+
+    void SetHoldToRun(bool isOn);
+
+    void SetHoldToPunch(bool isOn);
+
     /// <summary>A choice was changed since the settings were last loaded or saved.</summary>
     bool Unsaved { get; }
 

@@ -5,9 +5,10 @@ using Platform.Storage;
 namespace Core.Storage;
 
 /// <summary>
-/// Sound, music and vibration switches, the volumes, full screen, usage reports and hints. A new object has
-/// every switch off; loading gives the stored choices, or the defaults (music and sound on, reports on,
-/// hints on).
+/// Sound, music and vibration switches, the volumes, full screen, usage reports, hints, and whether
+/// running and punching are held. A new object has every switch off but Hold to run, which the game has
+/// always been played by; loading gives the stored choices, or the defaults (music and sound on, reports
+/// on, hints on, Hold to run on).
 /// Kept under a key of their own, saved when the settings window closes and with every save of the
 /// profile that comes while a change is not saved yet (a quit, a signal, a pause with the window open).
 /// </summary>
@@ -32,6 +33,9 @@ public class Settings : ISettings
     public virtual bool UsageReports { get; private set; }
 
     public virtual bool Hints { get; private set; }
+    public virtual bool HoldToRun { get; private set; } = true;
+
+    public virtual bool HoldToPunch { get; private set; }
 
     public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
@@ -48,6 +52,9 @@ public class Settings : ISettings
     public virtual void SetUsageReports(bool isOn) => UsageReports = Changed(UsageReports, isOn);
 
     public virtual void SetHints(bool isOn) => Hints = Changed(Hints, isOn);
+    public virtual void SetHoldToRun(bool isOn) => HoldToRun = Changed(HoldToRun, isOn);
+
+    public virtual void SetHoldToPunch(bool isOn) => HoldToPunch = Changed(HoldToPunch, isOn);
 
     public virtual bool Unsaved { get; private set; }
 
@@ -62,6 +69,8 @@ public class Settings : ISettings
             Fullscreen = Fullscreen,
             UsageReports = UsageReports,
             Hints = Hints,
+            HoldToRun = HoldToRun,
+            HoldToPunch = HoldToPunch,
         }, StorageJson.Default.SettingsStorageData));
         Unsaved = false;
     }
@@ -92,6 +101,8 @@ public class Settings : ISettings
         Fullscreen = data.Fullscreen;
         UsageReports = data.UsageReports;
         Hints = data.Hints;
+        HoldToRun = data.HoldToRun;
+        HoldToPunch = data.HoldToPunch;
         Unsaved = false;
     }
 

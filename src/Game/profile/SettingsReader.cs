@@ -45,6 +45,8 @@ public static class SettingsReader
                     nameof(SettingsStorageData.Fullscreen) => Switch(field.Value, ref data.Fullscreen),
                     nameof(SettingsStorageData.UsageReports) => Switch(field.Value, ref data.UsageReports),
                     nameof(SettingsStorageData.Hints) => Switch(field.Value, ref data.Hints),
+                    nameof(SettingsStorageData.HoldToRun) => Switch(field.Value, ref data.HoldToRun),
+                    nameof(SettingsStorageData.HoldToPunch) => Switch(field.Value, ref data.HoldToPunch),
                     _ => "",
                 };
                 if (problem == "")

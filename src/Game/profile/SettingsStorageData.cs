@@ -11,4 +11,6 @@ public class SettingsStorageData
     public bool Fullscreen;
     public bool UsageReports = true;
     public bool Hints = true;
+    public bool HoldToRun = true;
+    public bool HoldToPunch;
 }

@@ -19,6 +19,7 @@ public class MenuController : Component
     internal LevelFailedWindow _levelFailedWindow = null!;
     internal PauseMenu _pauseMenu = null!;
     internal SettingsWindow _settingsWindow = null!;
+    internal ControlsWindow _controlsWindow = null!;
     private ISettings _settings = null!;
 
     // The host's full screen as last seen; a start with --fullscreen is not a choice to keep.
@@ -28,6 +29,8 @@ public class MenuController : Component
     public bool PauseShown => _pauseMenu.GameObject.ActiveInHierarchy;
 
     public bool SettingsShown => _settingsWindow.GameObject.ActiveInHierarchy;
+
+    public bool ControlsShown => _controlsWindow.GameObject.ActiveInHierarchy;
 
     /// <summary>The run or the fight is on: no lobby and no result window over the game screen.</summary>
     public bool InPlay =>
@@ -74,8 +77,28 @@ public class MenuController : Component
         _settingsWindow.Show();
     }
 
+    public void OpenControls()
+    {
+        if (ControlsShown)
+        {
+            return;
+        }
+
+        _controlsWindow.HoldToRunToggle.SetIsOnWithoutNotify(_settings.HoldToRun);
+        _controlsWindow.HoldToPunchToggle.SetIsOnWithoutNotify(_settings.HoldToPunch);
+        _controlsWindow.Show();
+    }
+
+    /// <summary>Back to the settings window, which saves the choices when it closes.</summary>
+    public void CloseControls() => _controlsWindow.Hide();
+
     public void CloseSettings()
     {
+        if (ControlsShown)
+        {
+            CloseControls();
+        }
+
         _settingsWindow.Hide();
         _settings.Save();
     }
@@ -91,6 +114,10 @@ public class MenuController : Component
         _settingsWindow.FullscreenToggle.OnValueChanged.AddListener(OnFullscreenToggleHandler);
         _settingsWindow.UsageReportsToggle.OnValueChanged.AddListener(OnUsageReportsToggleHandler);
         _settingsWindow.HintsToggle.OnValueChanged.AddListener(_settings.SetHints);
+        _settingsWindow.ControlsButton.OnClick.AddListener(OpenControls);
+        _controlsWindow.BackButton.OnClick.AddListener(CloseControls);
+        _controlsWindow.HoldToRunToggle.OnValueChanged.AddListener(_settings.SetHoldToRun);
+        _controlsWindow.HoldToPunchToggle.OnValueChanged.AddListener(_settings.SetHoldToPunch);
         _pauseMenu.InitReportCallback(WriteReport);
         _settingsWindow.InitReportCallback(WriteReport);
     }
@@ -142,6 +169,16 @@ public class MenuController : Component
     private void HandleKeys()
     {
         var keys = GameObject.World.Services.Keys;
+        if (ControlsShown)
+        {
+            if (keys.WasPressed(InputKeys.Escape))
+            {
+                CloseControls();
+            }
+
+            return;
+        }
+
         if (SettingsShown)
         {
             if (keys.WasPressed(InputKeys.Escape))

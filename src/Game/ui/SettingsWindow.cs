@@ -3,7 +3,8 @@ using Platform.UI;
 namespace Core.UI;
 
 /// <summary>
-/// Hints, music and sound switches with their volumes, full screen, usage reports, a problem report and a close button; its owner
+/// Hints, music and sound switches with their volumes, full screen, usage reports, the way to the
+/// controls, a problem report and a close button; its owner
 /// decides what they change.
 /// </summary>
 public class SettingsWindow : BaseWindowView
@@ -16,6 +17,7 @@ public class SettingsWindow : BaseWindowView
     internal Toggle _fullscreenToggle = null!;
     internal Toggle _usageReportsToggle = null!;
     internal Toggle _hintsToggle = null!;
+    internal Button _controlsButton = null!;
     internal Button _reportButton = null!;
 
     // Two lines: what became of the report, and where it is.
@@ -47,6 +49,9 @@ public class SettingsWindow : BaseWindowView
 
     /// <summary>First-time hints on or off.</summary>
     public Toggle HintsToggle => _hintsToggle;
+
+    /// <summary>Opens the controls window.</summary>
+    public Button ControlsButton => _controlsButton;
 
     public void InitCallback(Action closeButtonCallback, Action<bool> musicToggleCallback)
     {

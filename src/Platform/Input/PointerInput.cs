@@ -14,6 +14,7 @@ public sealed class PointerInput
     private Vector2 _reportedPosition;
     private (bool Held, bool Pressed, bool Released, Vector2 Position)? _replayed;
     private bool _gameHolding;
+    private bool _latched;
 
     /// <summary>Went down this frame.</summary>
     public bool Pressed { get; private set; }
@@ -36,6 +37,13 @@ public sealed class PointerInput
 
     /// <summary>Set by the world while it is paused.</summary>
     internal bool Suspended { get; set; }
+
+    /// <summary>
+    /// While set, the game sees a press start a hold that lasts, whatever the button does, until the next
+    /// press ends it: a tap to start and a tap to stop, for players who cannot keep a button down. The
+    /// position still follows the pointer, so it drags as a held one would. Windows see the pointer as it is.
+    /// </summary>
+    public bool LatchHold { get; set; }
 
     public int ScreenWidth { get; set; } = 1080;
 
@@ -110,8 +118,29 @@ public sealed class PointerInput
             return;
         }
 
+        if (LatchHold)
+        {
+            if (!_latched)
+            {
+                // What the latch takes over is a hold still down, not a tap of the frame before.
+                _gameHolding &= Held && !Released;
+                _latched = true;
+            }
+
+            // The press that ends the hold is not a press for the game, and its release is nobody's.
+            var ends = Pressed && _gameHolding;
+            GamePressed = Pressed && !ends;
+            GameReleased = ends;
+            _gameHolding = _gameHolding != Pressed;
+            GameHeld = _gameHolding;
+            return;
+        }
+
+        // A hold the latch kept up ends with it when the button came up meanwhile.
+        var latchEnded = _latched && _gameHolding && !Held;
+        _latched = false;
         GamePressed = Pressed;
-        GameReleased = Released && (_gameHolding || Pressed);
+        GameReleased = (Released && (_gameHolding || Pressed)) || latchEnded;
         _gameHolding = (_gameHolding || Pressed) && Held;
         GameHeld = Held && (_gameHolding || Pressed);
     }

@@ -21,13 +21,15 @@ public class SettingsAndPrivacyTests : GameTestBase
 
     // A stored record with one bad field keeps the others; the bad one gets its default and is named.
     [Theory]
-    [InlineData("""{"MusicOn":false,"MusicVolume":0.25,"SoundOn":false,"SoundVolume":0.5,"Fullscreen":true,"UsageReports":false,"Hints":false}""", "off 0.25 off 0.5 full noreports nohints", null)]
-    [InlineData("""{"MusicOn":false,"musicOn":true}""", "off 0.6 on 0.8 window reports hints", "unknown field \"musicOn\"")]
-    [InlineData("""{"MusicOn":false,"SoundVolume":"0.5"}""", "off 0.6 on 0.8 window reports hints", "\"SoundVolume\" holds the text \"0.5\" where a number belongs")]
-    [InlineData("""{"Fullscreen":1,"SoundOn":false}""", "on 0.6 off 0.8 window reports hints", "\"Fullscreen\" holds the number 1 where true or false belongs")]
-    [InlineData("""{"UsageReports":null}""", "on 0.6 on 0.8 window reports hints", "\"UsageReports\" holds null where true or false belongs")]
-    [InlineData("""[true]""", "on 0.6 on 0.8 window reports hints", "not a record of settings")]
-    [InlineData("""{"MusicOn":tru""", "on 0.6 on 0.8 window reports hints", "not valid JSON")]
+    [InlineData("""{"MusicOn":false,"MusicVolume":0.25,"SoundOn":false,"SoundVolume":0.5,"Fullscreen":true,"UsageReports":false,"Hints":false}""", "off 0.25 off 0.5 full noreports nohints holdrun tappunch", null)]
+    [InlineData("""{"MusicOn":false,"musicOn":true}""", "off 0.6 on 0.8 window reports hints holdrun tappunch", "unknown field \"musicOn\"")]
+    [InlineData("""{"MusicOn":false,"SoundVolume":"0.5"}""", "off 0.6 on 0.8 window reports hints holdrun tappunch", "\"SoundVolume\" holds the text \"0.5\" where a number belongs")]
+    [InlineData("""{"Fullscreen":1,"SoundOn":false}""", "on 0.6 off 0.8 window reports hints holdrun tappunch", "\"Fullscreen\" holds the number 1 where true or false belongs")]
+    [InlineData("""{"UsageReports":null}""", "on 0.6 on 0.8 window reports hints holdrun tappunch", "\"UsageReports\" holds null where true or false belongs")]
+    [InlineData("""[true]""", "on 0.6 on 0.8 window reports hints holdrun tappunch", "not a record of settings")]
+    [InlineData("""{"MusicOn":tru""", "on 0.6 on 0.8 window reports hints holdrun tappunch", "not valid JSON")]
+    [InlineData("""{"HoldToRun":false,"HoldToPunch":true}""", "on 0.6 on 0.8 window reports hints taprun holdpunch", null)]
+    [InlineData("""{"HoldToRun":"off","HoldToPunch":true}""", "on 0.6 on 0.8 window reports hints holdrun holdpunch", "\"HoldToRun\" holds the text \"off\" where true or false belongs")]
     public void Stored_settings_keep_every_readable_field_and_name_the_others(string stored, string expected, string? problem)
     {
         Store.SetString(Settings.StorageKey, stored);
@@ -36,7 +38,8 @@ public class SettingsAndPrivacyTests : GameTestBase
         settings.Load();
 
         Assert.Equal(expected, string.Join(" ", settings.MusicOn ? "on" : "off", settings.MusicVolume, settings.SoundFXOn ? "on" : "off",
-            settings.SoundVolume, settings.Fullscreen ? "full" : "window", settings.UsageReports ? "reports" : "noreports", settings.Hints ? "hints" : "nohints"));
+            settings.SoundVolume, settings.Fullscreen ? "full" : "window", settings.UsageReports ? "reports" : "noreports", settings.Hints ? "hints" : "nohints",
+            settings.HoldToRun ? "holdrun" : "taprun", settings.HoldToPunch ? "holdpunch" : "tappunch"));
         if (problem == null)
         {
             Assert.Empty(Errors);
