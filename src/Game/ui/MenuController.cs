@@ -52,7 +52,7 @@ public class MenuController : Component
 
     public void Resume()
     {
-        if (SettingsShown)
+        if (SettingsShown || ControlsShown)
         {
             CloseSettings();
         }
@@ -86,19 +86,22 @@ public class MenuController : Component
 
         _controlsWindow.HoldToRunToggle.SetIsOnWithoutNotify(_settings.HoldToRun);
         _controlsWindow.HoldToPunchToggle.SetIsOnWithoutNotify(_settings.HoldToPunch);
+
+        // In place of the settings window, not over it: its rows would show through.
+        _settingsWindow.Hide();
         _controlsWindow.Show();
     }
 
     /// <summary>Back to the settings window, which saves the choices when it closes.</summary>
-    public void CloseControls() => _controlsWindow.Hide();
+    public void CloseControls()
+    {
+        _controlsWindow.Hide();
+        _settingsWindow.Show();
+    }
 
     public void CloseSettings()
     {
-        if (ControlsShown)
-        {
-            CloseControls();
-        }
-
+        _controlsWindow.Hide();
         _settingsWindow.Hide();
         _settings.Save();
     }
@@ -160,7 +163,7 @@ public class MenuController : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && !SettingsShown)
+        if (paused && !SettingsShown && !ControlsShown)
         {
             Pause();
         }

@@ -23,6 +23,8 @@ public class MenuTests : GameTestBase
 
     private LobbyScreen Lobby => UIManager.GetView<LobbyScreen>()!;
 
+    private ControlsWindow Controls => UIManager.GetView<ControlsWindow>()!;
+
     [Fact]
     public void Escape_pauses_the_fight_so_no_boss_punch_lands_and_p_resumes_it()
     {
@@ -222,6 +224,31 @@ public class MenuTests : GameTestBase
 
         Assert.True(Lobby.GameObject.ActiveInHierarchy);
         Assert.True(window == "settings" ? menus.SettingsShown : menus.PauseShown);
+    }
+
+    [Fact]
+    public void The_controls_window_takes_the_settings_place_its_switches_are_saved_and_esc_goes_back_then_closes()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Click(Lobby.SettingsButton);
+        Click(SettingsView.ControlsButton);
+        Assert.Equal((false, true), (SettingsView.GameObject.ActiveInHierarchy, Controls.GameObject.ActiveInHierarchy));
+        Assert.Equal((true, false), (Controls.HoldToRunToggle.IsOn, Controls.HoldToPunchToggle.IsOn));
+
+        Click(Controls.HoldToRunToggle);
+        Click(Controls.HoldToPunchToggle);
+        Press(InputKeys.Escape);
+        Assert.Equal((true, false), (SettingsView.GameObject.ActiveInHierarchy, Controls.GameObject.ActiveInHierarchy));
+        Click(SettingsView.ControlsButton);
+        Click(Controls.BackButton);
+        Assert.True(SettingsView.GameObject.ActiveInHierarchy);
+        Press(InputKeys.Escape);
+        Assert.False(SettingsView.GameObject.ActiveInHierarchy);
+
+        var next = new Settings();
+        next.Load();
+        Assert.Equal((false, true), (next.HoldToRun, next.HoldToPunch));
     }
 
     // The window still open: what the player chose there is saved by whatever ends or pauses the run.
