@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Input;
 using Platform;
 using Platform.Input;
 using Platform.UI;
@@ -63,9 +64,15 @@ internal sealed class AutoplayPointer(bool keys = false)
         }
     }
 
-    /// <summary>By keys: steer the character at <paramref name="trackX"/> toward <paramref name="goalX"/>; the pointer's drag needs nothing more.</summary>
-    public void Steer(float trackX, float goalX) =>
-        _steer = goalX > trackX + SteerDeadBand ? InputKeys.D : goalX < trackX - SteerDeadBand ? InputKeys.A : InputKeys.None;
+    /// <summary>
+    /// By keys: steer the character at <paramref name="trackX"/> toward <paramref name="goalX"/>, letting go as
+    /// early as the keys' steering coasts on; the pointer's drag needs nothing more.
+    /// </summary>
+    public void Steer(float trackX, float goalX)
+    {
+        var stops = trackX + (World is { } world ? KeySteering.Of(world).Coast : 0f);
+        _steer = goalX > stops + SteerDeadBand ? InputKeys.D : goalX < stops - SteerDeadBand ? InputKeys.A : InputKeys.None;
+    }
 
     /// <summary>By keys: reports this frame's keys; once per frame, after the bot has decided.</summary>
     public void Flush()

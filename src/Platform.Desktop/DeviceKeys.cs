@@ -65,10 +65,20 @@ internal static class DeviceKeys
                 pressed |= IsGamepadButtonPressed(Pad, button) ? bit : InputKeys.None;
             }
 
-            stick = GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
-            stick = MathF.Abs(stick) < StickDeadZone ? 0f : stick;
+            stick = StickLean(GetGamepadAxisMovement(Pad, GamepadAxis.LeftX));
         }
 
         return new KeyState(held, pressed, stick, connected);
+    }
+
+    /// <summary>The stick's lean past the dead zone, rescaled to 0..1 each way, so steering grows from nothing as the stick is pushed.</summary>
+    internal static float StickLean(float raw)
+    {
+        if (!float.IsFinite(raw) || MathF.Abs(raw) < StickDeadZone)
+        {
+            return 0f;
+        }
+
+        return MathF.Sign(raw) * MathF.Min(1f, (MathF.Abs(raw) - StickDeadZone) / (1f - StickDeadZone));
     }
 }

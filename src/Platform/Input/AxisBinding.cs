@@ -8,9 +8,12 @@ public readonly record struct AxisBinding(ButtonBinding Negative, ButtonBinding 
 {
     public float Value(InputKeys held, float stickX)
     {
-        var keys = (Positive.IsHeld(held) ? 1f : 0f) - (Negative.IsHeld(held) ? 1f : 0f);
+        var keys = KeysValue(held);
         return Stick ? Math.Clamp(keys + stickX, -1f, 1f) : keys;
     }
+
+    /// <summary>The keys' and buttons' part alone: -1, 0 or 1.</summary>
+    public float KeysValue(InputKeys held) => (Positive.IsHeld(held) ? 1f : 0f) - (Negative.IsHeld(held) ? 1f : 0f);
 
     public float Value(KeyInput keys) => Value(keys.Held, keys.StickX);
 }

@@ -2,6 +2,7 @@ using Autoplay;
 using Content;
 using Core.Input;
 using Core.Level;
+using Core.PlayerModule;
 using Core.UI;
 using Game.Tests.EndToEnd;
 using Game.Tests.Support;
@@ -83,30 +84,37 @@ public class KeyboardPlayTests : GameTestBase
     }
 
     [Fact]
-    public void A_steering_key_moves_the_runner_at_a_steady_rate_both_keys_cancel_and_the_track_edge_winds_nothing_up()
+    public void A_steering_key_eases_in_to_its_full_speed_both_keys_cancel_and_the_track_edge_winds_nothing_up()
     {
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
         Host.RunSeconds((float)Platform.UI.ShowDelay.Seconds);
+        Host.RunSeconds((float)Platform.UI.ShowDelay.Seconds);
         Press(InputKeys.Enter);
         var runner = World.FindObjectOfType<PlayerData>()!.Transform;
+        HoldFor(InputKeys.Space | InputKeys.A, 1.5f);
         HoldFor(InputKeys.Space, 0.2f);
+        Assert.Equal(PlayerMovement.LeftMaxPoint, runner.Position.X, 3);
+
+        // Slow at first, then the full speed once the key is held a moment.
+        HoldFor(InputKeys.Space | InputKeys.D, 0.1f);
         var x = runner.Position.X;
-
+        Assert.InRange(x - PlayerMovement.LeftMaxPoint, 0.01f, 0.3f * KeySteering.SteerSpeed * 0.1f);
+        HoldFor(InputKeys.Space | InputKeys.D, 0.3f);
+        x = runner.Position.X;
         HoldFor(InputKeys.Space | InputKeys.D, 0.2f);
-        var moved = runner.Position.X - x;
-        Assert.InRange(moved, 0.8f * KeySteering.SteerSpeed * 0.2f, 1.2f * KeySteering.SteerSpeed * 0.2f);
+        Assert.InRange(runner.Position.X - x, 0.8f * KeySteering.SteerSpeed * 0.2f, 1.2f * KeySteering.SteerSpeed * 0.2f);
 
-        // The drag reaches the runner on the next physics step: one frame behind the keys.
-        HoldFor(InputKeys.Space | InputKeys.A | InputKeys.Right, 0.05f);
+        // Both ways held: the runner eases to a stop and stays.
+        HoldFor(InputKeys.Space | InputKeys.A | InputKeys.Right, 0.15f);
         x = runner.Position.X;
         HoldFor(InputKeys.Space | InputKeys.A | InputKeys.Right, 0.3f);
         Assert.Equal(x, runner.Position.X, 3);
 
         HoldFor(InputKeys.Space | InputKeys.Right, 2f);
-        Assert.Equal(Core.PlayerModule.PlayerMovement.RightMaxPoint, runner.Position.X, 3);
-        HoldFor(InputKeys.Space | InputKeys.Left, 0.1f);
-        Assert.True(runner.Position.X < Core.PlayerModule.PlayerMovement.RightMaxPoint - 0.3f, "pushing on at the edge must not delay the way back");
+        Assert.Equal(PlayerMovement.RightMaxPoint, runner.Position.X, 3);
+        HoldFor(InputKeys.Space | InputKeys.Left, 0.3f);
+        Assert.True(runner.Position.X < PlayerMovement.RightMaxPoint - 0.3f, "pushing on at the edge must not delay the way back");
     }
 
     private void HoldFor(InputKeys held, float seconds) =>

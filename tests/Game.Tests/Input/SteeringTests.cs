@@ -24,6 +24,9 @@ public class SteeringTests : GameTestBase
 
     private const float StickLean = 0.5f;
 
+    /// <summary>How near the keys, which ease in and out, bring the runner to where it was asked to go.</summary>
+    private const float KeyTolerance = 0.05f;
+
     private Transform _runner = null!;
 
     private float X => _runner.Position.X;
@@ -48,7 +51,7 @@ public class SteeringTests : GameTestBase
         var drag = Steer(device, from, to);
 
         var expected = Math.Clamp(to, PlayerMovement.LeftMaxPoint, PlayerMovement.RightMaxPoint);
-        Assert.Equal(expected, X, 3);
+        Assert.InRange(X, expected - (device == Device.Keys ? KeyTolerance : 0.001f), expected + (device == Device.Keys ? KeyTolerance : 0.001f));
         Assert.Equal(X, TrackSteering.TrackX(from, drag), 3);
         Assert.Equal(drag, TrackSteering.Drag(from, X), 3);
     }
@@ -86,24 +89,43 @@ public class SteeringTests : GameTestBase
                 Host.Up();
                 Host.RunFrame();
                 return (at - press) / width;
-            default:
-                var way = to > from ? InputKeys.D : InputKeys.A;
-                var lean = device == Device.Stick ? StickLean * MathF.Sign(to - from) : 0f;
-                var perFrame = KeySteering.SteerSpeed * Host.FrameTime * (device == Device.Stick ? StickLean : 1f);
-                var frames = (int)MathF.Round(MathF.Abs(to - from) / perFrame);
+            case Device.Stick:
+                var lean = StickLean * MathF.Sign(to - from);
+                var frames = (int)MathF.Round(MathF.Abs(to - from) / (KeySteering.SteerSpeed * Host.FrameTime * StickLean));
                 HoldKeys(InputKeys.W, Host.FrameTime);
                 for (var i = 0; i < frames; i++)
                 {
-                    World.Services.Keys.Report(device == Device.Stick ? new KeyState(InputKeys.PadA, InputKeys.None, lean, true) : new KeyState(InputKeys.W | way, InputKeys.None));
+                    World.Services.Keys.Report(new KeyState(InputKeys.PadA, InputKeys.None, lean, true));
                     Host.RunFrame();
                 }
 
-                // The drag reaches the runner on the next physics step.
-                HoldKeys(InputKeys.W, 2 * Host.FrameTime);
-                var drag = (World.Services.Pointer.Position.X / width) - 0.5f;
-                HoldKeys(InputKeys.None, Host.FrameTime);
-                return drag;
+                break;
+            default:
+                // A key eases in and out, so it is let go as early as the runner coasts on, as the bot does.
+                var goal = Math.Clamp(to, PlayerMovement.LeftMaxPoint, PlayerMovement.RightMaxPoint);
+                HoldKeys(InputKeys.W, Host.FrameTime);
+                for (var i = 0; i < 300; i++)
+                {
+                    var coast = KeySteering.Of(World).Coast;
+                    var left = goal - (X + coast);
+                    if (MathF.Abs(left) < KeyTolerance / 2 && coast == 0f)
+                    {
+                        break;
+                    }
+
+                    var way = left > KeyTolerance / 4 ? InputKeys.D : left < -KeyTolerance / 4 ? InputKeys.A : InputKeys.None;
+                    World.Services.Keys.Report(new KeyState(InputKeys.W | way, InputKeys.None));
+                    Host.RunFrame();
+                }
+
+                break;
         }
+
+        // The drag reaches the runner on the next physics step.
+        HoldKeys(InputKeys.W, 2 * Host.FrameTime);
+        var drag = (World.Services.Pointer.Position.X / width) - 0.5f;
+        HoldKeys(InputKeys.None, Host.FrameTime);
+        return drag;
     }
 
     private void StartRun()
