@@ -69,6 +69,12 @@ public sealed class KeyPointer
         if (Steering.Run || down)
         {
             // Latched, the key's own press and release are the taps; the drag goes on between them.
+            if (!down && bindings.Run.WasPressed(keys))
+            {
+                // Down and up again between two frames: a tap all the same.
+                pointer.Report(true, HoldPoint(pointer));
+            }
+
             _holding = down;
             pointer.Report(down, HoldPoint(pointer));
         }

@@ -15,6 +15,9 @@ public class HoldOptionsTests : GameTestBase
     {
         Mouse,
         Keys,
+
+        /// <summary>A key down and up again between two frames.</summary>
+        QuickKey,
     }
 
     private Transform _runner = null!;
@@ -22,6 +25,7 @@ public class HoldOptionsTests : GameTestBase
     [Theory]
     [InlineData(Device.Mouse)]
     [InlineData(Device.Keys)]
+    [InlineData(Device.QuickKey)]
     public void Without_hold_to_run_one_tap_runs_steering_still_steers_and_the_next_tap_stops(Device device)
     {
         StartLevel("""{"HoldToRun":false}""");
@@ -130,7 +134,7 @@ public class HoldOptionsTests : GameTestBase
         }
         else
         {
-            Keys(InputKeys.Space, InputKeys.Space);
+            Keys(device == Device.QuickKey ? InputKeys.None : InputKeys.Space, InputKeys.Space);
         }
 
         Host.RunFrame();
