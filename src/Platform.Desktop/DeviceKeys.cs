@@ -18,6 +18,12 @@ internal static class DeviceKeys
         (KeyboardKey.W, InputKeys.W), (KeyboardKey.A, InputKeys.A), (KeyboardKey.D, InputKeys.D),
         (KeyboardKey.Up, InputKeys.Up), (KeyboardKey.Left, InputKeys.Left), (KeyboardKey.Right, InputKeys.Right),
         (KeyboardKey.Escape, InputKeys.Escape), (KeyboardKey.P, InputKeys.P),
+        (KeyboardKey.S, InputKeys.S), (KeyboardKey.Q, InputKeys.Q), (KeyboardKey.E, InputKeys.E), (KeyboardKey.F, InputKeys.F),
+        (KeyboardKey.J, InputKeys.J), (KeyboardKey.K, InputKeys.K), (KeyboardKey.L, InputKeys.L), (KeyboardKey.Z, InputKeys.Z),
+        (KeyboardKey.X, InputKeys.X), (KeyboardKey.C, InputKeys.C), (KeyboardKey.Down, InputKeys.Down), (KeyboardKey.Tab, InputKeys.Tab),
+        (KeyboardKey.LeftShift, InputKeys.LeftShift), (KeyboardKey.RightShift, InputKeys.RightShift),
+        (KeyboardKey.LeftControl, InputKeys.LeftControl), (KeyboardKey.RightControl, InputKeys.RightControl),
+        (KeyboardKey.Backspace, InputKeys.Backspace),
     ];
 
     private static readonly (GamepadButton Button, InputKeys As)[] Buttons =

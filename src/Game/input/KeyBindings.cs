@@ -19,6 +19,9 @@ public sealed record KeyBindings
     /// <summary>Taps the screen where nothing is held and no window has a main button: a punch in the fight.</summary>
     public ButtonBinding Tap { get; init; } = new(InputKeys.Enter);
 
+    /// <summary>Opens and closes the pause menu.</summary>
+    public ButtonBinding Pause { get; init; } = new(InputKeys.Pause);
+
     /// <summary>Sideways, left negative; the stick steers in proportion to its lean.</summary>
     public AxisBinding Steer { get; init; } = new(new(InputKeys.SteerLeft), new(InputKeys.SteerRight), Stick: true);
 }

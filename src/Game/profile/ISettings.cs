@@ -48,6 +48,11 @@ public interface ISettings
 
     void SetHoldToPunch(bool isOn);
 
+    /// <summary>The key chosen for each action.</summary>
+    Core.Input.KeyChoices Keys { get; }
+
+    void SetKeys(Core.Input.KeyChoices keys);
+
     /// <summary>A choice was changed since the settings were last loaded or saved.</summary>
     bool Unsaved { get; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.Input;
 using Platform.Serialization;
 using Platform.Storage;
 
@@ -37,6 +38,9 @@ public class Settings : ISettings
 
     public virtual bool HoldToPunch { get; private set; }
 
+    /// <summary>The key chosen for each action.</summary>
+    public virtual KeyChoices Keys { get; private set; } = KeyChoices.Default;
+
     public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
     public virtual void SetMusic(bool isOn) => MusicOn = Changed(MusicOn, isOn);
@@ -56,6 +60,8 @@ public class Settings : ISettings
 
     public virtual void SetHoldToPunch(bool isOn) => HoldToPunch = Changed(HoldToPunch, isOn);
 
+    public virtual void SetKeys(KeyChoices keys) => Keys = Changed(Keys, keys);
+
     public virtual bool Unsaved { get; private set; }
 
     public virtual void Save()
@@ -71,6 +77,14 @@ public class Settings : ISettings
             Hints = Hints,
             HoldToRun = HoldToRun,
             HoldToPunch = HoldToPunch,
+            Keys = new KeysStorageData
+            {
+                Run = KeyNames.Name(Keys.Run),
+                Left = KeyNames.Name(Keys.Left),
+                Right = KeyNames.Name(Keys.Right),
+                Punch = KeyNames.Name(Keys.Punch),
+                Pause = KeyNames.Name(Keys.Pause),
+            },
         }, StorageJson.Default.SettingsStorageData));
         Unsaved = false;
     }
@@ -103,6 +117,7 @@ public class Settings : ISettings
         Hints = data.Hints;
         HoldToRun = data.HoldToRun;
         HoldToPunch = data.HoldToPunch;
+        Keys = SettingsReader.Keys(data.Keys);
         Unsaved = false;
     }
 

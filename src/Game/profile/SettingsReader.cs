@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using Core.Input;
+using Platform.Input;
 
 namespace Core.Storage;
 
@@ -47,6 +49,7 @@ public static class SettingsReader
                     nameof(SettingsStorageData.Hints) => Switch(field.Value, ref data.Hints),
                     nameof(SettingsStorageData.HoldToRun) => Switch(field.Value, ref data.HoldToRun),
                     nameof(SettingsStorageData.HoldToPunch) => Switch(field.Value, ref data.HoldToPunch),
+                    nameof(SettingsStorageData.Keys) => KeysRecord(field.Value, data.Keys, problems),
                     _ => "",
                 };
                 if (problem == "")
@@ -61,6 +64,68 @@ public static class SettingsReader
         }
 
         return (data, problems);
+    }
+
+    /// <summary>The stored names as keys; the reader has already replaced each unknown name with its default.</summary>
+    public static KeyChoices Keys(KeysStorageData data)
+    {
+        static InputKeys Key(string name, string fallback) => KeyNames.TryParse(name, out var key) || KeyNames.TryParse(fallback, out key) ? key : InputKeys.None;
+        var defaults = new KeysStorageData();
+        return new KeyChoices(Key(data.Run, defaults.Run), Key(data.Left, defaults.Left), Key(data.Right, defaults.Right), Key(data.Punch, defaults.Punch), Key(data.Pause, defaults.Pause));
+    }
+
+    // Each action's key name; one the game does not know, or keys two actions may not share, give the defaults.
+    private static string? KeysRecord(JsonElement value, KeysStorageData keys, List<string> problems)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return "a record of keys";
+        }
+
+        foreach (var field in value.EnumerateObject())
+        {
+            GameAction? action = field.Name switch
+            {
+                nameof(KeysStorageData.Run) => GameAction.Run,
+                nameof(KeysStorageData.Left) => GameAction.Left,
+                nameof(KeysStorageData.Right) => GameAction.Right,
+                nameof(KeysStorageData.Punch) => GameAction.Punch,
+                nameof(KeysStorageData.Pause) => GameAction.Pause,
+                _ => null,
+            };
+            if (action is not { } bound)
+            {
+                problems.Add($"unknown field \"Keys.{Clip(field.Name)}\"");
+                continue;
+            }
+
+            // A key another action keeps (W runs, the arrows steer) cannot be chosen for this one.
+            var name = field.Value.ValueKind == JsonValueKind.String ? field.Value.GetString()! : "";
+            if (!KeyNames.TryParse(name, out var key) || KeyChoices.KeptBy(key, bound) != null)
+            {
+                problems.Add($"\"Keys.{field.Name}\" holds {Describe(field.Value)} where a key name belongs");
+                continue;
+            }
+
+            name = KeyNames.Name(key);
+            _ = bound switch
+            {
+                GameAction.Run => keys.Run = name,
+                GameAction.Left => keys.Left = name,
+                GameAction.Right => keys.Right = name,
+                GameAction.Punch => keys.Punch = name,
+                _ => keys.Pause = name,
+            };
+        }
+
+        if (Keys(keys).Clash() is var (a, b))
+        {
+            problems.Add($"\"Keys\" gives {a} and {b} one key");
+            var defaults = new KeysStorageData();
+            (keys.Run, keys.Left, keys.Right, keys.Punch, keys.Pause) = (defaults.Run, defaults.Left, defaults.Right, defaults.Punch, defaults.Pause);
+        }
+
+        return null;
     }
 
     private static string? Switch(JsonElement value, ref bool field)

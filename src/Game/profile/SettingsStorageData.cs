@@ -13,4 +13,5 @@ public class SettingsStorageData
     public bool Hints = true;
     public bool HoldToRun = true;
     public bool HoldToPunch;
+    public KeysStorageData Keys = new();
 }

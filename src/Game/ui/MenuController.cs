@@ -1,4 +1,5 @@
 using Core.DISimple;
+using Core.Input;
 using Core.Storage;
 using Platform.Audio;
 using Platform.Input;
@@ -142,6 +143,7 @@ public class MenuController : Component
         Audio.MusicVolume = settings.MusicVolume;
         Audio.SoundVolume = settings.SoundVolume;
         SdkSettings.UsageReports = settings.UsageReports;
+        KeySteering.Of(GameObject.World).Bindings = settings.Keys.Bindings();
         if (settings.Fullscreen)
         {
             GameObject.World.Services.Host.Fullscreen = true;
@@ -194,7 +196,7 @@ public class MenuController : Component
 
         if (PauseShown)
         {
-            if (keys.WasPressed(InputKeys.Pause))
+            if (PausePressed(keys))
             {
                 Resume();
             }
@@ -202,7 +204,7 @@ public class MenuController : Component
             return;
         }
 
-        if (InPlay && (keys.WasPressed(InputKeys.Pause) || keys.PadDisconnected))
+        if (InPlay && (PausePressed(keys) || keys.PadDisconnected))
         {
             if (keys.PadDisconnected)
             {
@@ -225,6 +227,15 @@ public class MenuController : Component
         _hostFullscreen = host;
         _settings.SetFullscreen(host);
         _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(host);
+    }
+
+    private bool PausePressed(KeyInput keys) => KeySteering.Of(GameObject.World).Bindings.Pause.WasPressed(keys);
+
+    /// <summary>Puts new key choices in force at once; they are saved with the other settings.</summary>
+    public void SetKeys(KeyChoices keys)
+    {
+        _settings.SetKeys(keys);
+        KeySteering.Of(GameObject.World).Bindings = keys.Bindings();
     }
 
     private void OnQuitButtonHandler() => GameObject.World.Services.RequestQuit();

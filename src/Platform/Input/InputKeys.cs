@@ -20,6 +20,25 @@ public enum InputKeys
     PadLeft = 1 << 12,
     PadRight = 1 << 13,
 
+    // Further keys a player may bind an action to; recordings keep the bits above.
+    S = 1 << 14,
+    Q = 1 << 15,
+    E = 1 << 16,
+    F = 1 << 17,
+    J = 1 << 18,
+    K = 1 << 19,
+    L = 1 << 20,
+    Z = 1 << 21,
+    X = 1 << 22,
+    C = 1 << 23,
+    Down = 1 << 24,
+    Tab = 1 << 25,
+    LeftShift = 1 << 26,
+    RightShift = 1 << 27,
+    LeftControl = 1 << 28,
+    RightControl = 1 << 29,
+    Backspace = 1 << 30,
+
     /// <summary>Run: held like the pointer.</summary>
     Run = Space | W | Up | PadA,
 
