@@ -43,6 +43,12 @@ public sealed class KeyPointer
         var keys = world.Services.Keys;
         var pointer = world.Services.Pointer;
         var bindings = Steering.Bindings;
+        if (Steering.Listening)
+        {
+            Release(pointer);
+            return;
+        }
+
         if (bindings.Confirm.WasPressed(keys) && world.Ui.DefaultButton() is { } button)
         {
             Release(pointer);

@@ -1,3 +1,4 @@
+using Core.Input;
 using System.Numerics;
 using Core.UI;
 using Platform;
@@ -88,7 +89,7 @@ internal static class WindowsLayout
         return window;
     }
 
-    /// <summary>Hold or tap to run and to punch, over the settings window.</summary>
+    /// <summary>Hold or tap to run and to punch, and a key for each action, in place of the settings window.</summary>
     public static ControlsWindow BuildControls(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "ControlsWindow", canvas);
@@ -98,6 +99,20 @@ internal static class WindowsLayout
         UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = UiText.ControlsCaption, FontSize = 100 });
         window._holdToRunToggle = SwitchRow(world, panel.Transform, UiText.HoldToRun, -500);
         window._holdToPunchToggle = SwitchRow(world, panel.Transform, UiText.HoldToPunch, -380);
+        var actions = KeyChoices.Actions;
+        window._keyButtons = new Button[actions.Count];
+        window._keyCaptions = new Text[actions.Count];
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var y = -240 + (i * 110);
+            var name = actions[i] + "Key";
+            RowLabel(world, panel.Transform, name + "Label", UiText.ActionName(actions[i]), y, 64);
+            window._keyButtons[i] = UiKit.Button(world, name + "Button", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, y), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "", 52);
+            window._keyCaptions[i] = window._keyButtons[i].Transform.GetChild(0).GameObject.GetComponent<Text>()!;
+        }
+
+        window._keyStatus = UiKit.Label(world, "KeyStatus", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 330), Size = new(800, 60), FontSize = 40 });
+        window._resetKeysButton = UiKit.Button(world, "ResetKeysButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 450), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ResetKeys, 52);
         window._backButton = UiKit.Button(world, "BackButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Back, 84);
         window._backButton.IsDefault = true;
         return window;

@@ -35,6 +35,9 @@ public sealed class KeySteering
 
     public bool Run { get; private set; }
 
+    /// <summary>A window waits for a key to bind: the keys press and steer nothing meanwhile.</summary>
+    public bool Listening { get; set; }
+
     /// <summary>The drag since run went down; kept after run is let go, until it goes down again.</summary>
     public float Drag { get; private set; }
 

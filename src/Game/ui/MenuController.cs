@@ -22,6 +22,7 @@ public class MenuController : Component
     internal SettingsWindow _settingsWindow = null!;
     internal ControlsWindow _controlsWindow = null!;
     private ISettings _settings = null!;
+    private GameAction? _waitingFor;
 
     // The host's full screen as last seen; a start with --fullscreen is not a choice to keep.
     private bool _hostFullscreen;
@@ -87,6 +88,7 @@ public class MenuController : Component
 
         _controlsWindow.HoldToRunToggle.SetIsOnWithoutNotify(_settings.HoldToRun);
         _controlsWindow.HoldToPunchToggle.SetIsOnWithoutNotify(_settings.HoldToPunch);
+        StopWaiting("");
 
         // In place of the settings window, not over it: its rows would show through.
         _settingsWindow.Hide();
@@ -96,6 +98,7 @@ public class MenuController : Component
     /// <summary>Back to the settings window, which saves the choices when it closes.</summary>
     public void CloseControls()
     {
+        StopWaiting("");
         _controlsWindow.Hide();
         _settingsWindow.Show();
     }
@@ -122,6 +125,12 @@ public class MenuController : Component
         _controlsWindow.BackButton.OnClick.AddListener(CloseControls);
         _controlsWindow.HoldToRunToggle.OnValueChanged.AddListener(_settings.SetHoldToRun);
         _controlsWindow.HoldToPunchToggle.OnValueChanged.AddListener(_settings.SetHoldToPunch);
+        _controlsWindow.ResetKeysButton.OnClick.AddListener(ResetKeys);
+        for (var i = 0; i < _controlsWindow.KeyButtons.Count; i++)
+        {
+            var action = KeyChoices.Actions[i];
+            _controlsWindow.KeyButtons[i].OnClick.AddListener(() => WaitForKey(action));
+        }
         _pauseMenu.InitReportCallback(WriteReport);
         _settingsWindow.InitReportCallback(WriteReport);
     }
@@ -176,7 +185,11 @@ public class MenuController : Component
         var keys = GameObject.World.Services.Keys;
         if (ControlsShown)
         {
-            if (keys.WasPressed(InputKeys.Escape))
+            if (_waitingFor is { } action)
+            {
+                TakeKey(action, keys);
+            }
+            else if (keys.WasPressed(InputKeys.Escape))
             {
                 CloseControls();
             }
@@ -230,6 +243,48 @@ public class MenuController : Component
     }
 
     private bool PausePressed(KeyInput keys) => KeySteering.Of(GameObject.World).Bindings.Pause.WasPressed(keys);
+
+    /// <summary>The next key pressed goes to <paramref name="action"/>; Esc cancels. The keys do nothing else meanwhile.</summary>
+    public void WaitForKey(GameAction action)
+    {
+        _waitingFor = action;
+        KeySteering.Of(GameObject.World).Listening = true;
+        _controlsWindow.KeyStatus.Content = UiText.PressAKey;
+        _controlsWindow.ShowKeys(_settings.Keys, action);
+    }
+
+    public void ResetKeys()
+    {
+        SetKeys(KeyChoices.Default);
+        StopWaiting(UiText.KeysReset);
+    }
+
+    private void TakeKey(GameAction action, KeyInput keys)
+    {
+        if (keys.WasPressed(InputKeys.Escape))
+        {
+            StopWaiting(UiText.RebindCancelled);
+            return;
+        }
+
+        var pressed = keys.Pressed & ~InputKeys.Escape;
+        if (pressed == InputKeys.None)
+        {
+            return;
+        }
+
+        var (choices, line) = _settings.Keys.Rebind(action, KeyNames.First(pressed) is var key and not InputKeys.None ? key : pressed);
+        SetKeys(choices);
+        StopWaiting(line);
+    }
+
+    private void StopWaiting(string line)
+    {
+        _waitingFor = null;
+        KeySteering.Of(GameObject.World).Listening = false;
+        _controlsWindow.KeyStatus.Content = line;
+        _controlsWindow.ShowKeys(_settings.Keys, null);
+    }
 
     /// <summary>Puts new key choices in force at once; they are saved with the other settings.</summary>
     public void SetKeys(KeyChoices keys)

@@ -251,6 +251,46 @@ public class MenuTests : GameTestBase
         Assert.Equal((false, true), (next.HoldToRun, next.HoldToPunch));
     }
 
+    [Fact]
+    public void A_key_button_takes_the_next_key_swaps_or_cancels_with_a_line_and_reset_brings_the_defaults_back()
+    {
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Click(Lobby.SettingsButton);
+        Click(SettingsView.ControlsButton);
+        var left = Controls.KeyButtons[1];
+        string Caption(int i) => Controls.KeyButtons[i].Transform.GetChild(0).GameObject.GetComponent<Text>()!.Content;
+        Assert.Equal(("Space", "A", "D", "Space", "Escape"), (Caption(0), Caption(1), Caption(2), Caption(3), Caption(4)));
+
+        Click(left);
+        Assert.Equal(("...", "Press a key (Esc cancels)"), (Caption(1), Controls.KeyStatus.Content));
+
+        // Space is also the menus' confirm key: waiting for a key, it presses nothing.
+        Press(InputKeys.Space);
+        Assert.True(Controls.GameObject.ActiveInHierarchy);
+        Assert.Equal(("A", "Space", "Space was Run, Punch's; Run, Punch now has A"), (Caption(0), Caption(1), Controls.KeyStatus.Content));
+
+        Click(left);
+        Press(InputKeys.Escape);
+        Assert.True(Controls.GameObject.ActiveInHierarchy);
+        Assert.Equal(("Space", "Nothing changed"), (Caption(1), Controls.KeyStatus.Content));
+
+        Click(Controls.KeyButtons[4]);
+        Press(InputKeys.Q);
+        Assert.Equal("Q", Caption(4));
+        Press(InputKeys.Escape);
+        Assert.True(SettingsView.GameObject.ActiveInHierarchy);
+        Press(InputKeys.Escape);
+        var next = new Settings();
+        next.Load();
+        Assert.Equal((InputKeys.A, InputKeys.Space, InputKeys.Q), (next.Keys.Run, next.Keys.Left, next.Keys.Pause));
+
+        Click(Lobby.SettingsButton);
+        Click(SettingsView.ControlsButton);
+        Click(Controls.ResetKeysButton);
+        Assert.Equal(("Space", "A", "Escape", "Every key is back to its default"), (Caption(0), Caption(1), Caption(4), Controls.KeyStatus.Content));
+    }
+
     // The window still open: what the player chose there is saved by whatever ends or pauses the run.
     [Theory]
     [InlineData("quit")]
