@@ -94,7 +94,7 @@ public class LevelEndBenchmarks
         var folder = _folder;
         _host = LevelBenchmarks.NewGame(out _, w =>
         {
-            w.Services.Store = reference ? new ReferenceSynchronousStore(folder) : FileKeyValueStore.Open(folder, w.Services.Writer);
+            w.Services.Store = reference ? new ReferenceSynchronousStore(folder, w.Services.Log) : FileKeyValueStore.Open(folder, w.Services.Writer);
 
             // The reference writes the analytics lines itself, as the game once did.
             SdkSettings.DataFolder = reference ? null : folder;

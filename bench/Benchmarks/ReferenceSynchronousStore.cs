@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Platform.Diagnostics;
 using Platform.Storage;
 
 namespace Benchmarks;
@@ -9,7 +10,7 @@ namespace Benchmarks;
 /// writer thread, every changed key serialising the whole store with reflection-based JSON and replacing
 /// the file on the calling thread (temporary file, flush to the disk, rename).
 /// </summary>
-public sealed class ReferenceSynchronousStore(string folder) : IKeyValueStore
+public sealed class ReferenceSynchronousStore(string folder, LogSinks log) : IKeyValueStore
 {
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -53,6 +54,8 @@ public sealed class ReferenceSynchronousStore(string folder) : IKeyValueStore
             Persist();
         }
     }
+
+    public void ReportUnreadable(string key, string reason) => log.Write(LogLevel.Error, $"Stored \"{key}\" cannot be read ({reason}).");
 
     private void Persist()
     {

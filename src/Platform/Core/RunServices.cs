@@ -22,6 +22,7 @@ public sealed class RunServices : IDisposable
     public RunServices()
     {
         Writer = new DiskWriter(Log);
+        Store = new MemoryKeyValueStore(Log);
         Audio = new AudioPlayer(Clock, Log);
     }
 
@@ -31,7 +32,7 @@ public sealed class RunServices : IDisposable
     public SeededRandom Random { get; } = new();
 
     /// <summary>The run's store; in memory until the host sets one.</summary>
-    public IKeyValueStore Store { get; set; } = new MemoryKeyValueStore();
+    public IKeyValueStore Store { get; set; }
 
     /// <summary>Writes the run's files off the game thread (saves, analytics), drained on pause and quit.</summary>
     public DiskWriter Writer { get; }

@@ -1,5 +1,3 @@
-using Platform.Diagnostics;
-
 namespace Platform.Storage;
 
 /// <summary>Integers and strings by key. A write is in memory at once and on the disk soon after; see <see cref="Flush"/>.</summary>
@@ -27,7 +25,7 @@ public interface IKeyValueStore
     /// For a value that is stored but cannot be read: keeps a copy of the store as it was before
     /// anything overwrites it, and logs one error naming the key and the copy.
     /// </summary>
-    void ReportUnreadable(string key, string reason) => Log.Error($"Stored \"{key}\" cannot be read ({reason}).");
+    void ReportUnreadable(string key, string reason);
 
     private sealed class NoSave : IDisposable
     {

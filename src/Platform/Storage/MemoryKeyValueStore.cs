@@ -1,7 +1,10 @@
+using Platform.Diagnostics;
+
 namespace Platform.Storage;
 
 /// <summary>A store that keeps everything in memory; the fallback when nothing can be written.</summary>
-public class MemoryKeyValueStore : IKeyValueStore, IStoreSnapshot
+/// <param name="log">The run's log, where a value that cannot be read is reported.</param>
+public class MemoryKeyValueStore(LogSinks log) : IKeyValueStore, IStoreSnapshot
 {
     private readonly Dictionary<string, int> _ints = [];
     private readonly Dictionary<string, string> _strings = [];
@@ -21,6 +24,9 @@ public class MemoryKeyValueStore : IKeyValueStore, IStoreSnapshot
         _ints.Remove(key);
         _strings.Remove(key);
     }
+
+    /// <summary>Nothing was read from a file, so there is no copy to keep: the one error line only.</summary>
+    public void ReportUnreadable(string key, string reason) => log.Write(LogLevel.Error, $"Stored \"{key}\" cannot be read ({reason}).");
 
     public StoreValues Snapshot() => new() { Ints = new(_ints), Strings = new(_strings) };
 }

@@ -17,11 +17,13 @@ namespace Game.Tests.Flow;
 /// </summary>
 public abstract class FlowFixture : GameTestBase
 {
+    protected FlowFixture() => Recording = new RecordingStore(World.Services.Log);
+
     internal SceneUi Ui { get; private set; } = null!;
 
     internal RecordingAnalytics Analytics { get; private set; } = null!;
 
-    internal RecordingStore Recording { get; } = new();
+    internal RecordingStore Recording { get; }
 
     internal List<string> Journal { get; } = [];
 

@@ -6,6 +6,7 @@ using Core.Gameplay;
 using Core.Level;
 using Core.Resourses;
 using Platform;
+using Platform.Diagnostics;
 using Platform.Storage;
 
 namespace Game.Tests.Flow;
@@ -92,9 +93,9 @@ internal sealed class RecordingAnalytics : AnalyticManager
 }
 
 /// <summary>An in-memory store that writes each write down.</summary>
-internal sealed class RecordingStore : IKeyValueStore
+internal sealed class RecordingStore(LogSinks log) : IKeyValueStore
 {
-    private readonly MemoryKeyValueStore _inner = new();
+    private readonly MemoryKeyValueStore _inner = new(log);
 
     public List<string> Writes { get; } = [];
 
@@ -117,4 +118,6 @@ internal sealed class RecordingStore : IKeyValueStore
     public bool HasKey(string key) => _inner.HasKey(key);
 
     public void DeleteKey(string key) => _inner.DeleteKey(key);
+
+    public void ReportUnreadable(string key, string reason) => _inner.ReportUnreadable(key, reason);
 }

@@ -194,6 +194,8 @@ public class PlayerTests : GameTestBase
         public bool HasKey(string key) => inner.HasKey(key);
 
         public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void ReportUnreadable(string key, string reason) => inner.ReportUnreadable(key, reason);
     }
 
     private sealed class FakeWallet(List<string> calls) : IWallet

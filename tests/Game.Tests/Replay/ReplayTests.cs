@@ -104,10 +104,10 @@ public class ReplayTests : GameTestBase
         Assert.True(recording.Complete);
 
         // A data folder used before: what it held must not leak into the replay.
-        var store = new MemoryKeyValueStore();
+        var world = new World(new RunServices());
+        var store = new MemoryKeyValueStore(world.Services.Log);
         store.SetInt("stale", 1);
         store.SetString("started before", "other");
-        var world = new World(new RunServices());
         world.Load(static _ => { });
         world.Services.Store = store;
         StoreRestore.Apply(store, recording.Header.Store);

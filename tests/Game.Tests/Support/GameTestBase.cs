@@ -19,7 +19,7 @@ public abstract class GameTestBase : IDisposable
     {
         World = new World(new RunServices());
         World.Load(static _ => { });
-        Store = new MemoryKeyValueStore();
+        Store = new MemoryKeyValueStore(World.Services.Log);
         World.Services.Store = Store;
         Registries.ResetAll();
         Host = new HeadlessHost(World);
