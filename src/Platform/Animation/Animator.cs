@@ -83,6 +83,7 @@ public sealed class Animator : Component
 
     protected internal override void Update()
     {
+        _errors.WriteHeld();
         if (_controller == null || _controller.States.Count == 0)
         {
             return;
