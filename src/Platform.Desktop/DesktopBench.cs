@@ -26,7 +26,7 @@ public static class DesktopBench
         }
 
         var host = new DesktopHost(options);
-        using var window = new DesktopWindow(options);
+        using var window = new DesktopWindow(options, world.Services.Log);
         var loop = host.Attach(world, window);
         if (beforeFrame != null)
         {

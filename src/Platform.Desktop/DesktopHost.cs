@@ -18,8 +18,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     private const double MenuFrameSeconds = 0.1;
 
     // Static because raylib's log callback is a native function pointer ([UnmanagedCallersOnly]): it gets no
-    // host and no closure, so the name it prints is left here, set just before the window opens.
-    private static string _programName = "";
+    // host and no closure, so the name it prints and the run's log it writes to are left here while the
+    // window opens.
+    private static (string ProgramName, LogSinks Log)? _opening;
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
@@ -87,7 +88,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         DesktopWindow window;
         try
         {
-            window = new DesktopWindow(_options);
+            window = new DesktopWindow(_options, world.Services.Log);
         }
         catch
         {
@@ -203,7 +204,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         if (!_audioAsked)
         {
             _audioAsked = true;
-            _audioOpening = Task.Run(RaylibAudio.Open);
+            var log = loop.World.Services.Log;
+            _audioOpening = Task.Run(() => RaylibAudio.Open(log));
         }
 
         if (_pause.Paused)
@@ -218,7 +220,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         }
     }
 
-    string? IFrameHost.Capture(string path) => Capture(path);
+    string? IFrameHost.Capture(string path) => Capture(path, _loop!.World.Services.Log);
 
     /// <summary>Gives the world the sound device once it opened; the music asked for meanwhile starts then.</summary>
     private void AttachAudio(World world)
@@ -269,7 +271,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     }
 
     /// <summary>Opens the raylib window with the options' size, flags and frame cap; how its edges are smoothed (on, off or smooth).</summary>
-    internal static Antialiasing OpenWindow(DesktopOptions options)
+    internal static Antialiasing OpenWindow(DesktopOptions options, LogSinks log)
     {
         // One the program made and checked with while it started, or a check of the window's own.
         using var own = options.Display == null ? new DisplayCheck() : null;
@@ -281,7 +283,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        var antialiasing = Resolve(options.Antialiasing, display);
+        var antialiasing = Resolve(options.Antialiasing, display, log);
         if (antialiasing == Antialiasing.On)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -301,19 +303,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
 
         // raylib carries on into a crash when the platform fails to start, so stop at its warning.
         SetTraceLogLevel(TraceLogLevel.Warning);
-        _programName = options.ProgramName;
+        _opening = (options.ProgramName, log);
         SetTraceLogCallback(&OnStartupLog);
         ComposeTable.SkipForThisProcess();
         InitWindow(options.Width, options.Height, options.Title);
         display.Release();
         SetTraceLogCallback(null);
+        _opening = null;
         SetTraceLogLevel(TraceLogLevel.Error);
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("the window could not be created (no usable OpenGL 3.3 display)");
         }
 
-        RendererInfo.Log();
+        RendererInfo.Log(log);
         WindowIcon.Set(options.Icon);
         SetExitKey(KeyboardKey.Null);
 
@@ -328,7 +331,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         return antialiasing;
     }
 
-    private static Antialiasing Resolve(Antialiasing setting, DisplayCheck display)
+    private static Antialiasing Resolve(Antialiasing setting, DisplayCheck display, LogSinks log)
     {
         if (setting != Antialiasing.Auto)
         {
@@ -337,7 +340,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
 
         if (SoftwareRenderer.Reason(display) is { } software)
         {
-            Log.Info($"Multisampling is off, edges are smoothed by a filter: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
+            log.Write(LogLevel.Info, $"Multisampling is off, edges are smoothed by a filter: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
             return Antialiasing.Smooth;
         }
 
@@ -347,19 +350,24 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnStartupLog(int level, sbyte* text, sbyte* args)
     {
+        if (_opening is not var (programName, log))
+        {
+            return;
+        }
+
         var message = new string(text);
         if (message.StartsWith("GLFW: Error", StringComparison.Ordinal))
         {
             // raylib does not survive GLFW failing to open the window: say why and leave before it crashes.
             var description = StartupLog.GlfwErrorDescription(args) ?? "the OpenGL 3.3 window could not be created";
-            Log.Say(LogLevel.Error, $"raylib: GLFW error: {description}", WindowUnavailableException.UserLine(_programName, $"the window could not be created ({description})"));
+            log.Say(LogLevel.Error, $"raylib: GLFW error: {description}", WindowUnavailableException.UserLine(programName, $"the window could not be created ({description})"));
 
             // Exiting drains the log: the line is on stderr and in the file first.
             Environment.Exit(WindowUnavailableException.ExitCode);
         }
         else if (level >= (int)TraceLogLevel.Error)
         {
-            Log.Error($"raylib: {message}");
+            log.Write(LogLevel.Error, $"raylib: {message}");
         }
     }
 
@@ -388,7 +396,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     {
         if (_pause.Update(world, IsWindowMinimized() || !IsWindowFocused()))
         {
-            Log.Info(_pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
+            world.Services.Log.Write(LogLevel.Info, _pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
         }
     }
 
@@ -437,7 +445,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     }
 
     /// <summary>Writes the PNG; the reason it could not, or null.</summary>
-    private static string? Capture(string path)
+    private static string? Capture(string path, LogSinks log)
     {
         Rlgl.DrawRenderBatchActive();
         var image = ReadResolvedScreen();
@@ -459,7 +467,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
                 return $"cannot write the screenshot {full}";
             }
 
-            Log.Info($"Screenshot written to {full}.");
+            log.Write(LogLevel.Info, $"Screenshot written to {full}.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -10,20 +10,20 @@ internal sealed class DesktopWindow : IDisposable
     // The scene's edge-smoothing pass; null when the window is multisampled, has hard edges, or its shader failed.
     private readonly EdgeSmoothing? _smoothing;
 
-    public DesktopWindow(DesktopOptions options)
+    public DesktopWindow(DesktopOptions options, LogSinks log)
     {
         // Reading raylib's symbol table takes some 8 ms: done while the window opens.
         var locating = Task.Run(MouseButtonEvents.Locate);
-        var antialiasing = DesktopHost.OpenWindow(options);
+        var antialiasing = DesktopHost.OpenWindow(options, log);
         try
         {
             if ((locating.Result ?? MouseButtonEvents.Listen()) is { } reason)
             {
-                Log.Info(MouseButtonEvents.Unavailable(reason));
+                log.Write(LogLevel.Info, MouseButtonEvents.Unavailable(reason));
             }
 
             Text = new TextDrawer();
-            _smoothing = antialiasing == Antialiasing.Smooth ? EdgeSmoothing.Load() : null;
+            _smoothing = antialiasing == Antialiasing.Smooth ? EdgeSmoothing.Load(log) : null;
             Scene = new SceneRenderer(Text, Draws, _smoothing);
             Widgets = new WidgetRenderer(Text, Draws);
         }

@@ -24,12 +24,12 @@ internal sealed class EdgeSmoothing : IDisposable
     }
 
     /// <summary>The pass; null, said in one line, when its shader does not compile (the window is then drawn without it).</summary>
-    public static EdgeSmoothing? Load(string fragment = EdgeSmoothingShader.Fragment)
+    public static EdgeSmoothing? Load(LogSinks log, string fragment = EdgeSmoothingShader.Fragment)
     {
         var shader = LoadShaderFromMemory(EdgeSmoothingShader.Vertex, fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error("Edge smoothing is off: its shader did not compile; the window is drawn with hard edges.");
+            log.Write(LogLevel.Error, "Edge smoothing is off: its shader did not compile; the window is drawn with hard edges.");
             return null;
         }
 

@@ -18,24 +18,23 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, CueVoices?> _cues = [];
     private readonly Dictionary<AudioClip, LoadedMusic?> _tracks = [];
+    private readonly LogSinks _log;
     private LoadedMusic? _music;
 
-    private RaylibAudio()
-    {
-    }
+    private RaylibAudio(LogSinks log) => _log = log;
 
     /// <summary>The sound device, or null (logged once) when none opens: the game then runs silent.</summary>
-    public static RaylibAudio? Open()
+    public static RaylibAudio? Open(LogSinks log)
     {
         AlsaErrorSilencer.Silence();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
-            Log.Info("No audio device could be opened: the game runs silent.");
+            log.Write(LogLevel.Info, "No audio device could be opened: the game runs silent.");
             return null;
         }
 
-        return new RaylibAudio();
+        return new RaylibAudio(log);
     }
 
     public void PlayCue(AudioClip clip, float volume, float pitch) => Cue(clip)?.Play(volume, pitch);
@@ -103,7 +102,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!_cues.TryGetValue(clip, out var voices))
         {
-            voices = CueVoices.Load(clip);
+            voices = CueVoices.Load(clip, _log);
             _cues[clip] = voices;
         }
 
@@ -114,7 +113,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         if (!_tracks.TryGetValue(clip, out var music))
         {
-            music = LoadedMusic.Load(clip);
+            music = LoadedMusic.Load(clip, _log);
             _tracks[clip] = music;
         }
 
@@ -125,7 +124,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         private int _next;
 
-        public static CueVoices? Load(AudioClip clip)
+        public static CueVoices? Load(AudioClip clip, LogSinks log)
         {
             Sound sound;
             fixed (float* data = clip.Samples)
@@ -143,7 +142,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
             if (!IsSoundValid(sound))
             {
-                Log.Error($"The sound \"{clip.Name}\" could not be loaded; it stays silent.");
+                log.Write(LogLevel.Error, $"The sound \"{clip.Name}\" could not be loaded; it stays silent.");
                 return null;
             }
 
@@ -181,7 +180,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     {
         public Music Music { get; } = music;
 
-        public static LoadedMusic? Load(AudioClip clip)
+        public static LoadedMusic? Load(AudioClip clip, LogSinks log)
         {
             // The stream reads the WAV in place for as long as it plays, so it lives in memory the collector does not move.
             var wav = WavEncoder.Encode(clip);
@@ -198,7 +197,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (!IsMusicValid(music))
             {
                 NativeMemory.Free(data);
-                Log.Error($"The music \"{clip.Name}\" could not be loaded; it stays silent.");
+                log.Write(LogLevel.Error, $"The music \"{clip.Name}\" could not be loaded; it stays silent.");
                 return null;
             }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Platform.Diagnostics;
 
 namespace Platform.Desktop;
 
@@ -13,7 +14,7 @@ public static unsafe class RendererInfo
     private const uint GlVersion = 0x1F02;
 
     /// <summary>Logs the renderer of the current OpenGL context; quietly nothing where the GL library is not found.</summary>
-    internal static void Log()
+    internal static void Log(LogSinks log)
     {
         // raylib loads its GL functions for itself; the system's GL library answers for the same current context.
         var library = OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -28,7 +29,7 @@ public static unsafe class RendererInfo
         string? Text(uint name) => Marshal.PtrToStringUTF8((nint)getString(name));
         if (Text(GlRenderer) is { } renderer)
         {
-            Platform.Diagnostics.Log.Info($"{LinePrefix}{renderer} ({Text(GlVendor) ?? "unknown vendor"}), OpenGL {Text(GlVersion) ?? "of unknown version"}.");
+            log.Write(LogLevel.Info, $"{LinePrefix}{renderer} ({Text(GlVendor) ?? "unknown vendor"}), OpenGL {Text(GlVersion) ?? "of unknown version"}.");
         }
     }
 }

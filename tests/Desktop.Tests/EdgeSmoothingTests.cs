@@ -108,13 +108,11 @@ public sealed class EdgeSmoothingTests
         {
             BeforeFrame = _ =>
             {
-                loaded = EdgeSmoothing.Load("#version 330\nout vec4 finalColor;\nvoid main() { finalColor = undefinedColour; }\n");
+                loaded = EdgeSmoothing.Load(world.Services.Log, "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = undefinedColour; }\n");
                 tried = true;
             },
         };
 
-        // Loaded here, the world is this thread's current one, whose log hears the line.
-        world.Load(_ => { });
         host.Run(world);
 
         Assert.True(tried);

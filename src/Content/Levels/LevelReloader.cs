@@ -37,7 +37,7 @@ public sealed class LevelReloader : Component
     {
         var reloader = world.CreateObject("LevelReloader").AddComponent<LevelReloader>();
         reloader._watch = new LevelFileWatch(directory);
-        Log.Info($"Watching the level files in {directory}: a change restarts the level.");
+        world.Services.Log.Write(LogLevel.Info, $"Watching the level files in {directory}: a change restarts the level.");
         return reloader;
     }
 
@@ -90,7 +90,7 @@ public sealed class LevelReloader : Component
         if (reload.Problem is { } problem)
         {
             Show(problem.Message + "; the last good version plays on");
-            Log.Error(problem.Message);
+            GameObject.World.Services.Log.Write(LogLevel.Error, problem.Message);
             return;
         }
 
@@ -105,7 +105,7 @@ public sealed class LevelReloader : Component
 
         resources!._levels[index] = data;
         Show("");
-        Log.Info($"Reloaded {reload.File}.");
+        GameObject.World.Services.Log.Write(LogLevel.Info, $"Reloaded {reload.File}.");
         _restartPending = true;
         if (Gameplay() is { } machine && (machine.Current?.State == GameplayStates.Lobby || (machine.Current?.State == GameplayStates.Game && ServiceLocator.Resolve<LevelController>()!.PlayerIsMoving)))
         {
