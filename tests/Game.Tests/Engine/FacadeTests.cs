@@ -34,6 +34,16 @@ public class FacadeTests
     }
 
     [Fact]
+    public async Task Work_started_on_the_thread_pool_while_a_world_is_current_logs_into_that_world()
+    {
+        using var log = new LogCapture();
+
+        await Task.Run(() => Log.Error("from a worker"), TestContext.Current.CancellationToken);
+
+        Assert.Equal(["from a worker"], log.Errors);
+    }
+
+    [Fact]
     public void Worlds_stepped_on_other_threads_at_once_each_see_their_own_time()
     {
         var frames = Enumerable.Range(1, 8).ToArray();

@@ -1,5 +1,3 @@
-using Platform.Diagnostics;
-
 namespace Platform.Tests.Core;
 
 public class WorldContextTests
@@ -22,16 +20,6 @@ public class WorldContextTests
             Assert.Same(stepped, World.Current);
             Assert.Throws<InvalidOperationException>(() => World.Dormant.Load(static _ => { }));
         });
-    }
-
-    [Fact]
-    public async Task Work_started_on_the_thread_pool_while_a_world_is_current_logs_into_that_world()
-    {
-        using var log = new LogCapture();
-
-        await Task.Run(() => Log.Error("from a worker"), TestContext.Current.CancellationToken);
-
-        Assert.Equal(["from a worker"], log.Errors);
     }
 
     // A thread of its own, with no world flowing in from the test.

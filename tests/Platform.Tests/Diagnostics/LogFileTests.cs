@@ -10,7 +10,7 @@ public sealed class LogFileTests : IDisposable
 
     public void Dispose()
     {
-        Log.CloseFile();
+        _log.World.Services.Log.CloseFile();
         _log.Dispose();
     }
 
@@ -18,14 +18,15 @@ public sealed class LogFileTests : IDisposable
     public void A_log_file_that_fills_up_is_closed_and_later_lines_still_reach_the_listeners()
     {
         Assert.SkipUnless(File.Exists(FullDevice) && Directory.Exists("/proc/self/fd"), "needs a device that is always full");
-        Log.OpenFile(FullDevice);
+        var log = _log.World.Services.Log;
+        log.OpenFile(FullDevice);
         Assert.Equal(1, OpenHandlesTo(FullDevice));
 
-        Log.Info("first line, to a full disk");
-        Log.Error("second line");
+        log.Write(LogLevel.Info, "first line, to a full disk");
+        log.Write(LogLevel.Error, "second line");
 
-        Assert.True(_log.World.Services.Log.Drain(TimeSpan.FromSeconds(10)));
-        Assert.False(_log.World.Services.Log.WritesFile);
+        Assert.True(log.Drain(TimeSpan.FromSeconds(10)));
+        Assert.False(log.WritesFile);
         Assert.Equal(0, OpenHandlesTo(FullDevice));
         Assert.Equal(["second line"], _log.Errors);
     }
