@@ -28,6 +28,8 @@ public sealed class AutoplayRun(AutoplayBot bot) : RunMode
 
     public override FrameInput Input => FrameInput.Steered;
 
+    public override bool ShowsEveryFrame => true;
+
     public static AutoplayBot CreateBot(RunOptions options) =>
         new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose, Keys = options.Input == RunOptions.KeysInput, Skill = options.Skill, Seed = options.Seed ?? 0 });
 

@@ -27,7 +27,9 @@ public static class DesktopBench
 
         var host = new DesktopHost(options);
         using var window = new DesktopWindow(options, world.Services.Log);
-        var loop = host.Attach(world, window);
+
+        // Timed frames are all drawn, even those that look like the last.
+        var loop = host.Attach(world, window).Add(new EveryFrame());
         if (beforeFrame != null)
         {
             loop.Add(new Steering(beforeFrame));
@@ -102,6 +104,11 @@ public static class DesktopBench
     }
 
     /// <summary>The world played through its pointer (a bot): the window's mouse and keys are left out.</summary>
+    private sealed class EveryFrame : Hosting.RunMode
+    {
+        public override bool ShowsEveryFrame => true;
+    }
+
     private sealed class Steering(Action<World> beforeFrame) : Hosting.RunMode
     {
         public override Hosting.FrameInput Input => Hosting.FrameInput.Steered;

@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -16,6 +18,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
 {
     private const double PausedFrameSeconds = 0.2;
     private const double MenuFrameSeconds = 0.1;
+    private const double IdleFrameSeconds = 1.0 / 60;
 
     // Static because raylib's log callback is a native function pointer ([UnmanagedCallersOnly]): it gets no
     // host and no closure, so the name it prints and the run's log it writes to are left here while the
@@ -24,6 +27,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
 
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
+    private readonly StillFrames _still = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
     private FrameLoop? _loop;
     private DesktopWindow? _window;
     private LastFrameScreenshot? _screenshot;
@@ -36,12 +41,20 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     private bool _fullscreen;
     private bool _deviceHeld;
     private bool _mouseDown;
+    private bool _listBuilt;
+    private bool _pictureAsked;
+    private TimeSpan _frameStart;
+    private TimeSpan _previousFrameStart;
+    private int _drawnInARow;
 
     /// <summary>The world's frames so far.</summary>
     public int Frames => _loop?.Frames ?? 0;
 
     /// <summary>Wall-clock seconds the loop ran, from the first frame to the last.</summary>
     public double ElapsedSeconds => _loop?.Elapsed ?? 0;
+
+    /// <summary>Frames drawn and shown so far; fewer than <see cref="Frames"/> when the picture stood still.</summary>
+    public int Presents { get; private set; }
 
     /// <summary>Draw calls issued in the last frame drawn.</summary>
     public int LastDrawCalls => _loop?.DrawCalls ?? 0;
@@ -133,6 +146,10 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     void IFrameHost.BeginFrame(FrameLoop loop)
     {
         var world = loop.World;
+        _previousFrameStart = _frameStart;
+        _frameStart = _clock.Elapsed;
+        _listBuilt = false;
+        _pictureAsked = false;
         HandleShortcuts(world);
         _width = GetScreenWidth();
         _height = GetScreenHeight();
@@ -154,7 +171,21 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         }
     }
 
-    float IFrameHost.FrameDelta(FrameLoop loop) => _pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : GetFrameTime());
+    float IFrameHost.FrameDelta(FrameLoop loop) => _pause.FrameDelta(_options.FrameTime > 0 ? _options.FrameTime : WallDelta());
+
+    // raylib times a frame from one shown frame to the next, which spans the frames left undrawn between them;
+    // after any of those the loop's own clock gives the last frame's length.
+    private float WallDelta() => _drawnInARow >= 2 ? GetFrameTime() : (float)(_frameStart - _previousFrameStart).TotalSeconds;
+
+    bool IFrameHost.PictureChanged(FrameLoop loop)
+    {
+        var world = loop.World;
+        var list = _window!.Scene.List;
+        list.Build(world, _width, _height);
+        _listBuilt = true;
+        _pictureAsked = true;
+        return _still.Changed(FramePicture.Of(world, list, _width, _height, _pause.Paused && !world.Paused), _clock.Elapsed);
+    }
 
     void IFrameHost.AfterWorldFrame(FrameLoop loop)
     {
@@ -173,7 +204,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         var window = _window!;
         window.Draws.Reset();
         BeginDrawing();
-        window.Scene.Draw(world, _width, _height);
+        window.Scene.Draw(world, _width, _height, _listBuilt);
         window.Widgets.Draw(world, _width, _height, window.Scene.List.Cover);
         if (_pause.Paused && !world.Paused)
         {
@@ -187,6 +218,9 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         var window = _window!;
         EndDrawing();
         window.Draws.Flush();
+        Presents++;
+        _drawnInARow++;
+        _still.Shown(_clock.Elapsed, _pictureAsked);
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
@@ -197,7 +231,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     }
 
     // The window's events still come in; nothing is drawn.
-    void IFrameHost.SkipDraw(FrameLoop loop) => PollInputEvents();
+    void IFrameHost.SkipDraw(FrameLoop loop)
+    {
+        PollInputEvents();
+        _drawnInARow = 0;
+    }
 
     void IFrameHost.BetweenFrames(FrameLoop loop)
     {
@@ -211,12 +249,22 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         if (_pause.Paused)
         {
             // Nothing moves while paused, and a hidden window gets no VSync to hold it back: a few frames a second do.
-            WaitTime(PausedFrameSeconds);
+            Thread.Sleep(TimeSpan.FromSeconds(PausedFrameSeconds));
         }
         else if (loop.World.Paused && loop.Input != FrameInput.Recorded)
         {
             // The pause menu stands still too; drawn ten times a second it still answers a click within a tenth of a second.
             Thread.Sleep(TimeSpan.FromSeconds(MenuFrameSeconds));
+        }
+        else if (!loop.Drawn)
+        {
+            // Nothing new was shown, so no VSync or frame cap held the loop back: sleep out the rest of a
+            // sixtieth (a real sleep; raylib's own wait spins its last part), then look at the events again.
+            var rest = TimeSpan.FromSeconds(IdleFrameSeconds) - (_clock.Elapsed - _frameStart);
+            if (rest > TimeSpan.Zero)
+            {
+                Thread.Sleep(rest);
+            }
         }
     }
 

@@ -69,12 +69,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public IDrawRecorder? Recorder { get; set; }
 
     /// <summary>The scene, or under a window-filling cover (<see cref="DrawList.Cover"/>) only a clear with the cover's colour.</summary>
-    public void Draw(World world, int width, int height) => Draw(world, width, height, drawCovered: false);
+    /// <param name="listBuilt">True when <see cref="List"/> was built for this frame already (to see whether it changed).</param>
+    public void Draw(World world, int width, int height, bool listBuilt = false) => Draw(world, width, height, drawCovered: false, listBuilt);
 
-    private void Draw(World world, int width, int height, bool drawCovered)
+    private void Draw(World world, int width, int height, bool drawCovered, bool listBuilt = false)
     {
         Recorder?.BeginFrame();
-        List.Build(world, width, height, drawCovered);
+        if (!listBuilt)
+        {
+            List.Build(world, width, height, drawCovered);
+        }
+
         if (List.Cover is { } cover)
         {
             ClearBackground(Colors.ToRaylib(cover.Color));

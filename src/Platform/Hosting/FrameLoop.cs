@@ -33,7 +33,7 @@ public sealed class FrameLoop(World world, IFrameHost host)
     /// <summary>Draw calls of the last frame drawn.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>False lets frames go undrawn unless a mode needs one; starts as the host says.</summary>
+    /// <summary>False lets frames go undrawn unless a mode needs one; true draws those that change the picture. Starts as the host says.</summary>
     public bool DrawEveryFrame { get; set; } = host.DrawsEveryFrame;
 
     /// <summary>This frame's timestamps (<see cref="Stopwatch.GetTimestamp"/>): its start, the world's frame done, drawn, shown.</summary>
@@ -172,14 +172,10 @@ public sealed class FrameLoop(World world, IFrameHost host)
         }
     }
 
-    // The one place that decides whether a frame is drawn.
+    // The one place that decides whether a frame is drawn: a mode asks for it, or a window shows every frame that
+    // changes what it shows (every one, for modes that need them all).
     private bool ShouldDraw()
     {
-        if (DrawEveryFrame)
-        {
-            return true;
-        }
-
         for (var i = 0; i < _modes.Count; i++)
         {
             if (_modes[i].NeedsDraw(this))
@@ -188,6 +184,19 @@ public sealed class FrameLoop(World world, IFrameHost host)
             }
         }
 
-        return false;
+        if (!DrawEveryFrame)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _modes.Count; i++)
+        {
+            if (_modes[i].ShowsEveryFrame)
+            {
+                return true;
+            }
+        }
+
+        return Host.PictureChanged(this);
     }
 }

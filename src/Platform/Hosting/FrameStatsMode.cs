@@ -13,6 +13,8 @@ public sealed class FrameStatsMode(FrameStats? stats) : RunMode
     // fraction of the cost.
     public override bool NeedsDraw(FrameLoop loop) => Stats != null && !loop.Host.ShowsFrames;
 
+    public override bool ShowsEveryFrame => true;
+
     public override void AfterFrame(FrameLoop loop)
     {
         // A window's frames left undrawn (a run that keeps a few captures) stay out of the figures.

@@ -140,6 +140,9 @@ public sealed class HeadlessHost : IFrameHost
 
     int IFrameHost.Present(FrameLoop loop) => _draws;
 
+    // Never asked: a headless run draws only the frames a mode needs.
+    bool IFrameHost.PictureChanged(FrameLoop loop) => true;
+
     void IFrameHost.SkipDraw(FrameLoop loop)
     {
     }

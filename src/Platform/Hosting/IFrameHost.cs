@@ -21,6 +21,9 @@ public interface IFrameHost
     /// <summary>After the world's update, whether or not it ran this frame (a replay may have nothing due).</summary>
     void AfterWorldFrame(FrameLoop loop);
 
+    /// <summary>Asked when no mode needs every frame: whether this frame would look any different from the one on screen.</summary>
+    bool PictureChanged(FrameLoop loop);
+
     void Draw(FrameLoop loop);
 
     /// <summary>Shows what was drawn; the frame's draw calls.</summary>

@@ -15,6 +15,8 @@ public class ReplayMode(ReplayPlayer player, int frameLimit, bool endWithRecordi
 
     public override FrameInput Input => FrameInput.Recorded;
 
+    public override bool ShowsEveryFrame => true;
+
     public override void BeforeFrame(FrameLoop loop)
     {
         var due = FramesDue(loop);

@@ -10,6 +10,9 @@ public abstract class RunMode
     /// <summary>What the host still feeds the world while this mode is on.</summary>
     public virtual FrameInput Input => FrameInput.Devices;
 
+    /// <summary>True when every frame of a window must be drawn and shown, even one that looks like the last (a bot, a replay, frame statistics).</summary>
+    public virtual bool ShowsEveryFrame => false;
+
     /// <summary>Once, before the first frame of <see cref="FrameLoop.Run"/>.</summary>
     public virtual void Started(FrameLoop loop)
     {
