@@ -28,8 +28,8 @@ public sealed class FrameLoopTests
             new HeadlessHost(world).Add(trace).Run();
         }
 
-        // Only a window draws a frame nobody asked a picture of.
-        string[] Frame(int n) => [$"before {n - 1}", $"update {n}", $"after world {n}", .. window ? [$"drawn {n}"] : Array.Empty<string>(), $"end of frame {n}", $"after frame {n}"];
+        // Only a window draws a frame nobody asked a picture of, and of a picture that stands still only the first.
+        string[] Frame(int n) => [$"before {n - 1}", $"update {n}", $"after world {n}", .. window && n == 1 ? [$"drawn {n}"] : Array.Empty<string>(), $"end of frame {n}", $"after frame {n}"];
         Assert.Equal(["started", .. Frame(1), .. Frame(2), .. Frame(3), "quit", "ended"], trace.Lines);
     }
 

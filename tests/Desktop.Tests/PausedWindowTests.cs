@@ -1,5 +1,8 @@
+using System.Numerics;
 using Platform;
 using Platform.Desktop;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Desktop.Tests;
 
@@ -16,6 +19,43 @@ public sealed class PausedWindowTests
 
         Assert.InRange(paused, 1, 15);
         Assert.True(running > 2 * paused, $"{running} frames running against {paused} paused");
+    }
+
+    // A lobby left alone has nothing new to show: redrawn at 60 fps it kept cores of a software renderer busy.
+    [Fact]
+    public void A_window_whose_picture_stands_still_shows_few_frames_and_one_that_moves_shows_them_all()
+    {
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
+        var (stillFrames, stillPresents) = PresentsInOneSecond(moving: false);
+        var (_, movingPresents) = PresentsInOneSecond(moving: true);
+
+        Assert.True(stillFrames > 20, $"the still world ran {stillFrames} frames: it must keep running (music, input) while nothing is drawn");
+        Assert.InRange(stillPresents, 1, 3);
+        Assert.True(movingPresents > 8 * stillPresents, $"{movingPresents} frames shown moving against {stillPresents} still");
+    }
+
+    private static (int Frames, int Presents) PresentsInOneSecond(bool moving)
+    {
+        var world = new World(new RunServices());
+        GameObject? box = null;
+        world.Load(w =>
+        {
+            w.CreateObject("Camera").AddComponent<Camera>();
+            box = w.CreateObject("Box");
+            box.Transform.Position = new Vector3(0, 0, 10);
+            box.AddComponent(new ShapeRenderer { Shape = Shape.Box, Size = Vector3.One });
+            var canvas = w.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            w.CreateObject("Title", canvas.Transform).AddComponent(new Text { Content = "Tap to play" });
+        });
+        var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "still", Antialiasing = Antialiasing.Off, Seconds = 1f });
+        if (moving)
+        {
+            host.BeforeFrame = _ => box!.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0, 0);
+        }
+
+        host.Run(world);
+        return (host.Frames, host.Presents);
     }
 
     private static int FramesInOneSecond(bool paused)
