@@ -3,6 +3,8 @@
 #  - SIGTERM, SIGINT and SIGHUP in the middle of a headless run save and quit (exit 0), coins in step
 #    with the level, and the level begun is not reported as started again by the next run;
 #  - the same in the window (needs Xvfb); a window that leaves no store at all fails;
+#  - a choice not saved yet (F11 in the lobby, where nothing else saves) is in the store after each signal:
+#    only the quit save can have put it there;
 #  - a win at level 2147483647 with coins near the top saturates, and the next start keeps both;
 #  - a lost level is reported failed once;
 #  - CPU while paused in the window (Esc while running) is at most a third of running: the paused
@@ -18,6 +20,10 @@ if [ -z "${DISPLAY:-}" ]; then
   done
 fi
 trap '[ -n "$xvfb" ] && kill $xvfb' EXIT
+waits_for() { # FILE PATTERN TENTHS: true once a line of FILE matches, within that time
+  for _ in $(seq 1 "$3"); do grep -q "$2" "$1" 2>/dev/null && return 0; sleep 0.1; done
+  grep -q "$2" "$1" 2>/dev/null
+}
 ends_within() { # PID TENTHS: true if the process is gone within that time
   for _ in $(seq 1 "$2"); do kill -0 "$1" 2>/dev/null || return 0; sleep 0.1; done
   ! kill -0 "$1" 2>/dev/null
@@ -55,12 +61,14 @@ for sig in TERM INT HUP; do
   d=$(mktemp -d)
   env --default-signal=INT "$game" --autoplay --levels 200 --data-dir "$d" --seed 3 >/dev/null 2>"$d.err" &
   pid=$!
-  sleep 6
+  # a few seconds into the run, counted from the first frame: a loaded machine can take seconds to show it
+  waits_for "$d.err" 'First frame shown' 600; sleep 3
   kill -s "$sig" $pid
   if ends_within $pid 100; then
     wait $pid; rc=$?
     read -r lv co < <(progress "$d")
-    # Nothing is saved in the window's first seconds but by the quit: no store means no quit save.
+    # No store at all means nothing was saved, not even by the quit. Level 1's start saves too, so a
+    # missing quit save alone is found by the F11 checks below.
     if [ "$lv" = - ]; then bad "window SIG$sig: exit $rc and no store: the quit save was not made"
     elif [ $rc -eq 0 ] && [ "$co" = $((100 + 10 * (lv - 1))) ]; then ok "window SIG$sig: exit 0, level $lv coins $co"
     else bad "window SIG$sig: exit $rc, level $lv coins $co: $(grep -v '\[info\]' "$d.err" | grep -v -i alsa | head -2)"; fi
@@ -69,6 +77,40 @@ for sig in TERM INT HUP; do
   fi
   rm -rf "$d" "$d.err"
 done
+
+# a choice only the quit save keeps: full screen flipped by F11 in the lobby, where no level ends to save it
+if command -v xdotool >/dev/null; then
+  screen=$(xdotool getdisplaygeometry | tr ' ' x)
+  for sig in TERM INT HUP; do
+    d=$(mktemp -d)
+    env --default-signal=INT "$game" --data-dir "$d" --seed 3 >/dev/null 2>"$d.err" &
+    pid=$!
+    got=
+    if waits_for "$d.err" 'First frame shown' 600; then
+      w=$(xdotool search --pid $pid 2>/dev/null | head -1)
+      # Keys go to the focused window: with no window manager, focus it ourselves. F11 is held until the
+      # window is full screen, since a press and release between two frames of a loaded machine are not seen.
+      # The frame that flips the window also follows it into the setting, before any quit.
+      xdotool windowfocus --sync "$w" keydown F11
+      for _ in $(seq 1 300); do
+        got=$(xdotool getwindowgeometry "$w" 2>/dev/null | awk '/Geometry:/ {print $2}')
+        [ "$got" = "$screen" ] && break; sleep 0.1
+      done
+      xdotool keyup F11
+    fi
+    kill -s "$sig" $pid
+    if ends_within $pid 100; then
+      wait $pid; rc=$?
+      stored=$(python3 -c 'import json,sys; s=json.load(open(sys.argv[1], encoding="utf-8-sig")); print(json.loads(s["strings"].get("Settings", "{}")).get("Fullscreen"))' "$d/store.json" 2>&1 | tail -1)
+      if [ "$got" != "$screen" ]; then bad "window SIG$sig after F11: the window is ${got:-?}, not full screen ($screen): $(grep -v '\[info\]' "$d.err" | grep -v -i alsa | head -2)"
+      elif [ $rc -eq 0 ] && [ "$stored" = True ]; then ok "window SIG$sig after F11: exit 0, full screen stored"
+      else bad "window SIG$sig after F11: exit $rc, full screen stored: $stored: the quit save did not keep the choice"; fi
+    else
+      bad "window SIG$sig after F11: still running 10 s later"; kill -KILL $pid
+    fi
+    rm -rf "$d" "$d.err"
+  done
+fi
 
 # overflow
 d=$(mktemp -d)
@@ -95,8 +137,9 @@ if command -v xdotool >/dev/null; then
   d=$(mktemp -d)
   "$game" --data-dir "$d" --seed 3 >/dev/null 2>"$d.err" &
   pid=$!
-  for _ in $(seq 1 100); do w=$(xdotool search --pid $pid 2>/dev/null | head -1); [ -n "$w" ] && break; sleep 0.1; done
-  sleep 2; xdotool key --window "$w" Return; sleep 1; xdotool keydown --window "$w" w; sleep 1
+  waits_for "$d.err" 'First frame shown' 600
+  w=$(xdotool search --pid $pid 2>/dev/null | head -1)
+  sleep 1; xdotool key --window "$w" Return; sleep 1; xdotool keydown --window "$w" w; sleep 1
   running=$(cpu $pid 5)
   xdotool keyup --window "$w" w; xdotool key --window "$w" Escape; sleep 1
   paused=$(cpu $pid 5)
