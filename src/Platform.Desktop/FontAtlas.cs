@@ -16,8 +16,9 @@ internal sealed unsafe class FontAtlas
     // raylib's padding around each glyph in a TrueType atlas, so scaled glyphs do not bleed into each other.
     private const int Padding = 4;
 
-    // The printable ASCII characters, raylib's default set.
-    private const int GlyphCount = 95;
+    // The printable ASCII characters and Latin-1's letters and signs (ä ö ü ß ñ á é í ó ú ¿ ¡ among them).
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
+    private static readonly int GlyphCount = Codepoints.Length;
 
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _recs;
@@ -46,7 +47,10 @@ internal sealed unsafe class FontAtlas
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         {
-            glyphs = LoadFontData(file, data.Length, Size, null, GlyphCount, FontType.Default);
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = LoadFontData(file, data.Length, Size, codepoints, GlyphCount, FontType.Default);
+            }
         }
 
         if (glyphs == null)

@@ -158,6 +158,13 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
         var rect = ToWindow(text.Rect);
         var size = MathF.Max(1f, text.FontSize * _scale * text.Transform.LossyScale.Y);
         var measured = _text.Measure(text.Content, size);
+        if (measured.X > rect.Width && rect.Width > 0f)
+        {
+            // A longer translation shrinks to its rectangle rather than running out of its panel.
+            size *= rect.Width / measured.X;
+            measured = _text.Measure(text.Content, size);
+        }
+
         var y = rect.Y + ((rect.Height - measured.Y) / 2f);
         var x = text.Align switch
         {

@@ -12,12 +12,12 @@ internal static class LobbyScreenLayout
     {
         var root = UiKit.Node(world, "LobbyScreen", canvas);
         UiKit.Label(world, "Title", root.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 330), Size = new(1000, 180), Content = "BRICKRUN", FontSize = 160, Color = UiKit.Gold });
-        UiKit.Label(world, "Subtitle", root.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 460), Size = new(1000, 80), Content = "Build your hero, beat the boss", FontSize = 54 });
+        UiKit.Say(world, "Subtitle", root.Transform, "Lobby.Subtitle", new Text { Anchor = Anchor.Top, Position = new(0, 460), Size = new(1000, 80), FontSize = 54 });
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
-        var start = UiKit.Button(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -460), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "START", 116);
+        var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -460), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 116);
         start.IsDefault = true;
-        UiKit.Label(world, "Hint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -290), Size = new(1000, 70), Content = "Hold the mouse or Space to run", FontSize = 50 });
-        UiKit.Label(world, "KeysHint", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -220), Size = new(1000, 70), Content = "Drag, A / D or the arrows to steer", FontSize = 50 });
+        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -290), Size = new(1000, 70), FontSize = 50 });
+        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -220), Size = new(1000, 70), FontSize = 50 });
         var gear = Gear(world, root.Transform);
         var missions = MissionRows(world, root.Transform);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Platform;
 using Platform.UI;
 
@@ -36,6 +37,22 @@ internal static class UiKit
         var button = face.GameObject.AddComponent<Button>();
         Label(world, name + "Caption", face.Transform, new Text { Anchor = Anchor.Center, Size = face.Size, Content = caption, FontSize = fontSize });
         return button;
+    }
+
+    /// <summary>A button whose caption is a string table's key, shown in the run's language.</summary>
+    public static Button TextButton(World world, string name, Transform parent, Image face, string key, float fontSize)
+    {
+        var button = Button(world, name, parent, face, Texts.Get(key), fontSize);
+        button.GetComponentInChildren<Text>()!.Key = key;
+        return button;
+    }
+
+    /// <summary>A label whose text is a string table's key.</summary>
+    public static Text Say(World world, string name, Transform parent, string key, Text text)
+    {
+        text.Key = key;
+        text.Content = Texts.Get(key);
+        return Label(world, name, parent, text);
     }
 
     /// <summary>A bar over the slider's range: the background and a fill of its size that the slider crops from the left.</summary>

@@ -15,6 +15,9 @@ internal static class WindowsLayout
     private static readonly Vector2 PausePanelSize = new(880, 1120);
     private static readonly Vector2 SettingsPanelSize = new(900, 1600);
     private static readonly Vector2 ReportButtonSize = new(600, 120);
+
+    // Two buttons side by side in one row.
+    private static readonly Vector2 RowButtonSize = new(410, 120);
     private const float ReportFontSize = 48;
     private const float ReportStatusFontSize = 36;
 
@@ -48,7 +51,7 @@ internal static class WindowsLayout
         }
 
         window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 215), Size = new(840, 110), Content = "", FontSize = 44, Color = UiKit.Go });
-        window._nextButton = UiKit.Button(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -120), Size = new(560, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "NEXT", 100);
+        window._nextButton = UiKit.TextButton(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -120), Size = new(560, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Completed.Next", 100);
         window._nextButton.IsDefault = true;
         return window;
     }
@@ -59,9 +62,9 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Danger);
         var window = root.AddComponent<LevelFailedWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 200), Size = new(840, 140), Content = "LEVEL FAILED", FontSize = 110, Color = UiKit.Danger });
-        UiKit.Label(world, "Comment", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, -20), Size = new(840, 90), Content = "The boss won this round", FontSize = 60 });
-        window._tryAgainButton = UiKit.Button(world, "TryAgainButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(620, 180), Color = UiKit.Warm, Shape = ImageShape.RoundedRectangle }, "TRY AGAIN", 96);
+        UiKit.Say(world, "Caption", panel.Transform, "Failed.Caption", new Text { Anchor = Anchor.Top, Position = new(0, 200), Size = new(840, 140), FontSize = 110, Color = UiKit.Danger });
+        UiKit.Say(world, "Comment", panel.Transform, "Failed.Comment", new Text { Anchor = Anchor.Center, Position = new(0, -20), Size = new(840, 90), FontSize = 60 });
+        window._tryAgainButton = UiKit.TextButton(world, "TryAgainButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -150), Size = new(620, 180), Color = UiKit.Warm, Shape = ImageShape.RoundedRectangle }, "Failed.TryAgain", 96);
         window._tryAgainButton.IsDefault = true;
         return window;
     }
@@ -72,19 +75,20 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, SettingsPanelSize, Color.White);
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = "SETTINGS", FontSize = 100 });
-        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", -560);
-        window._musicToggle = SwitchRow(world, panel.Transform, "Music", -440);
+        UiKit.Say(world, "Caption", panel.Transform, "Settings.Caption", new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), FontSize = 100 });
+        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", "Settings.Hints", -560);
+        window._musicToggle = SwitchRow(world, panel.Transform, "Music", "Settings.Music", -440);
         window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -335);
-        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", -215);
+        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", "Settings.Sound", -215);
         window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -110);
-        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", 10);
-        RowLabel(world, panel.Transform, "UsageReportsLabel", "Send anonymous", 125, 56);
-        RowLabel(world, panel.Transform, "UsageReportsLabel2", "usage reports", 185, 56);
+        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", "Settings.Fullscreen", 10);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 125, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 185, 56);
         window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 155), isOn: false);
-        window._controlsButton = UiKit.Button(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 300), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Controls, 60);
+        window._controlsButton = UiKit.Button(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Controls, 60);
+        window._languageButton = UiKit.TextButton(world, "LanguageButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Language.Button", 50);
         (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 445);
-        window._closeButton = UiKit.Button(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "CLOSE", 84);
+        window._closeButton = UiKit.TextButton(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Common.Close", 84);
         window._closeButton.IsDefault = true;
         return window;
     }
@@ -125,11 +129,11 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PausePanelSize, UiKit.Gold);
         var menu = root.AddComponent<PauseMenu>();
         menu._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), Content = "PAUSED", FontSize = 110, Color = UiKit.Gold });
-        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -170, UiKit.Go, "RESUME");
+        UiKit.Say(world, "Caption", panel.Transform, "Pause.Caption", new Text { Anchor = Anchor.Top, Position = new(0, 120), Size = new(840, 130), FontSize = 110, Color = UiKit.Gold });
+        menu._resumeButton = MenuButton(world, panel.Transform, "ResumeButton", -170, UiKit.Go, "Pause.Resume");
         menu._resumeButton.IsDefault = true;
-        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 0, UiKit.PanelLight, "SETTINGS");
-        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 170, UiKit.Danger, "QUIT");
+        menu._settingsButton = MenuButton(world, panel.Transform, "SettingsButton", 0, UiKit.PanelLight, "Pause.Settings");
+        menu._quitButton = MenuButton(world, panel.Transform, "QuitButton", 170, UiKit.Danger, "Pause.Quit");
         (menu._reportButton, menu._reportStatus, menu._reportPlace) = ReportRow(world, panel.Transform, 340);
         return menu;
     }
@@ -144,14 +148,14 @@ internal static class WindowsLayout
     }
 
     private static Button MenuButton(World world, Transform panel, string name, float y, Color color, string caption) =>
-        UiKit.Button(world, name, panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = new(600, 150), Color = color, Shape = ImageShape.RoundedRectangle }, caption, 84);
+        UiKit.TextButton(world, name, panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = new(600, 150), Color = color, Shape = ImageShape.RoundedRectangle }, caption, 84);
 
-    private static void RowLabel(World world, Transform panel, string name, string caption, float y, float fontSize) =>
-        UiKit.Label(world, name, panel, new Text { Anchor = Anchor.Center, Position = new(-110, y), Size = new(560, 90), Content = caption, FontSize = fontSize, Align = TextAlign.Left });
+    private static void RowLabel(World world, Transform panel, string name, string key, float y, float fontSize) =>
+        UiKit.Say(world, name, panel, key, new Text { Anchor = Anchor.Center, Position = new(-110, y), Size = new(560, 90), FontSize = fontSize, Align = TextAlign.Left });
 
-    private static Toggle SwitchRow(World world, Transform panel, string caption, float y)
+    private static Toggle SwitchRow(World world, Transform panel, string caption, string key, float y)
     {
-        RowLabel(world, panel, caption + "Label", caption, y, 72);
+        RowLabel(world, panel, caption + "Label", key, y, 72);
         return UiKit.Switch(world, caption + "Toggle", panel, Anchor.Center, new Vector2(SwitchX, y), isOn: false);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Analytics;
 using Core.Events;
 using Core.Level;
@@ -96,12 +95,12 @@ public class FinishState : BaseState<GameplayStates>
 
         var level = _levelProgression.CurrentLevel;
         _analyticManager.FinishLevel(level);
-        _levelCompletedWindow.LevelCompletedText.Content = string.Format(CultureInfo.InvariantCulture, "Level {0} completed!", level);
+        _levelCompletedWindow.LevelCompletedText.Content = Texts.Format("Completed.Title", level);
         // The last level there can be is played again rather than wrapping round to a negative one.
         _levelProgression.SetLevelNumber(level == int.MaxValue ? level : level + 1);
         _levelProgression.ResetLevel();
         _wallet.AddMoney(MoneyType.Coins, LevelReward);
-        _levelCompletedWindow.CoinsEarned.Content = string.Format(CultureInfo.InvariantCulture, "Earned: +{0}", LevelReward);
+        _levelCompletedWindow.CoinsEarned.Content = Texts.Format("Completed.Earned", LevelReward);
         if (run != null)
         {
             _levelCompletedWindow.ShowStars(RunGrade.Earned(run));

@@ -29,6 +29,12 @@ public interface ISettings
 
     void SetHints(bool isOn);
 
+    /// <summary>The language the texts are shown in: "en", "de" or "es".</summary>
+    string Language { get; }
+
+    /// <summary>An unknown code gives English.</summary>
+    void SetLanguage(string language);
+
     /// <summary>Kept between 0 and 1; a value outside is clamped and logged.</summary>
     void SetMusicVolume(float volume);
 

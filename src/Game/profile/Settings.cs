@@ -1,6 +1,7 @@
 using System.Globalization;
 using Core.Input;
 using Platform.Serialization;
+using Core.UI;
 using Platform.Storage;
 
 namespace Core.Storage;
@@ -41,6 +42,10 @@ public class Settings : ISettings
     /// <summary>The key chosen for each action.</summary>
     public virtual KeyChoices Keys { get; private set; } = KeyChoices.Default;
 
+    /// <summary>"en", "de" or "es"; the system's language until the player picks one.</summary>
+    public virtual string Language { get; private set; } = Texts.English;
+
+
     public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
     public virtual void SetMusic(bool isOn) => MusicOn = Changed(MusicOn, isOn);
@@ -61,6 +66,8 @@ public class Settings : ISettings
     public virtual void SetHoldToPunch(bool isOn) => HoldToPunch = Changed(HoldToPunch, isOn);
 
     public virtual void SetKeys(KeyChoices keys) => Keys = Changed(Keys, keys);
+
+    public virtual void SetLanguage(string language) => Language = Changed(Language, Texts.Languages.Contains(language) ? language : Texts.English);
 
     public virtual bool Unsaved { get; private set; }
 
@@ -85,6 +92,7 @@ public class Settings : ISettings
                 Punch = KeyNames.Name(Keys.Punch),
                 Pause = KeyNames.Name(Keys.Pause),
             },
+            Language = Language,
         }, StorageJson.Default.SettingsStorageData));
         Unsaved = false;
     }
@@ -118,8 +126,14 @@ public class Settings : ISettings
         HoldToRun = data.HoldToRun;
         HoldToPunch = data.HoldToPunch;
         Keys = SettingsReader.Keys(data.Keys);
+        Language = data.Language.Length > 0 ? data.Language : SystemLanguage();
         Unsaved = false;
     }
+
+    // Asked for a record that names no language (the first run, an older record). The app runs with
+    // invariant globalization, where the UI culture's name is empty whatever the system says, so only the
+    // locale variables speak; with none set the game starts in English.
+    private static string SystemLanguage() => Texts.FromSystem(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
 
     private T Changed<T>(T before, T after)
     {

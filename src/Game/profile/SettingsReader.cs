@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Core.Input;
 using Platform.Input;
+using Core.UI;
 
 namespace Core.Storage;
 
@@ -50,6 +51,7 @@ public static class SettingsReader
                     nameof(SettingsStorageData.HoldToRun) => Switch(field.Value, ref data.HoldToRun),
                     nameof(SettingsStorageData.HoldToPunch) => Switch(field.Value, ref data.HoldToPunch),
                     nameof(SettingsStorageData.Keys) => KeysRecord(field.Value, data.Keys, problems),
+                    nameof(SettingsStorageData.Language) => Language(field.Value, ref data.Language),
                     _ => "",
                 };
                 if (problem == "")
@@ -136,6 +138,17 @@ public static class SettingsReader
         }
 
         field = value.GetBoolean();
+        return null;
+    }
+
+    private static string? Language(JsonElement value, ref string field)
+    {
+        if (value.ValueKind != JsonValueKind.String || !Texts.Languages.Contains(value.GetString()!))
+        {
+            return string.Join(", ", Texts.Languages.Select(code => $"\"{code}\""));
+        }
+
+        field = value.GetString()!;
         return null;
     }
 

@@ -14,4 +14,7 @@ public class SettingsStorageData
     public bool HoldToRun = true;
     public bool HoldToPunch;
     public KeysStorageData Keys = new();
+
+    /// <summary>"en", "de" or "es"; empty until chosen, when the system's language is taken.</summary>
+    public string Language = "";
 }

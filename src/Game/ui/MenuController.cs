@@ -3,6 +3,7 @@ using Core.Input;
 using Core.Storage;
 using Platform.Audio;
 using Platform.Input;
+using Platform.UI;
 using Sdk;
 
 namespace Core.UI;
@@ -133,6 +134,23 @@ public class MenuController : Component
         }
         _pauseMenu.InitReportCallback(WriteReport);
         _settingsWindow.InitReportCallback(WriteReport);
+        _settingsWindow.LanguageButton.OnClick.AddListener(NextLanguage);
+    }
+
+    private void NextLanguage()
+    {
+        _settings.SetLanguage(Texts.Next(_settings.Language));
+        ShowLanguage();
+    }
+
+    // Every text that names a key is set again, so the whole interface follows at once.
+    private void ShowLanguage()
+    {
+        Texts.Use(_settings.Language);
+        if (GameObject.World.FindObjectOfType<Canvas>() is { } canvas)
+        {
+            Texts.Relabel(canvas.Transform);
+        }
     }
 
     /// <summary>
@@ -147,6 +165,7 @@ public class MenuController : Component
         _settings = settings;
         ServiceLocator.Register<ISettings>(settings);
         WireViews();
+        ShowLanguage();
         Audio.MusicOn = settings.MusicOn;
         Audio.SoundOn = settings.SoundFXOn;
         Audio.MusicVolume = settings.MusicVolume;

@@ -3,7 +3,7 @@ using Platform.UI;
 namespace Core.UI;
 
 /// <summary>
-/// Hints, music and sound switches with their volumes, full screen, usage reports, the way to the
+/// The language, hints, music and sound switches with their volumes, full screen, usage reports, the way to the
 /// controls, a problem report and a close button; its owner
 /// decides what they change.
 /// </summary>
@@ -19,6 +19,7 @@ public class SettingsWindow : BaseWindowView
     internal Toggle _hintsToggle = null!;
     internal Button _controlsButton = null!;
     internal Button _reportButton = null!;
+    internal Button _languageButton = null!;
 
     // Two lines: what became of the report, and where it is.
     internal Text _reportStatus = null!;
@@ -68,6 +69,9 @@ public class SettingsWindow : BaseWindowView
     }
 
     public Button ReportButton => _reportButton;
+
+    /// <summary>Shows the language in use; a press moves to the next one.</summary>
+    public Button LanguageButton => _languageButton;
 
     public void InitReportCallback(Action reportButtonCallback) => _reportButtonCallback = reportButtonCallback;
 

@@ -5,6 +5,9 @@ public sealed class Text : Widget
 {
     public string Content { get; set; } = "";
 
+    /// <summary>The string table's key whose text this shows, set again when the language changes; null for texts set by code.</summary>
+    public string? Key { get; set; }
+
     /// <summary>Letter height in reference pixels.</summary>
     public float FontSize { get; set; } = 48f;
 

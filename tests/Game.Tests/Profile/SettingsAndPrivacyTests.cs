@@ -1,4 +1,5 @@
 using Core.Storage;
+using Core.UI;
 using Game.Tests.Support;
 
 namespace Game.Tests.Profile;
@@ -50,6 +51,41 @@ public class SettingsAndPrivacyTests : GameTestBase
             Assert.Contains("\"Settings\"", error);
             Assert.Contains(problem, error);
         }
+    }
+
+    // A record that names no language (the first run, a record from before languages) takes the system's.
+    [Theory]
+    [InlineData("""{"Language":"de"}""", "de", null)]
+    [InlineData("""{"Language":"es","Hints":false}""", "es", null)]
+    [InlineData("""{"Language":"fr"}""", "en", "\"Language\" holds the text \"fr\" where \"en\", \"de\", \"es\" belongs")]
+    [InlineData("""{"Language":"DE"}""", "en", "\"Language\" holds the text \"DE\"")]
+    [InlineData("""{"Language":2}""", "en", "\"Language\" holds the number 2")]
+    [InlineData("""{"Hints":false}""", "system", null)]
+    public void The_stored_language_is_read_and_an_unknown_one_gives_english_and_one_error(string stored, string expected, string? problem)
+    {
+        Store.SetString(Settings.StorageKey, stored);
+        var settings = new Settings();
+
+        settings.Load();
+
+        var system = Texts.FromSystem(Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture.Name);
+        Assert.Equal(expected == "system" ? system : expected, settings.Language);
+        if (problem == null)
+        {
+            Assert.Empty(Errors);
+        }
+        else
+        {
+            var error = Assert.Single(Errors);
+            Assert.Contains(problem, error);
+        }
+
+        // What is saved reads back the same.
+        settings.SetLanguage("es");
+        settings.Save();
+        var next = new Settings();
+        next.Load();
+        Assert.Equal("es", next.Language);
     }
 
     public static TheoryData<Action<IPrivacyPolicy>> PolicyOperations => new()

@@ -130,6 +130,28 @@ public class MenuTests : GameTestBase
         Assert.Equal((false, false, 0.25f, Settings.DefaultSoundVolume, true, false, false), (next.MusicOn, next.SoundFXOn, next.MusicVolume, next.SoundVolume, next.Fullscreen, next.UsageReports, next.Hints));
     }
 
+    [Fact]
+    public void The_language_button_changes_every_window_at_once_and_is_kept()
+    {
+        Store.SetString(Settings.StorageKey, """{"Language":"en"}""");
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Click(Lobby.SettingsButton);
+        Assert.Equal(("Language: English", "START", "PAUSED"), (Caption(SettingsView.LanguageButton), Caption(Lobby.StartButton), Caption(Pause)));
+
+        Click(SettingsView.LanguageButton);
+        Assert.Equal(("Sprache: Deutsch", "LOS", "PAUSE", "SCHLIESSEN"), (Caption(SettingsView.LanguageButton), Caption(Lobby.StartButton), Caption(Pause), Caption(SettingsView.CloseButton)));
+        Click(SettingsView.LanguageButton);
+        Assert.Equal(("Idioma: Español", "AJUSTES"), (Caption(SettingsView.LanguageButton), Caption(SettingsView)));
+        Press(InputKeys.Escape);
+
+        var stored = Json.Deserialize(Store.GetString(Settings.StorageKey), StorageJson.Default.SettingsStorageData);
+        Assert.Equal("es", stored!.Language);
+    }
+
+    // The first text under the view or control: a button's caption, a window's heading.
+    private static string Caption(Platform.Component under) => under.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Content;
+
     // Space mashed from the moment the fight is lost: each screen the presses reach shows for a moment before its
     // button takes one, so the player sees the loss and the lobby.
     [Fact]

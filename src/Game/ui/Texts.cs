@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Text.Json;
+using Platform.UI;
+
+namespace Core.UI;
+
+/// <summary>
+/// The player's texts in each language, read from one file per language under content/strings. A key a
+/// language lacks, or a file that cannot be read, falls back to English; a key English lacks reads as the
+/// key itself, so a gap shows rather than crashes. The language in use belongs to the run.
+/// </summary>
+public static class Texts
+{
+    public const string English = "en";
+
+    /// <summary>The languages the game ships, in the order the settings window cycles them.</summary>
+    public static readonly IReadOnlyList<string> Languages = [English, "de", "es"];
+
+    private static readonly Lazy<IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>>> Shipped =
+        new(() => LoadAll(DefaultDirectory));
+
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content", "strings");
+
+    /// <summary>Every language's table as shipped; a language whose file is broken has an empty table.</summary>
+    public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> Tables => Shipped.Value;
+
+    /// <summary>The run's language; English outside a run.</summary>
+    public static string Language => World.CurrentOrNull is { } world ? world.Services.Local<LanguageChoice>().Code : English;
+
+    /// <summary>Sets the run's language (an unknown code gives English); <see cref="Relabel"/> then sets the shown texts again.</summary>
+    public static void Use(string language)
+    {
+        if (World.CurrentOrNull is { } world)
+        {
+            world.Services.Local<LanguageChoice>().Code = Languages.Contains(language) ? language : English;
+        }
+    }
+
+    public static string Get(string key) => Get(Language, key);
+
+    /// <summary>The language after this one, round to the first.</summary>
+    public static string Next(string language)
+    {
+        for (var i = 0; i < Languages.Count; i++)
+        {
+            if (Languages[i] == language)
+            {
+                return Languages[(i + 1) % Languages.Count];
+            }
+        }
+
+        return English;
+    }
+
+    /// <summary>Sets every text under the root that names a key to that key's text in the run's language.</summary>
+    public static void Relabel(Transform root)
+    {
+        var texts = new List<Text>();
+        root.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var text in texts)
+        {
+            if (text.Key is { } key)
+            {
+                text.Content = Get(key);
+            }
+        }
+    }
+
+    public static string Get(string language, string key) => Lookup(Tables, language, key);
+
+    /// <summary>The key's text in the language, else in English, else the key.</summary>
+    public static string Lookup(IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables, string language, string key)
+    {
+        if (tables.TryGetValue(language, out var table) && table.TryGetValue(key, out var text))
+        {
+            return text;
+        }
+
+        return tables.TryGetValue(English, out var english) && english.TryGetValue(key, out var fallback) ? fallback : key;
+    }
+
+    /// <summary>A text with a number in it, formatted without culture so digits read the same in every language.</summary>
+    public static string Format(string key, int n) => string.Format(CultureInfo.InvariantCulture, Get(key), n);
+
+    /// <summary>A counted thing: the key's ".one" form for one, ".other" otherwise (the rule of all three languages).</summary>
+    public static string Count(string key, int n) => Format(key + (n == 1 ? ".one" : ".other"), n);
+
+    /// <summary>The language from the system's settings: on Linux LC_ALL, LC_MESSAGES, then LANG, the first set; elsewhere the UI culture's name.</summary>
+    public static string FromSystem(Func<string, string?> environment, string? uiCulture)
+    {
+        foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+        {
+            var value = environment(name);
+            if (!string.IsNullOrEmpty(value))
+            {
+                return Match(value);
+            }
+        }
+
+        return Match(uiCulture ?? "");
+    }
+
+    /// <summary>The shipped language a locale name like "de_AT.UTF-8", "es-MX" or "de" stands for; English for any other.</summary>
+    public static string Match(string locale)
+    {
+        var end = locale.IndexOfAny(['_', '-', '.', '@']);
+        var code = (end < 0 ? locale : locale[..end]).ToLowerInvariant();
+        return Languages.Contains(code) ? code : English;
+    }
+
+    /// <summary>Reads each language's file; a missing or broken one gets one error line and an empty table.</summary>
+    public static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> LoadAll(string directory)
+    {
+        var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>();
+        foreach (var language in Languages)
+        {
+            var path = Path.Combine(directory, language + ".json");
+            try
+            {
+                tables[language] = Read(File.ReadAllText(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+            {
+                Log.Error($"The texts in {path} cannot be read ({e.Message}); English is shown where they are missing.");
+                tables[language] = new Dictionary<string, string>();
+            }
+        }
+
+        return tables;
+    }
+
+    /// <summary>One flat record of key to text.</summary>
+    public static IReadOnlyDictionary<string, string> Read(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("not a record of texts");
+        }
+
+        var table = new Dictionary<string, string>();
+        foreach (var field in document.RootElement.EnumerateObject())
+        {
+            if (field.Value.ValueKind != JsonValueKind.String)
+            {
+                throw new InvalidDataException($"\"{field.Name}\" is not a text");
+            }
+
+            table[field.Name] = field.Value.GetString()!;
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Text.RegularExpressions;
+using Core.UI;
+using Game.Tests.Support;
+
+namespace Game.Tests.Ui;
+
+public partial class TextsTests : GameTestBase
+{
+    // Every language says everything English says, with the same numbers in it, and nothing English does not.
+    [Fact]
+    public void Every_shipped_language_has_every_key_with_the_same_placeholders()
+    {
+        var english = Texts.Tables[Texts.English];
+        Assert.NotEmpty(english);
+        foreach (var language in Texts.Languages)
+        {
+            var table = Texts.Tables[language];
+            Assert.Equal(english.Keys.Order(), table.Keys.Order());
+            foreach (var (key, text) in table)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(text), $"{language} {key} is empty");
+                Assert.Equal(Placeholders(english[key]), Placeholders(text));
+            }
+
+            // A counted text has both forms.
+            foreach (var key in table.Keys.Where(k => k.EndsWith(".one", StringComparison.Ordinal)))
+            {
+                Assert.Contains(key[..^4] + ".other", table.Keys);
+            }
+        }
+
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", null, null, null, "de")]
+    [InlineData(null, "es_MX.UTF-8", "de_DE.UTF-8", null, "es")]
+    [InlineData(null, null, "es", null, "es")]
+    [InlineData("fr_FR.UTF-8", null, "de_DE.UTF-8", null, "en")]
+    [InlineData("C", null, "de_DE.UTF-8", null, "en")]
+    [InlineData("", null, "de_AT@euro", null, "de")]
+    [InlineData(null, null, null, "es-ES", "es")]
+    [InlineData(null, null, null, "DE", "de")]
+    [InlineData(null, null, null, "", "en")]
+    [InlineData(null, null, null, null, "en")]
+    public void The_system_language_is_the_first_locale_variable_set_then_the_ui_culture(string? all, string? messages, string? lang, string? culture, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+
+        Assert.Equal(expected, Texts.FromSystem(name => environment[name], culture));
+    }
+
+    // A broken file costs its language one line and shows English; a key one language lacks shows English too.
+    [Fact]
+    public void A_broken_or_short_table_falls_back_to_english_key_by_key()
+    {
+        var directory = Directory.CreateTempSubdirectory("texts").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(directory, "en.json"), """{"A":"Close","B":"{0} coins"}""");
+            File.WriteAllText(Path.Combine(directory, "de.json"), """{"A":"Schließen",""");
+            File.WriteAllText(Path.Combine(directory, "es.json"), """{"A":"Cerrar"}""");
+
+            var tables = Texts.LoadAll(directory);
+
+            var error = Assert.Single(Errors);
+            Assert.Contains("de.json", error);
+            Assert.Equal(("Close", "Cerrar", "{0} coins", "Z"), (Texts.Lookup(tables, "de", "A"), Texts.Lookup(tables, "es", "A"), Texts.Lookup(tables, "es", "B"), Texts.Lookup(tables, "es", "Z")));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Counted_texts_pick_the_form_by_the_number_and_write_it_without_culture()
+    {
+        Texts.Use("de");
+        Assert.Equal(("1 Münze", "0 Münzen", "1000 Münzen"), (Texts.Count("Coins", 1), Texts.Count("Coins", 0), Texts.Count("Coins", 1000)));
+        Texts.Use("fr");
+        Assert.Equal("2 coins", Texts.Count("Coins", 2));
+    }
+
+    private static string[] Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Order()];
+
+    [GeneratedRegex(@"\{\d+\}")]
+    private static partial Regex Placeholder();
+}
