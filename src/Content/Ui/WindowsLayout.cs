@@ -85,7 +85,7 @@ internal static class WindowsLayout
         RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 125, 56);
         RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 185, 56);
         window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 155), isOn: false);
-        window._controlsButton = UiKit.Button(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Controls, 60);
+        window._controlsButton = UiKit.TextButton(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ControlsKey, 60);
         window._languageButton = UiKit.TextButton(world, "LanguageButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Language.Button", 50);
         (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 445);
         window._closeButton = UiKit.TextButton(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Common.Close", 84);
@@ -100,9 +100,9 @@ internal static class WindowsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, SettingsPanelSize, Color.White);
         var window = root.AddComponent<ControlsWindow>();
         window._hideOnAwake = true;
-        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), Content = UiText.ControlsCaption, FontSize = 100 });
-        window._holdToRunToggle = SwitchRow(world, panel.Transform, UiText.HoldToRun, -500);
-        window._holdToPunchToggle = SwitchRow(world, panel.Transform, UiText.HoldToPunch, -380);
+        UiKit.Say(world, "Caption", panel.Transform, UiText.ControlsCaptionKey, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), FontSize = 100 });
+        window._holdToRunToggle = SwitchRow(world, panel.Transform, "HoldToRun", UiText.HoldToRunKey, -500);
+        window._holdToPunchToggle = SwitchRow(world, panel.Transform, "HoldToPunch", UiText.HoldToPunchKey, -380);
         var actions = KeyChoices.Actions;
         window._keyButtons = new Button[actions.Count];
         window._keyCaptions = new Text[actions.Count];
@@ -110,14 +110,14 @@ internal static class WindowsLayout
         {
             var y = -240 + (i * 110);
             var name = actions[i] + "Key";
-            RowLabel(world, panel.Transform, name + "Label", UiText.ActionName(actions[i]), y, 64);
+            RowLabel(world, panel.Transform, name + "Label", UiText.ActionKey(actions[i]), y, 64);
             window._keyButtons[i] = UiKit.Button(world, name + "Button", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, y), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "", 52);
             window._keyCaptions[i] = window._keyButtons[i].Transform.GetChild(0).GameObject.GetComponent<Text>()!;
         }
 
         window._keyStatus = UiKit.Label(world, "KeyStatus", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 330), Size = new(800, 60), FontSize = 40 });
-        window._resetKeysButton = UiKit.Button(world, "ResetKeysButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 450), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ResetKeys, 52);
-        window._backButton = UiKit.Button(world, "BackButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.Back, 84);
+        window._resetKeysButton = UiKit.TextButton(world, "ResetKeysButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, 450), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ResetKeysKey, 52);
+        window._backButton = UiKit.TextButton(world, "BackButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.BackKey, 84);
         window._backButton.IsDefault = true;
         return window;
     }

@@ -1,31 +1,50 @@
 namespace Core.UI;
 
-/// <summary>The texts of the controls window and its neighbours, in one place for the string tables to take over.</summary>
+/// <summary>The texts of the controls window and its neighbours, from the string tables in the run's language.</summary>
 public static class UiText
 {
-    public const string Controls = "CONTROLS";
-    public const string ControlsCaption = "CONTROLS";
-    public const string HoldToRun = "Hold to run";
-    public const string HoldToPunch = "Hold to punch";
-    public const string Back = "BACK";
-    public const string ResetKeys = "RESET TO DEFAULTS";
-    public const string PressAKey = "Press a key (Esc cancels)";
-    public const string KeysReset = "Every key is back to its default";
-    public const string KeyNotBindable = "That key cannot be used";
-    public const string RebindCancelled = "Nothing changed";
+    public const string ControlsKey = "Controls.Button";
+    public const string ControlsCaptionKey = "Controls.Caption";
+    public const string HoldToRunKey = "Controls.HoldToRun";
+    public const string HoldToPunchKey = "Controls.HoldToPunch";
+    public const string BackKey = "Controls.Back";
+    public const string ResetKeysKey = "Controls.Reset";
 
-    public static string ActionName(Core.Input.GameAction action) => action switch
+    public static string Controls => Texts.Get(ControlsKey);
+
+    public static string ControlsCaption => Texts.Get(ControlsCaptionKey);
+
+    public static string HoldToRun => Texts.Get(HoldToRunKey);
+
+    public static string HoldToPunch => Texts.Get(HoldToPunchKey);
+
+    public static string Back => Texts.Get(BackKey);
+
+    public static string ResetKeys => Texts.Get(ResetKeysKey);
+
+    public static string PressAKey => Texts.Get("Controls.PressAKey");
+
+    public static string KeysReset => Texts.Get("Controls.KeysReset");
+
+    public static string KeyNotBindable => Texts.Get("Controls.NotBindable");
+
+    public static string RebindCancelled => Texts.Get("Controls.Cancelled");
+
+    /// <summary>The string table's key of an action's name.</summary>
+    public static string ActionKey(Core.Input.GameAction action) => "Action." + action switch
     {
         Core.Input.GameAction.Run => "Run",
-        Core.Input.GameAction.Left => "Steer left",
-        Core.Input.GameAction.Right => "Steer right",
+        Core.Input.GameAction.Left => "Left",
+        Core.Input.GameAction.Right => "Right",
         Core.Input.GameAction.Punch => "Punch",
         _ => "Pause",
     };
 
-    public static string KeyKept(string key, string action) => $"{key} is kept for {action}";
+    public static string ActionName(Core.Input.GameAction action) => Texts.Get(ActionKey(action));
 
-    public static string KeyBound(string key, string action) => $"{action}: {key}";
+    public static string KeyKept(string key, string action) => Texts.Get("Controls.KeyKept").Replace("{key}", key, StringComparison.Ordinal).Replace("{action}", action, StringComparison.Ordinal);
 
-    public static string KeySwapped(string key, string action, string old) => $"{key} was {action}'s; {action} now has {old}";
+    public static string KeyBound(string key, string action) => Texts.Get("Controls.KeyBound").Replace("{key}", key, StringComparison.Ordinal).Replace("{action}", action, StringComparison.Ordinal);
+
+    public static string KeySwapped(string key, string action, string old) => Texts.Get("Controls.KeySwapped").Replace("{key}", key, StringComparison.Ordinal).Replace("{action}", action, StringComparison.Ordinal).Replace("{old}", old, StringComparison.Ordinal);
 }
