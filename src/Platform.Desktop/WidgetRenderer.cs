@@ -13,6 +13,9 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
     private const float Roundness = 0.45f;
     private const int Segments = 12;
 
+    // The share of its rectangle's width a text may fill before it is shrunk.
+    private const float TextRoom = 0.92f;
+
     private readonly TextDrawer _text = text;
     private readonly DrawCounter _draws = draws;
     private float _scale;
@@ -158,10 +161,11 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
         var rect = ToWindow(text.Rect);
         var size = MathF.Max(1f, text.FontSize * _scale * text.Transform.LossyScale.Y);
         var measured = _text.Measure(text.Content, size);
-        if (measured.X > rect.Width && rect.Width > 0f)
+        var room = rect.Width * TextRoom;
+        if (measured.X > room && room > 0f)
         {
-            // A longer translation shrinks to its rectangle rather than running out of its panel.
-            size *= rect.Width / measured.X;
+            // A longer translation shrinks to its rectangle, a little in from the edges, rather than running out of its panel.
+            size *= room / measured.X;
             measured = _text.Measure(text.Content, size);
         }
 
