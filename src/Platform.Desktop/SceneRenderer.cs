@@ -13,6 +13,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int SphereRings = 8;
+    private const int SphereSlices = 12;
+    private const int CylinderSlices = 12;
 
     private static readonly Matrix4x4 CylinderBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
@@ -58,8 +61,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
         _cube = GenMeshCube(1, 1, 1);
-        _sphere = GenMeshSphere(0.5f, 16, 24);
-        _cylinder = GenMeshCylinder(0.5f, 1f, 24);
+        // As many faces as the eye tells apart at the game's sizes: more cost the software renderers vertex work.
+        _sphere = GenMeshSphere(0.5f, SphereRings, SphereSlices);
+        _cylinder = GenMeshCylinder(0.5f, 1f, CylinderSlices);
     }
 
     /// <summary>What the frame draws; built at the start of each draw.</summary>

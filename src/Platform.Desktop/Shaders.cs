@@ -29,7 +29,11 @@ internal static class Shaders
             fragColor = vec4(tint.rgb, tint.w - 2.0 * fragUnlit);
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            // A shape's matrix is a rotation times a scale: its inverse transpose is the matrix with each
+            // column divided by its squared length, which costs three dot products, not an inverse.
+            mat3 m = mat3(model);
+            vec3 scale2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragNormal = m * (vertexNormal / scale2);
             gl_Position = mvp * world;
         }
         """;
