@@ -31,8 +31,8 @@ internal static class LobbyScreenLayout
         screen._fade._cover = cover;
         screen._settingsButton = gear;
         screen._missionPanel = missions;
-        screen._recordsButton = RowButton(world, root.Transform, "RecordsButton", -225, ProgressTexts.RecordsButton);
-        screen._shopButton = RowButton(world, root.Transform, "ShopButton", 225, ProgressTexts.ShopButton);
+        screen._recordsButton = RowButton(world, root.Transform, "RecordsButton", -225, "Lobby.Records");
+        screen._shopButton = RowButton(world, root.Transform, "ShopButton", 225, "Lobby.Shop");
         return screen;
     }
 
@@ -55,8 +55,8 @@ internal static class LobbyScreenLayout
     }
 
     // The shop and the records sit in a row at the foot of the lobby, clear of the character on the track.
-    private static Button RowButton(World world, Transform parent, string name, float x, string caption) =>
-        UiKit.Button(world, name, parent, new Image { Anchor = Anchor.Bottom, Position = new(x, -85), Size = new(410, 120), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, caption, 62);
+    private static Button RowButton(World world, Transform parent, string name, float x, string key) =>
+        UiKit.TextButton(world, name, parent, new Image { Anchor = Anchor.Bottom, Position = new(x, -85), Size = new(410, 120), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, key, 62);
 
     /// <summary>The settings button in the top left corner: a toothed wheel made of a cross, a ring and a hub.</summary>
     private static Button Gear(World world, Transform parent)

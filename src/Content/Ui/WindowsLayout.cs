@@ -141,7 +141,7 @@ internal static class WindowsLayout
     // The button, and under it two lines: what became of the last report, and its file.
     private static (Button Button, Text Status, Text Place) ReportRow(World world, Transform panel, float y)
     {
-        var button = UiKit.Button(world, "ReportButton", panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ReportStatus.Caption, ReportFontSize);
+        var button = UiKit.TextButton(world, "ReportButton", panel, new Image { Anchor = Anchor.Center, Position = new(0, y), Size = ReportButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ReportStatus.CaptionKey, ReportFontSize);
         var status = UiKit.Label(world, "ReportStatus", panel, new Text { Anchor = Anchor.Center, Position = new(0, y + 90), Size = new(840, 44), FontSize = ReportStatusFontSize });
         var place = UiKit.Label(world, "ReportPlace", panel, new Text { Anchor = Anchor.Center, Position = new(0, y + 132), Size = new(840, 44), FontSize = ReportStatusFontSize });
         return (button, status, place);

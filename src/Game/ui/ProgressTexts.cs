@@ -10,9 +10,7 @@ public static class ProgressTexts
     public const string StarHealth = "Won with over half health";
 
     public const string RecordsCaption = "RECORDS";
-    public const string RecordsButton = "RECORDS";
     public const string ShopCaption = "SHOP";
-    public const string ShopButton = "SHOP";
     public const string MissionsCaption = "MISSIONS";
     public const string Close = "CLOSE";
     public const string Buy = "BUY";

@@ -3,11 +3,17 @@ namespace Core.UI;
 /// <summary>The lines the pause menu and the settings window show under "Report a problem".</summary>
 public static class ReportStatus
 {
-    public const string Caption = "REPORT A PROBLEM";
-    public const string Writing = "Writing the report...";
-    public const string NoFiles = "No report: this run keeps no files.";
-    public const string Failed = "The report could not be written.";
-    public const string SeeLog = "The log says why.";
+    public const string CaptionKey = "Report.Caption";
+
+    public static string Caption => Texts.Get(CaptionKey);
+
+    public static string Writing => Texts.Get("Report.Writing");
+
+    public static string NoFiles => Texts.Get("Report.NoFiles");
+
+    public static string Failed => Texts.Get("Report.Failed");
+
+    public static string SeeLog => Texts.Get("Report.SeeLog");
 
     // What fits on a line of the windows at the status's size; a longer folder shows its end, the part a player knows.
     private const int MaxFolderChars = 30;
@@ -28,6 +34,6 @@ public static class ReportStatus
             folder = "..." + folder[^(MaxFolderChars - 3)..];
         }
 
-        return $"Saved in {folder}:";
+        return Texts.Get("Report.SavedIn").Replace("{folder}", folder, StringComparison.Ordinal);
     }
 }
