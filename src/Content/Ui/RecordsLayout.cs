@@ -25,7 +25,7 @@ internal static class RecordsLayout
         {
             // A gap between the totals and the per-track lines.
             var y = 240 + (i * LineHeight) + (i >= 6 ? 30 : 0);
-            window._lines.Add(UiKit.Label(world, "RecordLine" + i, panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, y), Size = new(880, 80), FontSize = i >= 6 ? 40 : 52, Align = TextAlign.Left }));
+            window._lines.Add(UiKit.Label(world, "RecordLine" + i, panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, y), Size = new(880, 80), FontSize = i >= 6 ? 36 : 52, Align = TextAlign.Left }));
         }
 
         window._closeButton = UiKit.Button(world, "RecordsCloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ProgressTexts.Close, 84);

@@ -50,7 +50,8 @@ internal static class WindowsLayout
             UiKit.Label(world, "Legend" + i, panel.Transform, new Text { Anchor = Anchor.Center, Position = new(30, y), Size = new(600, 60), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + meanings[i], FontSize = 42, Align = TextAlign.Left });
         }
 
-        window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 215), Size = new(840, 110), Content = "", FontSize = 44, Color = UiKit.Go });
+        window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 200), Size = new(840, 60), Content = "", FontSize = 46, Color = UiKit.Go });
+        window._missionDetail = UiKit.Label(world, "MissionDetail", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 258), Size = new(840, 50), Content = "", FontSize = 36 });
         window._nextButton = UiKit.TextButton(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -120), Size = new(560, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Completed.Next", 100);
         window._nextButton.IsDefault = true;
         return window;

@@ -81,8 +81,14 @@ public class FinishState : BaseState<GameplayStates>
         _levelCompletedWindow.MissionDone.Content = completed.Count switch
         {
             0 => "",
-            1 => ProgressTexts.MissionDone(completed[0].Text, completed[0].Reward),
+            1 => ProgressTexts.MissionDone(completed[0].Reward),
             _ => ProgressTexts.MissionsDone(completed.Count, completed.Sum(m => m.Reward)),
+        };
+        _levelCompletedWindow.MissionDetail.Content = completed.Count switch
+        {
+            0 => "",
+            1 => completed[0].Text,
+            _ => ProgressTexts.ClaimInLobby,
         };
 
         if (!eventData.IsWin)

@@ -10,6 +10,7 @@ public class LevelCompletedWindow : BaseWindowView
     internal Text _levelCompletedText = null!;
     internal Image[] _stars = [];
     internal Text _missionDone = null!;
+    internal Text _missionDetail = null!;
     private Action? _nextButtonCallback;
 
     public override ViewType View => ViewType.Window;
@@ -22,6 +23,9 @@ public class LevelCompletedWindow : BaseWindowView
 
     /// <summary>The line that celebrates the missions this level completed; empty when none.</summary>
     public Text MissionDone => _missionDone;
+
+    /// <summary>The mission done, or where to claim when there are several.</summary>
+    public Text MissionDetail => _missionDetail;
 
     /// <summary>Lights the stars the run earned and dims the others; the legend beside them says what each means.</summary>
     public void ShowStars((bool Win, bool FullBody, bool Health) earned)

@@ -42,9 +42,11 @@ public static class ProgressTexts
     public static string TemplateRow(int template, string boss, float? bestSeconds, int beaten) =>
         string.Create(CultureInfo.InvariantCulture, $"Track {template}: best {(bestSeconds is { } s ? s.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "-")}, {boss} beaten {beaten}x");
 
-    public static string MissionDone(string mission, int coins) => string.Create(CultureInfo.InvariantCulture, $"Mission done: {mission} (+{coins})");
+    public static string MissionDone(int coins) => string.Create(CultureInfo.InvariantCulture, $"MISSION DONE! +{coins}");
 
-    public static string MissionsDone(int count, int coins) => string.Create(CultureInfo.InvariantCulture, $"{count} missions done! (+{coins}, claim in the lobby)");
+    public const string ClaimInLobby = "Claim the coins in the lobby";
+
+    public static string MissionsDone(int count, int coins) => string.Create(CultureInfo.InvariantCulture, $"{count} MISSIONS DONE! +{coins}");
 
     public static string Reward(int coins) => string.Create(CultureInfo.InvariantCulture, $"+{coins}");
 
