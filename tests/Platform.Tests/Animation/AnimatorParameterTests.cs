@@ -57,6 +57,23 @@ public sealed class AnimatorParameterTests
     }
 
     [Fact]
+    public void An_error_from_before_the_animator_is_on_an_object_reaches_that_objects_log_once_it_is()
+    {
+        using var rig = new AnimatorRig(Controller());
+        var loose = new Animator { Controller = Controller() };
+        loose.SetFloat("Sped", 1f);
+        loose.SetFloat("Sped", 2f);
+        Assert.Empty(rig.Errors);
+
+        rig.World.CreateObject("Loose").AddComponent(loose);
+        rig.Step(0.1f);
+        rig.Step(0.1f);
+
+        var line = Assert.Single(rig.Errors, e => e.Contains("\"Sped\""));
+        Assert.StartsWith("Animator on (no object): ", line);
+    }
+
+    [Fact]
     public void A_new_controller_resets_parameters_and_returns_the_pose_to_rest()
     {
         var bent = new AnimatorController("Bent").State("Bend", AnimatorRig.Hold("Bend", 60));
