@@ -248,11 +248,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetCamera(Camera camera)
     {
-        var position = Handedness.Mirror(camera.ViewPosition);
+        var t = camera.Transform;
+        var position = Handedness.Mirror(t.Position);
         _camera.Position = position;
-        _camera.Target = position + Handedness.Mirror(camera.ViewForward);
-        _camera.Up = Handedness.Mirror(camera.ViewUp);
-        _camera.FovY = camera.ViewFieldOfView;
+        _camera.Target = position + Handedness.Mirror(t.Forward);
+        _camera.Up = Handedness.Mirror(t.Up);
+        _camera.FovY = camera.FieldOfView;
         _camera.Projection = CameraProjection.Perspective;
     }
 
