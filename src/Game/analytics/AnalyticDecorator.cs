@@ -35,6 +35,14 @@ public class AnalyticDecorator : IAnalytic
         }
     }
 
+    public virtual void SendBeforeQuit()
+    {
+        foreach (var analytics in _analyticsList)
+        {
+            analytics.SendBeforeQuit();
+        }
+    }
+
     private void ToEach(int level, Action<IAnalytic, int> report)
     {
         foreach (var analytics in _analyticsList)

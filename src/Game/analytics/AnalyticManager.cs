@@ -34,5 +34,20 @@ public class AnalyticManager : Component
         }
     }
 
+    // Long enough for a service that starts at once on a busy machine; short enough not to hold a quit up.
+    internal static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(3);
+
     protected override void Start() => StartInit();
+
+    // A level finished just before a quit, or a run shorter than the service's start, still reports.
+    protected override void OnApplicationQuit()
+    {
+        if (!FirebaseAppService.IsInitialied)
+        {
+            // The check's continuation never faults; a check that never ends only times out.
+            GameObject.World.FindObjectOfType<FirebaseAppService>()?.StartUp?.Wait(QuitWait);
+        }
+
+        _analyticDecorator.SendBeforeQuit();
+    }
 }

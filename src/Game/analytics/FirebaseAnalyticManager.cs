@@ -46,6 +46,14 @@ public class FirebaseAnalyticManager : IAnalytic
     public virtual void MissionCompleted(int mission, int coins) =>
         AddEventInQueue(MissionCompletedString, [new AnalyticsParameter(MissionParameter, mission), new AnalyticsParameter(CoinsParameter, coins)]);
 
+    public void SendBeforeQuit()
+    {
+        if (FirebaseAppService.IsInitialied)
+        {
+            SendQueued();
+        }
+    }
+
     private static AnalyticsParameter[] Level(int level) => [new AnalyticsParameter(GameLevel, level)];
 
     private void AddEventInQueue(string name, AnalyticsParameter[] parameters)
@@ -61,20 +69,24 @@ public class FirebaseAnalyticManager : IAnalytic
         yield return Wait.Until(() => FirebaseAppService.IsInitialied);
         while (true)
         {
-            if (!SdkSettings.UsageReports)
-            {
-                // Declined while reports waited for the layer to start: they are dropped, not sent later.
-                _analyticsEventsQueue.Clear();
-            }
-
-            while (_analyticsEventsQueue.Count > 0)
-            {
-                var (name, parameters) = _analyticsEventsQueue.Dequeue();
-                Log.Info("Send event: " + name);
-                AnalyticsService.LogEvent(name, parameters);
-            }
-
+            SendQueued();
             yield return Wait.Frame;
+        }
+    }
+
+    private void SendQueued()
+    {
+        if (!SdkSettings.UsageReports)
+        {
+            // Declined while reports waited for the layer to start: they are dropped, not sent later.
+            _analyticsEventsQueue.Clear();
+        }
+
+        while (_analyticsEventsQueue.Count > 0)
+        {
+            var (name, parameters) = _analyticsEventsQueue.Dequeue();
+            Log.Info("Send event: " + name);
+            AnalyticsService.LogEvent(name, parameters);
         }
     }
 }

@@ -37,6 +37,8 @@ public class FirebaseAppService : Component
                     Log.Info("Firebase was initialized");
                 }
             },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
     }
 

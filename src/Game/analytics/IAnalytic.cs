@@ -24,4 +24,9 @@ public interface IAnalytic
     void MissionCompleted(int mission, int coins)
     {
     }
+
+    /// <summary>The game quits: send what is still waiting, if the service has started.</summary>
+    void SendBeforeQuit()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Analytics;
+using Platform;
 using Sdk;
 
 namespace Game.Tests.Analytics;
@@ -45,6 +46,34 @@ public class AnalyticManagerTests : AnalyticsTestBase
         Assert.Equal(
             ["Firebase was initialized", "Send event: hc_level_started", "Send event: hc_level3_started", "Send event: hc_level_fail"],
             Infos);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_quit_the_waiting_reports_leave_once_the_sdk_starts_and_never_twice(bool startsDuringQuit)
+    {
+        var manager = NewManager();
+        Host.RunFrame();
+        manager.FinishLevel(2);
+        Host.RunFrame();
+        if (startsDuringQuit)
+        {
+            // The service starts on a worker only while the game thread waits in its quit.
+            SdkSettings.DependencyCheck = static () => Task.Delay(200).ContinueWith(static _ => DependencyStatus.Available, TaskScheduler.Default);
+            GameObject.Create("Firebase").AddComponent<FirebaseAppService>();
+        }
+        else
+        {
+            StartSdk();
+        }
+
+        Assert.Empty(Sent());
+        World.SendApplicationQuit();
+        Assert.Equal([("hc_level_finished", 2L), ("hc_level2_finished", 2L)], Sent());
+
+        Host.RunFrames(2);
+        Assert.Equal(2, Sent().Count);
     }
 
     [Fact]
