@@ -25,7 +25,7 @@ internal static class GameScreenLayout
             Anchor = Anchor.Top,
             Position = plate.Position,
             Size = plate.Size,
-            Content = "Level 1",
+            Content = Texts.Format("Hud.Level", 1),
             FontSize = 76,
         });
 
@@ -39,16 +39,16 @@ internal static class GameScreenLayout
         screen._playerController = BuildSteeringHint(world, root.Transform);
         screen._healthBar = BuildHealthBars(world, root.Transform, screen);
 
-        screen._tapText = UiKit.Label(world, "TapText", root.Transform, new Text { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(900, 140), Content = "TAP TO PUNCH!", FontSize = 112, Color = UiKit.Gold });
+        screen._tapText = UiKit.Say(world, "TapText", root.Transform, "Hud.TapToPunch", new Text { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(900, 140), FontSize = 112, Color = UiKit.Gold });
         screen._tapText.GameObject.SetActive(false);
 
         screen._finalKickBar = UiKit.Bar(world, "FinalKickBar", root.Transform, new Image { Anchor = Anchor.Top, Position = new(0, 390), Size = new(780, 84), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, UiKit.Gold, new Slider { Min = 0, Max = 100 }, out var fill);
         screen._finalKickFill = fill;
         screen._gradient = new Gradient((0f, new Color(1f, 0.92f, 0.2f)), (0.5f, UiKit.Warm), (1f, UiKit.Danger));
-        UiKit.Label(world, "FinalKickCaption", screen._finalKickBar.Transform, new Text { Anchor = Anchor.Top, Position = new(0, -60), Size = new(780, 80), Content = "POWER", FontSize = 56 });
+        UiKit.Say(world, "FinalKickCaption", screen._finalKickBar.Transform, "Hud.Power", new Text { Anchor = Anchor.Top, Position = new(0, -60), Size = new(780, 80), FontSize = 56 });
         screen._finalKickBar.GameObject.SetActive(false);
 
-        screen._finalKickButton = UiKit.Button(world, "FinalKickButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(360, 360), Color = UiKit.Danger, Shape = ImageShape.Circle }, "KICK!", 104);
+        screen._finalKickButton = UiKit.TextButton(world, "FinalKickButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(360, 360), Color = UiKit.Danger, Shape = ImageShape.Circle }, "Hud.Kick", 104);
         screen._finalKickButton.IsDefault = true;
         screen._finalKickButton.GameObject.SetActive(false);
         return screen;
@@ -74,7 +74,7 @@ internal static class GameScreenLayout
         var follow = knob.GameObject.AddComponent<SteeringKnob>();
         follow._knob = knob;
         follow._travel = (track.Size.X / 2) - 150;
-        UiKit.Label(world, "SteerCaption", track.Transform, new Text { Anchor = Anchor.Top, Position = new(0, -50), Size = new(760, 70), Content = "DRAG TO STEER", FontSize = 48 });
+        UiKit.Say(world, "SteerCaption", track.Transform, "Hud.SteerCaption", new Text { Anchor = Anchor.Top, Position = new(0, -50), Size = new(760, 70), FontSize = 48 });
         return track.GameObject;
     }
 
@@ -97,7 +97,7 @@ internal static class GameScreenLayout
         var frame = UiKit.Box(world, who + "Frame", parent, new Image { Anchor = Anchor.Top, Position = position, Size = HealthSize + new Vector2(16, 16), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
         trail = UiKit.Bar(world, who + "RedHP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = new Color(0f, 0f, 0f, 0.35f), Shape = ImageShape.RoundedRectangle }, new Color(1f, 0.35f, 0.3f), new Slider { Min = 0, Max = 100 }, out _);
         var health = UiKit.Bar(world, who + "HP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = Color.Clear, Shape = ImageShape.RoundedRectangle }, color, new Slider { Min = 0, Max = 100 }, out _);
-        UiKit.Label(world, who + "Name", frame.Transform, new Text { Anchor = Anchor.Left, Position = new(130, 0), Size = new(220, 64), Content = who == "Boss" ? "BOSS" : "YOU", FontSize = 44, Align = TextAlign.Left });
+        UiKit.Say(world, who + "Name", frame.Transform, who == "Boss" ? "Hud.Boss" : "Hud.You", new Text { Anchor = Anchor.Left, Position = new(130, 0), Size = new(220, 64), FontSize = 44, Align = TextAlign.Left });
         trail.Value = 100;
         health.Value = 100;
         return health;

@@ -11,7 +11,7 @@ internal static class LobbyScreenLayout
     public static LobbyScreen Build(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "LobbyScreen", canvas);
-        UiKit.Label(world, "Title", root.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 330), Size = new(1000, 180), Content = "BRICKRUN", FontSize = 160, Color = UiKit.Gold });
+        UiKit.Say(world, "Title", root.Transform, "Game.Title", new Text { Anchor = Anchor.Top, Position = new(0, 330), Size = new(1000, 180), FontSize = 160, Color = UiKit.Gold });
         UiKit.Say(world, "Subtitle", root.Transform, "Lobby.Subtitle", new Text { Anchor = Anchor.Top, Position = new(0, 460), Size = new(1000, 80), FontSize = 54 });
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
         var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -460), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 116);
@@ -46,7 +46,7 @@ internal static class LobbyScreenLayout
             var y = -78f + (i * 78);
             panel._texts.Add(UiKit.Label(world, "MissionText" + i, box.Transform, new Text { Anchor = Anchor.Center, Position = new(-110, y), Size = new(720, 70), FontSize = 36, Align = TextAlign.Left }));
             panel._progress.Add(UiKit.Label(world, "MissionProgress" + i, box.Transform, new Text { Anchor = Anchor.Center, Position = new(370, y), Size = new(200, 70), FontSize = 38, Color = UiKit.Gold }));
-            var claim = UiKit.Button(world, "ClaimButton" + i, box.Transform, new Image { Anchor = Anchor.Center, Position = new(370, y), Size = new(200, 66), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, ProgressTexts.Claim, 36);
+            var claim = UiKit.TextButton(world, "ClaimButton" + i, box.Transform, new Image { Anchor = Anchor.Center, Position = new(370, y), Size = new(200, 66), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, ProgressTexts.ClaimKey, 36);
             claim.GameObject.SetActive(false);
             panel._claims.Add(claim);
         }

@@ -19,8 +19,8 @@ internal static class RecordsLayout
         var panel = UiKit.WindowPanel(world, root.Transform, PanelSize, UiKit.Gold);
         var window = root.AddComponent<RecordsWindow>();
         window._hideOnAwake = true;
-        window._bossNames = [.. BossLook.All.Select(b => b.Name)];
-        UiKit.Label(world, "Caption", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(880, 130), Content = ProgressTexts.RecordsCaption, FontSize = 100, Color = UiKit.Gold });
+        window._bossNames = [.. BossLook.All.Select(b => "Boss." + b.Name.Replace(" ", "", StringComparison.Ordinal))];
+        UiKit.Say(world, "Caption", panel.Transform, ProgressTexts.RecordsCaptionKey, new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(880, 130), FontSize = 100, Color = UiKit.Gold });
         for (var i = 0; i < Lines; i++)
         {
             // A gap between the totals and the per-track lines.
@@ -28,7 +28,7 @@ internal static class RecordsLayout
             window._lines.Add(UiKit.Label(world, "RecordLine" + i, panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, y), Size = new(880, 80), FontSize = i >= 6 ? 36 : 52, Align = TextAlign.Left }));
         }
 
-        window._closeButton = UiKit.Button(world, "RecordsCloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ProgressTexts.Close, 84);
+        window._closeButton = UiKit.TextButton(world, "RecordsCloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ProgressTexts.CloseKey, 84);
         window._closeButton.IsDefault = true;
         return window;
     }

@@ -31,14 +31,14 @@ internal static class ShopLayout
         window._wearColor = UiKit.Warm;
         window._wornColor = UiKit.PanelLight;
         var p = panel.Transform;
-        UiKit.Label(world, "Caption", p, new Text { Anchor = Anchor.Top, Position = new(0, 80), Size = new(600, 110), Content = ProgressTexts.ShopCaption, FontSize = 96, Color = UiKit.Gold });
+        UiKit.Say(world, "Caption", p, ProgressTexts.ShopCaptionKey, new Text { Anchor = Anchor.Top, Position = new(0, 80), Size = new(600, 110), FontSize = 96, Color = UiKit.Gold });
         window._coins = UiKit.Label(world, "Coins", p, new Text { Anchor = Anchor.Top, Position = new(0, 165), Size = new(900, 60), FontSize = 48, Color = UiKit.Gold });
 
         var characters = Enum.GetValues<PlayerType>();
         for (var i = 0; i < characters.Length; i++)
         {
             var x = (i - ((characters.Length - 1) / 2f)) * TabWidth;
-            var tab = UiKit.Button(world, "Tab" + characters[i], p, new Image { Anchor = Anchor.Top, Position = new(x, 270), Size = new(TabWidth - 12, 100), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, characters[i].ToString(), 36);
+            var tab = UiKit.TextButton(world, "Tab" + characters[i], p, new Image { Anchor = Anchor.Top, Position = new(x, 270), Size = new(TabWidth - 12, 100), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ProgressTexts.CharacterKey(characters[i].ToString()), 36);
             window._tabs.Add(tab);
             window._tabFaces.Add(tab.GetComponent<Image>()!);
         }
@@ -49,11 +49,11 @@ internal static class ShopLayout
         window._previousButton = UiKit.Button(world, "PreviousButton", p, new Image { Anchor = Anchor.Top, Position = new(-360, 510), Size = new(150, 150), Color = UiKit.PanelLight, Shape = ImageShape.Circle }, ProgressTexts.Previous, 90);
         window._nextButton = UiKit.Button(world, "NextButton", p, new Image { Anchor = Anchor.Top, Position = new(360, 510), Size = new(150, 150), Color = UiKit.PanelLight, Shape = ImageShape.Circle }, ProgressTexts.Next, 90);
         window._price = UiKit.Label(world, "Price", p, new Text { Anchor = Anchor.Top, Position = new(0, 635), Size = new(600, 70), FontSize = 56, Color = UiKit.Gold });
-        window._actionButton = UiKit.Button(world, "ActionButton", p, new Image { Anchor = Anchor.Top, Position = new(-200, 780), Size = new(420, 140), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, ProgressTexts.Buy, 76);
+        window._actionButton = UiKit.TextButton(world, "ActionButton", p, new Image { Anchor = Anchor.Top, Position = new(-200, 780), Size = new(420, 140), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, ProgressTexts.BuyKey, 76);
         window._actionButton.IsDefault = true;
         window._actionFace = window._actionButton.GetComponent<Image>()!;
         window._actionCaption = window._actionButton.Transform.GetChild(0).GameObject.GetComponent<Text>()!;
-        window._closeButton = UiKit.Button(world, "ShopCloseButton", p, new Image { Anchor = Anchor.Top, Position = new(240, 780), Size = new(360, 140), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ProgressTexts.Close, 70);
+        window._closeButton = UiKit.TextButton(world, "ShopCloseButton", p, new Image { Anchor = Anchor.Top, Position = new(240, 780), Size = new(360, 140), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, ProgressTexts.CloseKey, 70);
         window._status = UiKit.Label(world, "Status", p, new Text { Anchor = Anchor.Top, Position = new(0, 920), Size = new(940, 70), FontSize = 42 });
         return window;
     }

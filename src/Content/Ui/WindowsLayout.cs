@@ -36,18 +36,19 @@ internal static class WindowsLayout
         }
 
         window._stars = stars;
-        window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 250), Size = new(840, 120), Content = "Level 1 completed!", FontSize = 84 });
+        window._levelCompletedText = UiKit.Label(world, "LevelCompletedText", panel.Transform, new Text { Anchor = Anchor.Top, Position = new(0, 250), Size = new(840, 120), Content = Texts.Format("Completed.Title", 1), FontSize = 84 });
         var reward = UiKit.Box(world, "Reward", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(0, -130), Size = new(660, 130), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle });
         UiKit.Box(world, "RewardCoin", reward.Transform, new Image { Anchor = Anchor.Left, Position = new(75, 0), Size = new(86, 86), Color = UiKit.Gold, Shape = ImageShape.Circle });
-        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, new Text { Anchor = Anchor.Center, Position = new(50, 0), Size = new(520, 130), Content = "Earned: +10", FontSize = 68, Color = UiKit.Gold });
+        window._coinsEarned = UiKit.Label(world, "CoinsEarned", reward.Transform, new Text { Anchor = Anchor.Center, Position = new(50, 0), Size = new(520, 130), Content = Texts.Format("Completed.Earned", 10), FontSize = 68, Color = UiKit.Gold });
 
         // What each star stands for, left to right.
-        string[] meanings = [ProgressTexts.StarWin, ProgressTexts.StarFullBody, ProgressTexts.StarHealth];
+        string[] meanings = [ProgressTexts.StarWinKey, ProgressTexts.StarFullBodyKey, ProgressTexts.StarHealthKey];
         for (var i = 0; i < meanings.Length; i++)
         {
             var y = 0f + (i * 62);
             UiKit.Box(world, "LegendStar" + i, panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-300, y), Size = new(46, 46), Color = UiKit.Gold, Shape = ImageShape.Star });
-            UiKit.Label(world, "Legend" + i, panel.Transform, new Text { Anchor = Anchor.Center, Position = new(30, y), Size = new(600, 60), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + meanings[i], FontSize = 42, Align = TextAlign.Left });
+            UiKit.Label(world, "LegendNumber" + i, panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-240, y), Size = new(60, 60), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", FontSize = 42, Align = TextAlign.Left });
+            UiKit.Say(world, "Legend" + i, panel.Transform, meanings[i], new Text { Anchor = Anchor.Center, Position = new(50, y), Size = new(540, 60), FontSize = 42, Align = TextAlign.Left });
         }
 
         window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 200), Size = new(840, 60), Content = "", FontSize = 46, Color = UiKit.Go });

@@ -97,7 +97,7 @@ public sealed record KeyChoices(InputKeys Run, InputKeys Left, InputKeys Right, 
 
         if (KeptBy(key, action) is { } keeper)
         {
-            return (this, UiText.KeyKept(KeyNames.Name(key), UiText.ActionName(keeper)));
+            return (this, UiText.KeyKept(UiText.KeyLabel(key), UiText.ActionName(keeper)));
         }
 
         var old = this[action];
@@ -113,8 +113,8 @@ public sealed record KeyChoices(InputKeys Run, InputKeys Left, InputKeys Right, 
         }
 
         return (next, swapped == null
-            ? UiText.KeyBound(KeyNames.Name(key), UiText.ActionName(action))
-            : UiText.KeySwapped(KeyNames.Name(key), swapped, KeyNames.Name(old)));
+            ? UiText.KeyBound(UiText.KeyLabel(key), UiText.ActionName(action))
+            : UiText.KeySwapped(UiText.KeyLabel(key), swapped, UiText.KeyLabel(old)));
     }
 
     public static bool MayShare(GameAction a, GameAction b) =>

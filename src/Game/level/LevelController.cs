@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Analytics;
 using Configuration;
 using Core.DISimple;
@@ -36,6 +35,7 @@ public class LevelController
     private readonly CameraFollow _cameraFollow;
     private readonly LobbyScreen _lobbyScreen;
     private readonly GameScreen _gameScreen;
+    private int _shownLevel = 1;
     private readonly LevelCompletedWindow _levelCompletedWindow;
     private readonly LevelFailedWindow _levelFailedWindow;
     private readonly ILevelProgression _levelProgression;
@@ -70,7 +70,10 @@ public class LevelController
         _levelFailedWindow = levelFailedWindow;
         _wallet = wallet;
         _analyticManager = analyticManager;
+        Texts.OnChange(ShowLevelNumber);
     }
+
+    private void ShowLevelNumber() => _gameScreen.LevelNumber.Content = Texts.Format("Hud.Level", _shownLevel);
 
     public bool PlayerIsMoving => _playerIsMoving;
 
@@ -195,7 +198,8 @@ public class LevelController
             _lobbyScreen.ProgressBar.ShowStars(level => stats.BestStars(TemplateOf(level)));
         }
 
-        _gameScreen.LevelNumber.Content = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
+        _shownLevel = currentLevel;
+        ShowLevelNumber();
         _gameScreen.CoinsCounter.Show(_wallet.GetMoneyCount(MoneyType.Coins));
         _levelMap = _levelData.GetComponent<LevelMap>();
     }

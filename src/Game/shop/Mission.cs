@@ -1,4 +1,4 @@
-using System.Globalization;
+using Core.UI;
 
 namespace Core.Shop;
 
@@ -8,13 +8,14 @@ public sealed record Mission(int Code, MissionKind Kind, int Target, int Reward)
     /// <summary>How far a count gets towards the target: per-run missions count once they are met in a run.</summary>
     public int Goal => Kind is MissionKind.BricksInOneRun or MissionKind.Punches or MissionKind.Wins ? Target : 1;
 
+    /// <summary>What to do, in the run's language.</summary>
     public string Text => Kind switch
     {
-        MissionKind.BricksInOneRun => string.Create(CultureInfo.InvariantCulture, $"Gather {Target} bricks in one run"),
-        MissionKind.CleanWin => "Win without touching an obstacle",
-        MissionKind.FullBodyWin => "Win fully built at the fight",
-        MissionKind.Punches => string.Create(CultureInfo.InvariantCulture, $"Land {Target} punches"),
-        MissionKind.Wins => string.Create(CultureInfo.InvariantCulture, $"Win {Target} levels"),
-        _ => string.Create(CultureInfo.InvariantCulture, $"Win a fight losing {Target} health at most"),
+        MissionKind.BricksInOneRun => Texts.Count("Mission.Bricks", Target),
+        MissionKind.CleanWin => Texts.Get("Mission.CleanWin"),
+        MissionKind.FullBodyWin => Texts.Get("Mission.FullBodyWin"),
+        MissionKind.Punches => Texts.Count("Mission.Punches", Target),
+        MissionKind.Wins => Texts.Count("Mission.Wins", Target),
+        _ => Texts.Count("Mission.Health", Target),
     };
 }

@@ -61,7 +61,7 @@ public sealed class Missions : IStoragable
 
         wallet.AddMoney(MoneyType.Coins, mission.Reward);
         _data.Active[slot] = Draw(_data);
-        Log.Info($"Claimed mission {mission.Code} ({mission.Text}) for {mission.Reward} coins.");
+        Log.Info($"Claimed mission {mission.Code} ({mission.Kind}, {mission.Target}) for {mission.Reward} coins.");
         return true;
     }
 

@@ -35,7 +35,7 @@ public class ControlsWindow : BaseView
         var actions = Core.Input.KeyChoices.Actions;
         for (var i = 0; i < _keyCaptions.Length; i++)
         {
-            _keyCaptions[i].Content = actions[i] == waiting ? "..." : Core.Input.KeyNames.Name(keys[actions[i]]);
+            _keyCaptions[i].Content = actions[i] == waiting ? "..." : UiText.KeyLabel(keys[actions[i]]);
         }
     }
 

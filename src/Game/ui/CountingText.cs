@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Platform.Routines;
 using Platform.UI;
 
@@ -59,6 +58,6 @@ public class CountingText : Component
     private void Set(int value)
     {
         _shown = value;
-        _text.Content = value.ToString(CultureInfo.InvariantCulture);
+        _text.Content = Texts.Number(value);
     }
 }

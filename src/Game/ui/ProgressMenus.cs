@@ -145,6 +145,20 @@ public class ProgressMenus : Component
 
     protected override void Awake()
     {
+        // The rows, the shop's entry and the records are texts of their own: a new language fills them again.
+        Texts.OnChange(() =>
+        {
+            ShowMissions();
+            if (ShopShown)
+            {
+                ShowEntry();
+            }
+
+            if (RecordsShown && Player is { } player)
+            {
+                _recordsWindow.Fill(player.Stats, Level?.TemplateCount ?? 5);
+            }
+        });
         _lobbyScreen.InitRecordsCallback(OpenRecords);
         _lobbyScreen.InitShopCallback(OpenShop);
         _recordsWindow.InitCallback(CloseRecords);
@@ -249,7 +263,10 @@ public class ProgressMenus : Component
         var action = outfit == null
             ? player.Outfits.WornBy(character) == null ? ShopAction.Worn : ShopAction.Wear
             : !player.Outfits.Owns(outfit) ? ShopAction.Buy : player.Outfits.WornBy(character) == outfit ? ShopAction.Worn : ShopAction.Wear;
-        var name = outfit == null ? ProgressTexts.OutfitTitle(character.ToString(), ProgressTexts.OwnLook, "-") : ProgressTexts.OutfitTitle(character.ToString(), outfit.Name, outfit.Piece.ToString());
+        var who = ProgressTexts.Character(character.ToString());
+        var name = outfit == null
+            ? ProgressTexts.OutfitTitle(who, ProgressTexts.OwnLook, Texts.Get("Shop.NoPiece"))
+            : ProgressTexts.OutfitTitle(who, ProgressTexts.OutfitName(outfit.Name), ProgressTexts.Piece(outfit.Piece.ToString()));
         var price = outfit == null ? ProgressTexts.Free : ProgressTexts.Price(outfit.Price);
         _shopWindow.ShowEntry((int)character, name, price, outfit?.Main ?? Color.Clear, outfit?.Accent ?? Color.Clear, action);
         _shopWindow._coins.Content = ProgressTexts.Wallet(player.Wallet.GetMoneyCount(MoneyType.Coins));

@@ -8,6 +8,7 @@ public class RecordsWindow : BaseWindowView
 {
     internal List<Text> _lines = [];
     internal Button _closeButton = null!;
+    // The string table's key of each template's boss's name.
     internal string[] _bossNames = [];
     private Action? _closeButtonCallback;
 
@@ -35,7 +36,7 @@ public class RecordsWindow : BaseWindowView
         };
         for (var t = 1; t <= templates; t++)
         {
-            var boss = t - 1 < _bossNames.Length ? _bossNames[t - 1] : "Boss";
+            var boss = ProgressTexts.Boss(t - 1 < _bossNames.Length ? _bossNames[t - 1] : "Hud.Boss");
             texts.Add(ProgressTexts.TemplateRow(t, boss, stats.BestSeconds(t), stats.BossesBeaten(t)));
         }
 

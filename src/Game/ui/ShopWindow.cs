@@ -65,12 +65,13 @@ public class ShopWindow : BaseWindowView
         _price.Content = price;
         _mainSwatch.Color = main;
         _accentSwatch.Color = accent;
-        _actionCaption.Content = action switch
+        _actionCaption.Key = action switch
         {
-            ShopAction.Buy => ProgressTexts.Buy,
-            ShopAction.Wear => ProgressTexts.Wear,
-            _ => ProgressTexts.Worn,
+            ShopAction.Buy => ProgressTexts.BuyKey,
+            ShopAction.Wear => ProgressTexts.WearKey,
+            _ => ProgressTexts.WornKey,
         };
+        _actionCaption.Content = Texts.Get(_actionCaption.Key);
         _actionFace.Color = action switch
         {
             ShopAction.Buy => _buyColor,

@@ -27,16 +27,42 @@ public static class Texts
     /// <summary>The run's language; English outside a run.</summary>
     public static string Language => World.CurrentOrNull is { } world ? world.Services.Local<LanguageChoice>().Code : English;
 
-    /// <summary>Sets the run's language (an unknown code gives English); <see cref="Relabel"/> then sets the shown texts again.</summary>
+    /// <summary>
+    /// Sets the run's language (an unknown code gives English) and tells those who set texts of their own
+    /// (<see cref="OnChange"/>); <see cref="Relabel"/> sets the keyed texts again.
+    /// </summary>
     public static void Use(string language)
     {
         if (World.CurrentOrNull is { } world)
         {
-            world.Services.Local<LanguageChoice>().Code = Languages.Contains(language) ? language : English;
+            var choice = world.Services.Local<LanguageChoice>();
+            choice.Code = Languages.Contains(language) ? language : English;
+            choice.Announce();
         }
     }
 
-    public static string Get(string key) => Get(Language, key);
+    /// <summary>Calls <paramref name="refill"/> each time the run's language changes, to set the texts a component built itself.</summary>
+    public static void OnChange(Action refill)
+    {
+        if (World.CurrentOrNull is { } world)
+        {
+            world.Services.Local<LanguageChoice>().Changed += refill;
+        }
+    }
+
+    /// <summary>Shows the run's texts from <paramref name="tables"/> in place of the shipped ones.</summary>
+    internal static void UseTables(IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables)
+    {
+        if (World.CurrentOrNull is { } world)
+        {
+            world.Services.Local<LanguageChoice>().Tables = tables;
+        }
+    }
+
+    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> InUse =>
+        World.CurrentOrNull is { } world && world.Services.Local<LanguageChoice>().Tables is { } tables ? tables : Tables;
+
+    public static string Get(string key) => Lookup(InUse, Language, key);
 
     /// <summary>The language after this one, round to the first.</summary>
     public static string Next(string language)
@@ -66,7 +92,7 @@ public static class Texts
         }
     }
 
-    public static string Get(string language, string key) => Lookup(Tables, language, key);
+    public static string Get(string language, string key) => Lookup(InUse, language, key);
 
     /// <summary>The key's text in the language, else in English, else the key.</summary>
     public static string Lookup(IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> tables, string language, string key)
@@ -79,11 +105,61 @@ public static class Texts
         return tables.TryGetValue(English, out var english) && english.TryGetValue(key, out var fallback) ? fallback : key;
     }
 
-    /// <summary>A text with a number in it, formatted without culture so digits read the same in every language.</summary>
-    public static string Format(string key, int n) => string.Format(CultureInfo.InvariantCulture, Get(key), n);
+    /// <summary>The key's text with each <c>{name}</c> in it replaced by its value.</summary>
+    public static string Fill(string key, params ReadOnlySpan<(string Name, string Value)> values)
+    {
+        var text = Get(key);
+        foreach (var (name, value) in values)
+        {
+            text = text.Replace("{" + name + "}", value, StringComparison.Ordinal);
+        }
 
-    /// <summary>A counted thing: the key's ".one" form for one, ".other" otherwise (the rule of all three languages).</summary>
+        return text;
+    }
+
+    /// <summary>The key's text with the number, as the language writes it, in place of <c>{n}</c>.</summary>
+    public static string Format(string key, int n) => Fill(key, ("n", Number(n)));
+
+    /// <summary>A counted thing: the key's ".one" form for one, ".other" otherwise (the rule of all three languages), with the number in it.</summary>
     public static string Count(string key, int n) => Format(key + (n == 1 ? ".one" : ".other"), n);
+
+    /// <summary>
+    /// A whole number as the player's language writes it: digits grouped in threes by the table's
+    /// "Number.Group" once it has "Number.GroupFrom" digits (Spanish leaves 1000 ungrouped, German writes 1.000).
+    /// </summary>
+    public static string Number(long n)
+    {
+        var digits = Math.Abs(n).ToString(CultureInfo.InvariantCulture);
+        var from = int.TryParse(Get("Number.GroupFrom"), NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : 4;
+        var grouped = digits;
+        if (digits.Length >= from)
+        {
+            var separator = Get("Number.Group");
+            var builder = new System.Text.StringBuilder();
+            for (var i = 0; i < digits.Length; i++)
+            {
+                if (i > 0 && (digits.Length - i) % 3 == 0)
+                {
+                    builder.Append(separator);
+                }
+
+                builder.Append(digits[i]);
+            }
+
+            grouped = builder.ToString();
+        }
+
+        return n < 0 ? "-" + grouped : grouped;
+    }
+
+    /// <summary>A number with one decimal as the player's language writes it ("12.5" or "12,5").</summary>
+    public static string Decimal(float value)
+    {
+        var tenths = (long)MathF.Round(value * 10f, MidpointRounding.AwayFromZero);
+        var whole = Number(tenths / 10);
+        var sign = tenths < 0 && tenths / 10 == 0 ? "-" : "";
+        return sign + whole + Get("Number.Decimal") + Math.Abs(tenths % 10).ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>The language from the system's settings: on Linux LC_ALL, LC_MESSAGES, then LANG, the first set; elsewhere the UI culture's name.</summary>
     public static string FromSystem(Func<string, string?> environment, string? uiCulture)

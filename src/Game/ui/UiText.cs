@@ -42,6 +42,13 @@ public static class UiText
 
     public static string ActionName(Core.Input.GameAction action) => Texts.Get(ActionKey(action));
 
+    /// <summary>A key as the player's language names it; a letter key is its letter.</summary>
+    public static string KeyLabel(Platform.Input.InputKeys key)
+    {
+        var name = Core.Input.KeyNames.Name(key);
+        return name.Length == 1 ? name : Texts.Get("Key." + name);
+    }
+
     public static string KeyKept(string key, string action) => Texts.Get("Controls.KeyKept").Replace("{key}", key, StringComparison.Ordinal).Replace("{action}", action, StringComparison.Ordinal);
 
     public static string KeyBound(string key, string action) => Texts.Get("Controls.KeyBound").Replace("{key}", key, StringComparison.Ordinal).Replace("{action}", action, StringComparison.Ordinal);

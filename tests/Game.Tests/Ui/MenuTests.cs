@@ -141,8 +141,13 @@ public class MenuTests : GameTestBase
 
         Click(SettingsView.LanguageButton);
         Assert.Equal(("Sprache: Deutsch", "LOS", "PAUSE", "SCHLIESSEN"), (Caption(SettingsView.LanguageButton), Caption(Lobby.StartButton), Caption(Pause), Caption(SettingsView.CloseButton)));
+        var english = Lobby.Missions!.Texts.Select(t => t.Content).ToArray();
         Click(SettingsView.LanguageButton);
         Assert.Equal(("Idioma: Español", "AJUSTES"), (Caption(SettingsView.LanguageButton), Caption(SettingsView)));
+
+        // Texts filled by code follow too: the level's number and the mission rows.
+        Assert.Equal("Nivel 1", UIManager.GetView<GameScreen>()!.LevelNumber.Content);
+        Assert.All(Lobby.Missions.Texts.Zip(english), pair => Assert.NotEqual(pair.Second, pair.First.Content));
         Press(InputKeys.Escape);
 
         var stored = Json.Deserialize(Store.GetString(Settings.StorageKey), StorageJson.Default.SettingsStorageData);

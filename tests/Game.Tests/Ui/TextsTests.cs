@@ -73,13 +73,22 @@ public partial class TextsTests : GameTestBase
         }
     }
 
-    [Fact]
-    public void Counted_texts_pick_the_form_by_the_number_and_write_it_without_culture()
+    // The plural form by the number, and the number as the language writes it: English groups 1,000, German
+    // 1.000, Spanish only from five digits (1000, 10.000); decimals take the language's comma.
+    [Theory]
+    [InlineData("en", 1, 12.34f, "1 coin", "12.3")]
+    [InlineData("en", 1000, -0.25f, "1,000 coins", "-0.3")]
+    [InlineData("de", 0, 7f, "0 Münzen", "7,0")]
+    [InlineData("de", 1234567, 1234.5f, "1.234.567 Münzen", "1.234,5")]
+    [InlineData("es", 1, 0.05f, "1 moneda", "0,1")]
+    [InlineData("es", 1000, 9.96f, "1000 monedas", "10,0")]
+    [InlineData("es", 10000, 10000f, "10.000 monedas", "10.000,0")]
+    [InlineData("fr", 2, 2.5f, "2 coins", "2.5")]
+    public void Counted_texts_and_numbers_follow_the_language(string language, int n, float value, string counted, string decimalText)
     {
-        Texts.Use("de");
-        Assert.Equal(("1 Münze", "0 Münzen", "1000 Münzen"), (Texts.Count("Coins", 1), Texts.Count("Coins", 0), Texts.Count("Coins", 1000)));
-        Texts.Use("fr");
-        Assert.Equal("2 coins", Texts.Count("Coins", 2));
+        Texts.Use(language);
+
+        Assert.Equal((counted, decimalText), (Texts.Count("Coins", n), Texts.Decimal(value)));
     }
 
     private static string[] Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value).Order()];
