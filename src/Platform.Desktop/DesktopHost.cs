@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -28,6 +29,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     private readonly DesktopOptions _options = options;
     private readonly FocusPause _pause = new();
     private readonly StillFrames _still = new();
+    private readonly IdleHold _hold = new(options.IdleHoldAfter);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private FrameLoop? _loop;
     private DesktopWindow? _window;
@@ -46,6 +48,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     private TimeSpan _frameStart;
     private TimeSpan _previousFrameStart;
     private int _drawnInARow;
+    private bool _input;
+    private System.Numerics.Vector2 _mousePosition;
 
     /// <summary>The world's frames so far.</summary>
     public int Frames => _loop?.Frames ?? 0;
@@ -151,8 +155,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         _listBuilt = false;
         _pictureAsked = false;
         HandleShortcuts(world);
-        _width = GetScreenWidth();
-        _height = GetScreenHeight();
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        _input = width != _width || height != _height;
+        _width = width;
+        _height = height;
 
         // Taken every frame, so presses made while a mode plays the input are not kept for later.
         var clicks = MouseButtonEvents.Take();
@@ -162,12 +169,17 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
             return;
         }
 
-        HandlePause(world);
+        _input |= HandlePause(world);
         world.Services.Pointer.SetScreenSize(_width, _height);
         if (input == FrameInput.Devices)
         {
             ReportPointer(world, clicks);
-            world.Services.Keys.Report(_pause.Paused ? default : DeviceKeys.Sample());
+            var keys = _pause.Paused ? default : DeviceKeys.Sample();
+            world.Services.Keys.Report(keys);
+            var mouse = GetMousePosition();
+            _input |= clicks.Length > 0 || mouse != _mousePosition || GetMouseWheelMove() != 0 || GetTouchPointCount() > 0
+                || keys.Held != InputKeys.None || keys.Pressed != InputKeys.None || keys.StickX != 0;
+            _mousePosition = mouse;
         }
     }
 
@@ -181,7 +193,13 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     {
         var world = loop.World;
         var list = _window!.Scene.List;
-        list.Build(world, _width, _height);
+
+        // Held, the list stays the one on screen: the scene's decoration does not move, the widgets still do.
+        if (!_hold.Holds(world.Services.Host.StillWhenIdle, _input, _clock.Elapsed))
+        {
+            list.Build(world, _width, _height);
+        }
+
         _listBuilt = true;
         _pictureAsked = true;
         return _still.Changed(FramePicture.Of(world, list, _width, _height, _pause.Paused && !world.Paused), _clock.Elapsed);
@@ -440,12 +458,16 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         window.Text.DrawCentered("Paused", new System.Numerics.Vector2(width / 2f, height / 2f), MathF.Max(24f, height / 14f), Color.White, true);
     }
 
-    private void HandlePause(World world)
+    /// <summary>True when the window lost focus or got it back.</summary>
+    private bool HandlePause(World world)
     {
-        if (_pause.Update(world, IsWindowMinimized() || !IsWindowFocused()))
+        if (!_pause.Update(world, IsWindowMinimized() || !IsWindowFocused()))
         {
-            world.Services.Log.Write(LogLevel.Info, _pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
+            return false;
         }
+
+        world.Services.Log.Write(LogLevel.Info, _pause.Paused ? "Window lost focus: application paused." : "Window back: application resumed.");
+        return true;
     }
 
     private sealed class BeforeFrameHook(DesktopHost host) : RunMode

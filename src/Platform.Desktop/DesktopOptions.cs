@@ -43,6 +43,9 @@ public sealed class DesktopOptions
     /// </summary>
     public bool PrimeDrawing { get; set; } = RuntimeFeature.IsDynamicCodeCompiled;
 
+    /// <summary>How long a screen that asks for it (<see cref="HostRequests.StillWhenIdle"/>) moves without input before its picture holds still.</summary>
+    public TimeSpan IdleHoldAfter { get; set; } = IdleHold.Default;
+
     /// <summary>Written as a PNG on the last frame, when the run is bounded by frames or seconds.</summary>
     public string? ScreenshotPath { get; set; }
 }

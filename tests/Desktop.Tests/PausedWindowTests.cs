@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Desktop;
+using Platform.Hosting;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -34,7 +35,21 @@ public sealed class PausedWindowTests
         Assert.True(movingPresents > 8 * stillPresents, $"{movingPresents} frames shown moving against {stillPresents} still");
     }
 
-    private static (int Frames, int Presents) PresentsInOneSecond(bool moving)
+    // The lobby's hammers and bricks swing forever: left alone, it holds them still and draws next to nothing.
+    [Fact]
+    public void A_moving_screen_that_asks_for_it_holds_still_once_left_alone()
+    {
+        Assert.SkipUnless(ProgramRunner.HasDisplay, "needs a display");
+        var held = TimeSpan.FromSeconds(0.3);
+        var (frames, presents) = PresentsInOneSecond(moving: true, stillWhenIdle: true, held, seconds: 1.5f);
+        var (_, moving) = PresentsInOneSecond(moving: true, stillWhenIdle: false, held, seconds: 1.5f);
+
+        Assert.True(frames > 40, $"the held world ran {frames} frames: it must keep running (music, input) while its picture holds");
+        Assert.InRange(presents, 1, 30);
+        Assert.True(moving > presents + 30, $"{moving} frames shown without the hold against {presents} with it");
+    }
+
+    private static (int Frames, int Presents) PresentsInOneSecond(bool moving, bool stillWhenIdle = false, TimeSpan? holdAfter = null, float seconds = 1f)
     {
         var world = new World(new RunServices());
         GameObject? box = null;
@@ -47,8 +62,17 @@ public sealed class PausedWindowTests
             var canvas = w.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             w.CreateObject("Title", canvas.Transform).AddComponent(new Text { Content = "Tap to play" });
+            w.Services.Host.StillWhenIdle = stillWhenIdle;
         });
-        var host = new DesktopHost(new DesktopOptions { Width = 320, Height = 240, Title = "still", Antialiasing = Antialiasing.Off, Seconds = 1f });
+        var host = new DesktopHost(new DesktopOptions
+        {
+            Width = 320,
+            Height = 240,
+            Title = "still",
+            Antialiasing = Antialiasing.Off,
+            Seconds = seconds,
+            IdleHoldAfter = holdAfter ?? IdleHold.Default,
+        });
         if (moving)
         {
             host.BeforeFrame = _ => box!.Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.05f, 0, 0);

@@ -26,10 +26,14 @@ public class LobbyState : BaseState<GameplayStates>
 
         // The lobby shows the levels' own strip; the run's bar would sit on its title.
         _gameScreen.RunProgress.GameObject.SetActive(false);
+
+        // Only decoration moves behind the lobby: left alone, the window may hold it still.
+        _lobbyScreen.GameObject.World.Services.Host.StillWhenIdle = true;
     }
 
     public override void Exit()
     {
+        _lobbyScreen.GameObject.World.Services.Host.StillWhenIdle = false;
         _lobbyScreen.Hide();
         _gameScreen.PlayerController.SetActive(true);
         _gameScreen.RunProgress.GameObject.SetActive(true);

@@ -7,6 +7,12 @@ public sealed class HostRequests
     public bool Fullscreen { get; set; }
 
     /// <summary>
+    /// The screen's motion is only decoration (the lobby's swinging hammers and bobbing bricks behind its buttons): left
+    /// without input for a few seconds, the window holds its 3D picture still until the next input. Sound goes on.
+    /// </summary>
+    public bool StillWhenIdle { get; set; }
+
+    /// <summary>
     /// Writes a problem report off the game thread; the task gives the report's path, or fails with the reason.
     /// Null where the run keeps no files to report.
     /// </summary>

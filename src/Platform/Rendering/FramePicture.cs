@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.UI;
 
 namespace Platform.Rendering;
@@ -9,6 +10,9 @@ namespace Platform.Rendering;
 /// </summary>
 public static class FramePicture
 {
+    private const float PositionSteps = 4096f;
+    private const float ColorSteps = 1024f;
+
     /// <summary>The fingerprint of <paramref name="list"/>, built for this frame, and of the world's widgets.</summary>
     public static int Of(World world, DrawList list, int width, int height, bool overlay)
     {
@@ -20,8 +24,8 @@ public static class FramePicture
         if (list.Camera is { } camera)
         {
             var t = camera.Transform;
-            hash.Add(t.Position);
-            hash.Add(t.Rotation);
+            Add(ref hash, t.Position);
+            Add(ref hash, t.Rotation.X, t.Rotation.Y, t.Rotation.Z, t.Rotation.W);
             hash.Add(camera.FieldOfView);
             hash.Add(camera.Near);
             hash.Add(camera.Far);
@@ -38,16 +42,18 @@ public static class FramePicture
                 hash.Add(batch.Count);
                 foreach (ref readonly var instance in batch.Instances)
                 {
-                    hash.Add(instance);
+                    Add(ref hash, instance.Transform);
+                    Add(ref hash, instance.Color);
+                    hash.Add(instance.Unlit);
                 }
             }
 
             foreach (ref readonly var label in list.Labels)
             {
                 hash.Add(label.Label.Text);
-                hash.Add(label.Label.Color);
-                hash.Add(label.Position);
-                hash.Add(label.Size);
+                Add(ref hash, label.Label.Color);
+                Add(ref hash, label.Position);
+                Add(ref hash, label.Size, 0, 0, 0);
             }
         }
 
@@ -55,6 +61,38 @@ public static class FramePicture
         WidgetWalk.Visit(world, ref widgets, list.Cover);
         return widgets.Hash.ToHashCode();
     }
+
+    // A shape at rest can still drift in the last bits of its matrix (a rotation renormalised every frame, a
+    // blend with nothing left to blend): that draws the same pixels, so the picture is hashed a little coarser
+    // than a float, on steps far below a pixel (1/4096 of a unit) and below a colour's 8 bits.
+    private static void Add(ref HashCode hash, in Matrix4x4 m)
+    {
+        Add(ref hash, m.M11, m.M12, m.M13, m.M14);
+        Add(ref hash, m.M21, m.M22, m.M23, m.M24);
+        Add(ref hash, m.M31, m.M32, m.M33, m.M34);
+        Add(ref hash, m.M41, m.M42, m.M43, m.M44);
+    }
+
+    private static void Add(ref HashCode hash, Vector3 v) => Add(ref hash, v.X, v.Y, v.Z, 0);
+
+    private static void Add(ref HashCode hash, float a, float b, float c, float d)
+    {
+        hash.Add(Step(a, PositionSteps));
+        hash.Add(Step(b, PositionSteps));
+        hash.Add(Step(c, PositionSteps));
+        hash.Add(Step(d, PositionSteps));
+    }
+
+    private static void Add(ref HashCode hash, Color c)
+    {
+        hash.Add(Step(c.R, ColorSteps));
+        hash.Add(Step(c.G, ColorSteps));
+        hash.Add(Step(c.B, ColorSteps));
+        hash.Add(Step(c.A, ColorSteps));
+    }
+
+    // An int, so -0 and 0 are one value.
+    private static int Step(float value, float steps) => (int)MathF.Round(value * steps);
 
     private struct Widgets(HashCode hash) : IWidgetVisitor
     {

@@ -44,6 +44,8 @@ public sealed class FramePictureTests
         { "nothing", _ => { }, false },
         { "a change that shows nowhere (an off-screen shape moves)", t => t._behind.Transform.Position += Vector3.UnitX, false },
         { "the same text set again", t => t._text.Content = "Tap to play", false },
+        { "a shape drifts in the last bits of its matrix (a rotation renormalised at rest)", t => t._box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(2e-6f, 0, 0), false },
+        { "a colour drifts below a colour step", t => t._box.GetComponent<ShapeRenderer>()!.Color = new Color(1f - 1e-5f, 1f, 1f), false },
         { "a shape moves", t => t._box.Transform.Position += new Vector3(0.01f, 0, 0), true },
         { "a shape turns (a tween's rotation)", t => t._box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.1f, 0, 0), true },
         { "a shape's colour", t => t._box.GetComponent<ShapeRenderer>()!.Color = Color.Yellow, true },
@@ -108,6 +110,33 @@ public sealed class FramePictureTests
         // A frame drawn without being asked about (a capture) leaves the screen unknown: the next is drawn.
         still.Shown(t0 + TimeSpan.FromSeconds(2), asked: false);
         Assert.True(still.Changed(1, t0 + TimeSpan.FromMilliseconds(2016)));
+    }
+
+    [Fact]
+    public void A_screen_that_asks_for_it_holds_still_after_the_idle_time_until_the_next_input()
+    {
+        var hold = new IdleHold(TimeSpan.FromSeconds(5));
+        var t0 = TimeSpan.FromSeconds(100);
+
+        (double At, bool StillWhenIdle, bool Input, bool Holds)[] frames =
+        [
+            (0, false, false, false),   // a level: never held, however long without input
+            (30, false, false, false),
+            (31, true, false, false),   // the lobby comes up: its time counts from the last frame before it
+            (34.9, true, false, false),
+            (35.1, true, false, true),  // five seconds left alone
+            (50, true, false, true),
+            (50.1, true, true, false),  // a key, a click, the mouse moved, a resize, focus back
+            (54, true, false, false),
+            (55.2, true, false, true),
+            (56, false, false, false),  // the game started
+            (57, true, false, false),   // back in the lobby: the count starts anew
+            (62, true, false, true),
+        ];
+        foreach (var (at, stillWhenIdle, input, holds) in frames)
+        {
+            Assert.True(hold.Holds(stillWhenIdle, input, t0 + TimeSpan.FromSeconds(at)) == holds, $"at {at} s");
+        }
     }
 
     private int Picture(int width, int height)
