@@ -30,6 +30,8 @@ internal static class DeviceKeys
     [
         (GamepadButton.RightFaceDown, InputKeys.PadA), (GamepadButton.MiddleRight, InputKeys.PadStart),
         (GamepadButton.LeftFaceLeft, InputKeys.PadLeft), (GamepadButton.LeftFaceRight, InputKeys.PadRight),
+        (GamepadButton.LeftFaceUp, InputKeys.PadUp), (GamepadButton.LeftFaceDown, InputKeys.PadDown),
+        (GamepadButton.RightFaceRight, InputKeys.PadB),
     ];
 
     public static bool AltDown() => IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);

@@ -35,6 +35,36 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
 
     void IWidgetVisitor.Text(Text text) => DrawText(text);
 
+    void IWidgetVisitor.FocusRing(RectF rect, ImageShape shape)
+    {
+        DrawBand(rect, shape, FocusRingLook.Gap, FocusRingLook.DarkWidth, FocusRingLook.Dark);
+        DrawBand(rect, shape, FocusRingLook.Gap + FocusRingLook.LightInset, FocusRingLook.LightWidth, FocusRingLook.Light);
+    }
+
+    // A band of the given width whose inner edge lies `from` outside the control, in its face's shape.
+    private void DrawBand(RectF control, ImageShape shape, float from, float width, Platform.Color color)
+    {
+        _draws.Added();
+        var c = Colors.ToRaylib(color);
+        var w = MathF.Max(1f, width * _scale);
+        var inner = ToWindow(FocusRingLook.Around(control, from));
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                var r = MathF.Min(inner.Width, inner.Height) / 2f;
+                DrawRing(Center(inner), r, r + w, 0f, 360f, 48, c);
+                break;
+            case ImageShape.RoundedRectangle:
+                // raylib draws a rounded outline outward from the rectangle.
+                DrawRectangleRoundedLinesEx(inner, Roundness, Segments, w, c);
+                break;
+            default:
+                // ... and a square one inward.
+                DrawRectangleLinesEx(new Rectangle(inner.X - w, inner.Y - w, inner.Width + (2 * w), inner.Height + (2 * w)), w, c);
+                break;
+        }
+    }
+
     private Rectangle ToWindow(RectF r) => new(
         (r.X * _scale) + _offset.X,
         (r.Y * _scale) + _offset.Y,

@@ -10,7 +10,8 @@ namespace Content.Input;
 /// <summary>
 /// The keyboard and the gamepad as a further source of the pointer, which stays the one input the game
 /// reads: while <see cref="KeySteering"/> runs, the pointer is held, dragged sideways from the middle of the
-/// window by its drag; the confirm binding presses the shown window's main button, and the tap binding taps
+/// window by its drag. While a window is shown the keys move its focus and press the focused control
+/// (<see cref="MenuKeys"/>); in play the confirm binding presses the screen's main button, and the tap binding taps
 /// where nothing is held (a punch). While the pointer latches its hold, a press of the run binding is a tap
 /// that starts or stops the run, and the keys steer the run they started. It speaks only while keys are in use, so the mouse works beside it.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class KeyPointer
 
     private readonly SteeredRunner _runner;
     private bool _holding;
+    private InputKeys _spent;
 
     private KeyPointer(World world)
     {
@@ -49,12 +51,30 @@ public sealed class KeyPointer
             return;
         }
 
+        // A key that pressed a button runs nothing until it is let go: Space on Start does not start the runner too.
+        _spent &= keys.Held;
+        var focus = world.Ui.Focus;
+        if (keys.Pressed != InputKeys.None)
+        {
+            focus.Refresh();
+        }
+
+        if (focus.Scope != null)
+        {
+            // A window is up: the keys are its, and neither run nor tap.
+            Release(pointer);
+            if (MenuKeys.Take(keys, focus, bindings) is { } control)
+            {
+                Click(pointer, control, keys.Pressed & bindings.Confirm.Keys);
+            }
+
+            return;
+        }
+
         if (bindings.Confirm.WasPressed(keys) && world.Ui.DefaultButton() is { } button)
         {
             Release(pointer);
-            var at = Canvas.ReferenceToWindow(button.Rect.Center, pointer.ScreenWidth, pointer.ScreenHeight);
-            pointer.Report(true, at);
-            pointer.Report(false, at);
+            Click(pointer, button, keys.Pressed & bindings.Confirm.Keys);
             return;
         }
 
@@ -70,8 +90,8 @@ public sealed class KeyPointer
             Steering.Stop();
         }
 
-        Steering.Sample(keys, world.Services.Clock.UnscaledDeltaTime, _runner.X, toggle: pointer.LatchHold);
-        var down = bindings.Run.IsHeld(keys);
+        Steering.Sample(keys, world.Services.Clock.UnscaledDeltaTime, _runner.X, toggle: pointer.LatchHold, spent: _spent);
+        var down = bindings.Run.IsHeld(keys.Held & ~_spent);
         if (Steering.Run || down)
         {
             // Latched, the key's own press and release are the taps; the drag goes on between them.
@@ -94,6 +114,15 @@ public sealed class KeyPointer
                 pointer.Report(false, HoldPoint(pointer));
             }
         }
+    }
+
+    // As the pointer would: down and up over the control's middle, so the click sound and the game hear it alike.
+    private void Click(PointerInput pointer, Control control, InputKeys by)
+    {
+        _spent |= by;
+        var at = Canvas.ReferenceToWindow(control.Rect.Center, pointer.ScreenWidth, pointer.ScreenHeight);
+        pointer.Report(true, at);
+        pointer.Report(false, at);
     }
 
     private void Release(PointerInput pointer)

@@ -50,10 +50,11 @@ public sealed class KeySteering
     /// <summary>
     /// Takes the frame's keys; <paramref name="runnerX"/> counts only on the frame run goes down. With
     /// <paramref name="toggle"/>, each press of the run binding starts or stops run instead of holding it.
+    /// Keys held in <paramref name="spent"/> (they pressed a button) do not run.
     /// </summary>
-    public void Sample(KeyInput keys, float unscaledDelta, float runnerX, bool toggle = false)
+    public void Sample(KeyInput keys, float unscaledDelta, float runnerX, bool toggle = false, InputKeys spent = InputKeys.None)
     {
-        var held = toggle ? Run != Bindings.Run.WasPressed(keys) : Bindings.Run.IsHeld(keys);
+        var held = toggle ? Run != Bindings.Run.WasPressed(keys) : Bindings.Run.IsHeld(keys.Held & ~spent);
         if (!held)
         {
             Stop();

@@ -11,6 +11,9 @@ public abstract class BaseView : Component
 
     public bool IsActive { get; protected set; }
 
+    /// <summary>Its controls take the keys' and the gamepad's focus while it is the topmost view shown.</summary>
+    protected virtual bool TakesFocus => true;
+
     /// <summary>Makes the view's object active, so it draws and takes the pointer.</summary>
     public void Show()
     {
@@ -30,6 +33,11 @@ public abstract class BaseView : Component
         if (GetComponent<ShowDelay>() == null)
         {
             GameObject.AddComponent<ShowDelay>();
+        }
+
+        if (TakesFocus && GetComponent<FocusScope>() == null)
+        {
+            GameObject.AddComponent<FocusScope>();
         }
 
         if (_hideOnAwake)

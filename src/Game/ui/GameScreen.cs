@@ -26,6 +26,9 @@ public class GameScreen : BaseScreenView
     {
     }
 
+    // In play the keys run, steer and punch; the kick button is the confirm key's as the screen's main button.
+    protected override bool TakesFocus => false;
+
     public GameScreen(Action finalKickButtonCallback) => _finalKickButtonCallback = finalKickButtonCallback;
 
     public override ViewType View => ViewType.Screen;

@@ -25,6 +25,9 @@ public class MenuController : Component
     private ISettings _settings = null!;
     private GameAction? _waitingFor;
 
+    // The keys down when a key button began to wait: the Enter that pressed it is not the key it takes.
+    private InputKeys _heldAtWait;
+
     // The host's full screen as last seen; a start with --fullscreen is not a choice to keep.
     private bool _hostFullscreen;
     private Task<string>? _report;
@@ -96,12 +99,13 @@ public class MenuController : Component
         _controlsWindow.Show();
     }
 
-    /// <summary>Back to the settings window, which saves the choices when it closes.</summary>
+    /// <summary>Back to the settings window, which saves the choices when it closes; the focus is back on its Controls button.</summary>
     public void CloseControls()
     {
         StopWaiting("");
         _controlsWindow.Hide();
         _settingsWindow.Show();
+        GameObject.World.Ui.Focus.Focus(_settingsWindow.ControlsButton);
     }
 
     public void CloseSettings()
@@ -208,7 +212,7 @@ public class MenuController : Component
             {
                 TakeKey(action, keys);
             }
-            else if (keys.WasPressed(InputKeys.Escape))
+            else if (keys.WasPressed(InputKeys.Back))
             {
                 CloseControls();
             }
@@ -218,7 +222,7 @@ public class MenuController : Component
 
         if (SettingsShown)
         {
-            if (keys.WasPressed(InputKeys.Escape))
+            if (keys.WasPressed(InputKeys.Back))
             {
                 CloseSettings();
             }
@@ -228,7 +232,7 @@ public class MenuController : Component
 
         if (PauseShown)
         {
-            if (PausePressed(keys))
+            if (PausePressed(keys) || keys.WasPressed(InputKeys.Back))
             {
                 Resume();
             }
@@ -267,6 +271,8 @@ public class MenuController : Component
     public void WaitForKey(GameAction action)
     {
         _waitingFor = action;
+        var keys = GameObject.World.Services.Keys;
+        _heldAtWait = keys.Held | keys.Pressed;
         KeySteering.Of(GameObject.World).Listening = true;
         _controlsWindow.KeyStatus.Content = UiText.PressAKey;
         _controlsWindow.ShowKeys(_settings.Keys, action);
@@ -280,13 +286,14 @@ public class MenuController : Component
 
     private void TakeKey(GameAction action, KeyInput keys)
     {
-        if (keys.WasPressed(InputKeys.Escape))
+        if (keys.WasPressed(InputKeys.Back))
         {
             StopWaiting(UiText.RebindCancelled);
             return;
         }
 
-        var pressed = keys.Pressed & ~InputKeys.Escape;
+        _heldAtWait &= keys.Held;
+        var pressed = keys.Pressed & ~InputKeys.Back & ~_heldAtWait;
         if (pressed == InputKeys.None)
         {
             return;

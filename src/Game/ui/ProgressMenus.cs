@@ -219,7 +219,7 @@ public class ProgressMenus : Component
 
         _lobbyWasShown = lobby;
         var keys = GameObject.World.Services.Keys;
-        if (RecordsShown && keys.WasPressed(InputKeys.Pause))
+        if (RecordsShown && keys.WasPressed(InputKeys.Pause | InputKeys.Back))
         {
             CloseRecords();
         }
@@ -229,17 +229,18 @@ public class ProgressMenus : Component
             return;
         }
 
-        if (keys.WasPressed(InputKeys.Pause))
+        if (keys.WasPressed(InputKeys.Pause | InputKeys.Back))
         {
             CloseShop();
             return;
         }
 
-        if (keys.WasPressed(InputKeys.SteerLeft))
+        // A and D step through the outfits; the arrows and the D-pad move the focus, as in every window.
+        if (keys.WasPressed(InputKeys.A))
         {
             Step(-1);
         }
-        else if (keys.WasPressed(InputKeys.SteerRight))
+        else if (keys.WasPressed(InputKeys.D))
         {
             Step(1);
         }

@@ -2,7 +2,7 @@ namespace Platform.Input;
 
 /// <summary>The keys and gamepad buttons the game answers to, as a set.</summary>
 [Flags]
-public enum InputKeys
+public enum InputKeys : long
 {
     None = 0,
     Space = 1 << 0,
@@ -39,6 +39,11 @@ public enum InputKeys
     RightControl = 1 << 29,
     Backspace = 1 << 30,
 
+    // The gamepad's D-pad up and down and its B button, for the menus.
+    PadUp = 1L << 31,
+    PadDown = 1L << 32,
+    PadB = 1L << 33,
+
     /// <summary>Run: held like the pointer.</summary>
     Run = Space | W | Up | PadA,
 
@@ -50,4 +55,9 @@ public enum InputKeys
 
     /// <summary>Open or close the pause menu.</summary>
     Pause = Escape | P | PadStart,
+
+    /// <summary>Close the shown window, or go back from it.</summary>
+    Back = Escape | PadB,
+
+    Shift = LeftShift | RightShift,
 }

@@ -126,5 +126,11 @@ public static class FramePicture
             Hash.Add(text.Align);
             Hash.Add(text.Outline);
         }
+
+        public void FocusRing(RectF rect, ImageShape shape)
+        {
+            Hash.Add(rect);
+            Hash.Add(shape);
+        }
     }
 }

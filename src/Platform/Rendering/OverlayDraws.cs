@@ -43,5 +43,13 @@ public static class OverlayDraws
                 counter.Added();
             }
         }
+
+        public void FocusRing(RectF rect, ImageShape shape)
+        {
+            for (var i = 0; i < FocusRingLook.Draws; i++)
+            {
+                counter.Added();
+            }
+        }
     }
 }

@@ -43,7 +43,7 @@ internal static class RecordingFormat
     public const long MaxFileBytes = 512L * 1024 * 1024;
 
     /// <summary>Every key the game knows: a recorded key outside it is damage.</summary>
-    public static readonly int KnownKeys = Enum.GetValues<Platform.Input.InputKeys>().Aggregate(0, (all, k) => all | (int)k);
+    public static readonly long KnownKeys = Enum.GetValues<Platform.Input.InputKeys>().Aggregate(0L, (all, k) => all | (long)k);
 
     public static int PointerBits(bool held, bool pressed, bool released) =>
         (held ? HeldBit : 0) | (pressed ? PressedBit : 0) | (released ? ReleasedBit : 0);

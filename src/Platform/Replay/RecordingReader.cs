@@ -224,10 +224,10 @@ public static class RecordingReader
                         frame.Position = new Vector2(frame.Position.X, Finite(value, lineNumber, field.Name));
                         break;
                     case RecordingFormat.Keys:
-                        frame.Keys = (InputKeys)Flag(value, RecordingFormat.KnownKeys, lineNumber, field.Name);
+                        frame.Keys = (InputKeys)KeyFlags(value, RecordingFormat.KnownKeys, lineNumber, field.Name);
                         break;
                     case RecordingFormat.KeysPressed:
-                        frame.KeysPressed = (InputKeys)Flag(value, RecordingFormat.KnownKeys, lineNumber, field.Name);
+                        frame.KeysPressed = (InputKeys)KeyFlags(value, RecordingFormat.KnownKeys, lineNumber, field.Name);
                         break;
                     case RecordingFormat.StickX:
                         frame.StickX = Finite(value, lineNumber, field.Name);
@@ -266,6 +266,12 @@ public static class RecordingReader
     private static int Flag(JsonElement value, int mask, int lineNumber, string name)
     {
         var n = value.GetInt32();
+        return (n & ~mask) == 0 ? n : throw Damaged(lineNumber, $"\"{name}\" is {n}");
+    }
+
+    private static long KeyFlags(JsonElement value, long mask, int lineNumber, string name)
+    {
+        var n = value.GetInt64();
         return (n & ~mask) == 0 ? n : throw Damaged(lineNumber, $"\"{name}\" is {n}");
     }
 

@@ -279,12 +279,12 @@ public sealed class RecordingWriter : IInputSink, IDisposable
 
         if (first || frame.Keys != last.Keys)
         {
-            _json.WriteNumber(RecordingFormat.Keys, (int)frame.Keys);
+            _json.WriteNumber(RecordingFormat.Keys, (long)frame.Keys);
         }
 
         if (first || frame.KeysPressed != last.KeysPressed)
         {
-            _json.WriteNumber(RecordingFormat.KeysPressed, (int)frame.KeysPressed);
+            _json.WriteNumber(RecordingFormat.KeysPressed, (long)frame.KeysPressed);
         }
 
         if (first || frame.StickX != last.StickX)

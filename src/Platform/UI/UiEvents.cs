@@ -16,7 +16,14 @@ public sealed class UiEvents
     private Vector2 _hitPoint;
     private Button? _default;
 
-    internal UiEvents(World world) => _world = world;
+    internal UiEvents(World world)
+    {
+        _world = world;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>Where the keys and the gamepad stand on the topmost window.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Active canvases, lowest sort order first (the draw order).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -64,10 +71,13 @@ public sealed class UiEvents
             _pressed = null;
             if (pressed != null && pressed.IsActiveAndEnabled && pressed.Interactable && pressed is not Backdrop && pressed.Rect.Contains(PointerReference))
             {
+                Focus.Focus(pressed);
                 pressed.Click();
                 Clicked?.Invoke(pressed);
             }
         }
+
+        Focus.Refresh();
     }
 
     /// <summary>The topmost shown, interactable default button (the main button of the window on top), or null.</summary>

@@ -2,7 +2,7 @@ namespace Platform.UI;
 
 /// <summary>
 /// The widgets the window draws, in its drawing order: the active canvases in turn, each depth first, an
-/// object's widgets before its children's. What a window-filling opaque cover hides is not drawn at all.
+/// object's widgets before its children's, and last the focus ring. What a window-filling opaque cover hides is not drawn at all.
 /// </summary>
 public static class WidgetWalk
 {
@@ -30,6 +30,11 @@ public static class WidgetWalk
             {
                 Visit(canvas.Transform, ref visitor, cover, ref hidden);
             }
+        }
+
+        if (world.Ui.Focus.Ring(out var ring, out var shape))
+        {
+            visitor.FocusRing(ring, shape);
         }
     }
 
@@ -84,6 +89,10 @@ public static class WidgetWalk
         }
 
         public readonly void Text(Text text)
+        {
+        }
+
+        public readonly void FocusRing(RectF rect, ImageShape shape)
         {
         }
     }

@@ -1,0 +1,31 @@
+namespace Platform.UI;
+
+/// <summary>
+/// How the focus ring looks, in reference pixels: a light band between two dark edges, a little outside the
+/// focused control, so it shows on light and dark faces and on the scene alike.
+/// </summary>
+public static class FocusRingLook
+{
+    /// <summary>Space between the control's edge and the ring.</summary>
+    public const float Gap = 10f;
+
+    /// <summary>The dark band, the light band's edges included.</summary>
+    public const float DarkWidth = 18f;
+
+    /// <summary>The light band in the dark band's middle.</summary>
+    public const float LightWidth = 8f;
+
+    /// <summary>Draw calls the ring takes: the dark band, then the light one.</summary>
+    public const int Draws = 2;
+
+    public static readonly Color Dark = new(0.02f, 0.02f, 0.05f, 0.95f);
+
+    public static readonly Color Light = Color.White;
+
+    /// <summary>The light band's distance from the dark band's inner edge.</summary>
+    public const float LightInset = (DarkWidth - LightWidth) / 2f;
+
+    /// <summary><paramref name="control"/> grown by <paramref name="from"/> on every side.</summary>
+    public static RectF Around(RectF control, float from) =>
+        new(control.X - from, control.Y - from, control.Width + (2 * from), control.Height + (2 * from));
+}
