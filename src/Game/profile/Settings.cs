@@ -133,7 +133,7 @@ public class Settings : ISettings
     // Asked for a record that names no language (the first run, an older record). The app runs with
     // invariant globalization, where the UI culture's name is empty whatever the system says, so only the
     // locale variables speak; with none set the game starts in English.
-    private static string SystemLanguage() => Texts.FromSystem(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
+    private static string SystemLanguage() => Texts.SystemLanguage();
 
     private T Changed<T>(T before, T after)
     {

@@ -161,9 +161,30 @@ public static class Texts
         return sign + whole + Get("Number.Decimal") + Math.Abs(tenths % 10).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The language from the system's settings: on Linux LC_ALL, LC_MESSAGES, then LANG, the first set; elsewhere the UI culture's name.</summary>
-    public static string FromSystem(Func<string, string?> environment, string? uiCulture)
+    /// <summary>The language the system asks for: <see cref="FromSystem"/> over this machine's settings.</summary>
+    public static string SystemLanguage() =>
+        FromSystem(OperatingSystem.IsWindows() || OperatingSystem.IsMacOS(), Environment.GetEnvironmentVariable, Platform.Hosting.SystemLocale.UiLanguages());
+
+    /// <summary>
+    /// The language from the system's settings. On Linux the first of LC_ALL, LC_MESSAGES and LANG that is
+    /// set decides; on Windows and macOS (<paramref name="asksSystem"/>) the user's display languages do, the
+    /// first one shipped winning, as the system's own programs pick their translation. English otherwise.
+    /// </summary>
+    public static string FromSystem(bool asksSystem, Func<string, string?> environment, IReadOnlyList<string> uiLanguages)
     {
+        if (asksSystem)
+        {
+            foreach (var name in uiLanguages)
+            {
+                if (ShippedLanguage(name) is { } language)
+                {
+                    return language;
+                }
+            }
+
+            return English;
+        }
+
         foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
         {
             var value = environment(name);
@@ -173,15 +194,17 @@ public static class Texts
             }
         }
 
-        return Match(uiCulture ?? "");
+        return English;
     }
 
     /// <summary>The shipped language a locale name like "de_AT.UTF-8", "es-MX" or "de" stands for; English for any other.</summary>
-    public static string Match(string locale)
+    public static string Match(string locale) => ShippedLanguage(locale) ?? English;
+
+    private static string? ShippedLanguage(string locale)
     {
         var end = locale.IndexOfAny(['_', '-', '.', '@']);
         var code = (end < 0 ? locale : locale[..end]).ToLowerInvariant();
-        return Languages.Contains(code) ? code : English;
+        return Languages.Contains(code) ? code : null;
     }
 
     /// <summary>Reads each language's file; a missing or broken one gets one error line and an empty table.</summary>

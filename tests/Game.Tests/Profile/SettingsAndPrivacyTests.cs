@@ -68,7 +68,7 @@ public class SettingsAndPrivacyTests : GameTestBase
 
         settings.Load();
 
-        var system = Texts.FromSystem(Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture.Name);
+        var system = Texts.SystemLanguage();
         Assert.Equal(expected == "system" ? system : expected, settings.Language);
         if (problem == null)
         {

@@ -375,7 +375,7 @@ public class MenuTests : GameTestBase
         Assert.Equal("{\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", Store.GetString("Wallet"));
         Assert.Equal((2, 2), (Store.GetInt("LevelProgression"), Store.GetInt("RememberLevel")));
         Assert.Equal(
-            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true,\"HoldToRun\":true,\"HoldToPunch\":false,\"Keys\":{\"Run\":\"Space\",\"Left\":\"A\",\"Right\":\"D\",\"Punch\":\"Space\",\"Pause\":\"Escape\"},\"Language\":\"" + Texts.FromSystem(Environment.GetEnvironmentVariable, System.Globalization.CultureInfo.CurrentUICulture.Name) + "\"}",
+            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true,\"HoldToRun\":true,\"HoldToPunch\":false,\"Keys\":{\"Run\":\"Space\",\"Left\":\"A\",\"Right\":\"D\",\"Punch\":\"Space\",\"Pause\":\"Escape\"},\"Language\":\"" + Texts.SystemLanguage() + "\"}",
             Store.GetString(Settings.StorageKey));
         Assert.Equal("[\"steer\",\"punch\"]", Store.GetString(HintsSeen.StorageKey));
     }

@@ -32,22 +32,30 @@ public partial class TextsTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    // Linux: the first locale variable set decides, whatever it names. Windows and macOS: the display
+    // languages in the user's order, the first one shipped winning; the locale variables do not count there.
     [Theory]
-    [InlineData("de_DE.UTF-8", null, null, null, "de")]
-    [InlineData(null, "es_MX.UTF-8", "de_DE.UTF-8", null, "es")]
-    [InlineData(null, null, "es", null, "es")]
-    [InlineData("fr_FR.UTF-8", null, "de_DE.UTF-8", null, "en")]
-    [InlineData("C", null, "de_DE.UTF-8", null, "en")]
-    [InlineData("", null, "de_AT@euro", null, "de")]
-    [InlineData(null, null, null, "es-ES", "es")]
-    [InlineData(null, null, null, "DE", "de")]
-    [InlineData(null, null, null, "", "en")]
-    [InlineData(null, null, null, null, "en")]
-    public void The_system_language_is_the_first_locale_variable_set_then_the_ui_culture(string? all, string? messages, string? lang, string? culture, string expected)
+    [InlineData(false, "de_DE.UTF-8", null, null, "", "de")]
+    [InlineData(false, null, "es_MX.UTF-8", "de_DE.UTF-8", "", "es")]
+    [InlineData(false, null, null, "es", "", "es")]
+    [InlineData(false, "fr_FR.UTF-8", null, "de_DE.UTF-8", "", "en")]
+    [InlineData(false, "C", null, "de_DE.UTF-8", "", "en")]
+    [InlineData(false, "", null, "de_AT@euro", "", "de")]
+    [InlineData(false, null, null, null, "de-DE", "en")]
+    [InlineData(true, null, null, null, "de-DE,en-US", "de")]
+    [InlineData(true, null, null, null, "fr-FR,es-419,de-DE", "es")]
+    [InlineData(true, null, null, null, "en-GB,de-DE", "en")]
+    [InlineData(true, null, null, null, "DE", "de")]
+    [InlineData(true, null, null, null, "zh-Hans-CN,ja-JP", "en")]
+    [InlineData(true, null, null, null, "", "en")]
+    [InlineData(true, "de_DE.UTF-8", null, "de_DE.UTF-8", "es-ES", "es")]
+    public void The_system_language_comes_from_the_locale_variables_on_linux_and_the_display_languages_elsewhere(
+        bool asksSystem, string? all, string? messages, string? lang, string uiLanguages, string expected)
     {
         var environment = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
+        var languages = uiLanguages.Split(',', StringSplitOptions.RemoveEmptyEntries);
 
-        Assert.Equal(expected, Texts.FromSystem(name => environment[name], culture));
+        Assert.Equal(expected, Texts.FromSystem(asksSystem, name => environment[name], languages));
     }
 
     // A broken file costs its language one line and shows English; a key one language lacks shows English too.
