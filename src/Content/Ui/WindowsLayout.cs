@@ -13,7 +13,7 @@ internal static class WindowsLayout
     private static readonly Vector2 PanelSize = new(880, 860);
     private static readonly Vector2 CompletedPanelSize = new(880, 1140);
     private static readonly Vector2 PausePanelSize = new(880, 1120);
-    private static readonly Vector2 SettingsPanelSize = new(900, 1600);
+    private static readonly Vector2 SettingsPanelSize = new(900, 1680);
     private static readonly Vector2 ReportButtonSize = new(600, 120);
 
     // Two buttons side by side in one row.
@@ -84,12 +84,14 @@ internal static class WindowsLayout
         window._soundToggle = SwitchRow(world, panel.Transform, "Sound", "Settings.Sound", -215);
         window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -110);
         window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", "Settings.Fullscreen", 10);
-        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 125, 56);
-        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 185, 56);
-        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 155), isOn: false);
-        window._controlsButton = UiKit.TextButton(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ControlsKey, 60);
-        window._languageButton = UiKit.TextButton(world, "LanguageButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(215, 300), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Language.Button", 50);
-        (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 445);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 110, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 165, 56);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 138), isOn: false);
+        RowLabel(world, panel.Transform, "TextSizeLabel", TextSizes.LabelKey, 250, 72);
+        window._textSizeButton = UiKit.Button(world, "TextSizeButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, 250), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, TextSizes.Caption(TextSizes.Normal), 56);
+        window._controlsButton = UiKit.TextButton(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 360), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ControlsKey, 60);
+        window._languageButton = UiKit.TextButton(world, "LanguageButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(215, 360), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Language.Button", 50);
+        (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 490);
         window._closeButton = UiKit.TextButton(world, "CloseButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -110), Size = new(520, 150), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Common.Close", 84);
         window._closeButton.IsDefault = true;
         return window;

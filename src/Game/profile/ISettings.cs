@@ -35,6 +35,12 @@ public interface ISettings
     /// <summary>An unknown code gives English.</summary>
     void SetLanguage(string language);
 
+    /// <summary>How large texts and widgets are drawn: 1, 1.25 or 1.5.</summary>
+    float TextScale { get; }
+
+    /// <summary>A value that is not a choice gives 1.</summary>
+    void SetTextScale(float scale);
+
     /// <summary>Kept between 0 and 1; a value outside is clamped and logged.</summary>
     void SetMusicVolume(float volume);
 

@@ -45,6 +45,9 @@ public class Settings : ISettings
     /// <summary>"en", "de" or "es"; the system's language until the player picks one.</summary>
     public virtual string Language { get; private set; } = Texts.English;
 
+    /// <summary>1, 1.25 or 1.5.</summary>
+    public virtual float TextScale { get; private set; } = TextSizes.Normal;
+
 
     public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
@@ -68,6 +71,8 @@ public class Settings : ISettings
     public virtual void SetKeys(KeyChoices keys) => Keys = Changed(Keys, keys);
 
     public virtual void SetLanguage(string language) => Language = Changed(Language, Texts.Languages.Contains(language) ? language : Texts.English);
+
+    public virtual void SetTextScale(float scale) => TextScale = Changed(TextScale, TextSizes.IsChoice(scale) ? scale : TextSizes.Normal);
 
     public virtual bool Unsaved { get; private set; }
 
@@ -93,6 +98,7 @@ public class Settings : ISettings
                 Pause = KeyNames.Name(Keys.Pause),
             },
             Language = Language,
+            TextScale = TextScale,
         }, StorageJson.Default.SettingsStorageData));
         Unsaved = false;
     }
@@ -127,6 +133,7 @@ public class Settings : ISettings
         HoldToPunch = data.HoldToPunch;
         Keys = SettingsReader.Keys(data.Keys);
         Language = data.Language.Length > 0 ? data.Language : SystemLanguage();
+        TextScale = data.TextScale;
         Unsaved = false;
     }
 

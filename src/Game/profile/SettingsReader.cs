@@ -52,6 +52,7 @@ public static class SettingsReader
                     nameof(SettingsStorageData.HoldToPunch) => Switch(field.Value, ref data.HoldToPunch),
                     nameof(SettingsStorageData.Keys) => KeysRecord(field.Value, data.Keys, problems),
                     nameof(SettingsStorageData.Language) => Language(field.Value, ref data.Language),
+                    nameof(SettingsStorageData.TextScale) => TextScale(field.Value, ref data.TextScale),
                     _ => "",
                 };
                 if (problem == "")
@@ -149,6 +150,17 @@ public static class SettingsReader
         }
 
         field = value.GetString()!;
+        return null;
+    }
+
+    private static string? TextScale(JsonElement value, ref float field)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var number) || !TextSizes.IsChoice((float)number))
+        {
+            return string.Join(", ", TextSizes.Choices.Select(choice => choice.ToString("0.0#", CultureInfo.InvariantCulture)));
+        }
+
+        field = (float)number;
         return null;
     }
 

@@ -1,3 +1,5 @@
+using Core.UI;
+
 namespace Core.Storage;
 
 /// <summary>The stored form of the player's settings, under "Settings"; new fields are added at the end.</summary>
@@ -17,4 +19,7 @@ public class SettingsStorageData
 
     /// <summary>"en", "de" or "es"; empty until chosen, when the system's language is taken.</summary>
     public string Language = "";
+
+    /// <summary>1, 1.25 or 1.5: how large every text and widget is drawn.</summary>
+    public float TextScale = TextSizes.Normal;
 }

@@ -139,6 +139,13 @@ public class MenuController : Component
         _pauseMenu.InitReportCallback(WriteReport);
         _settingsWindow.InitReportCallback(WriteReport);
         _settingsWindow.LanguageButton.OnClick.AddListener(NextLanguage);
+        _settingsWindow.TextSizeButton.OnClick.AddListener(NextTextSize);
+    }
+
+    private void NextTextSize()
+    {
+        _settings.SetTextScale(TextSizes.Next(_settings.TextScale));
+        ShowLanguage();
     }
 
     private void NextLanguage()
@@ -147,13 +154,16 @@ public class MenuController : Component
         ShowLanguage();
     }
 
-    // Every text that names a key is set again, so the whole interface follows at once.
+    // Every text that names a key is set again and the views are laid out anew for the texts and their size,
+    // so the whole interface follows at once.
     private void ShowLanguage()
     {
         Texts.Use(_settings.Language);
+        _settingsWindow.TextSizeCaption.Content = TextSizes.Caption(_settings.TextScale);
         if (GameObject.World.FindObjectOfType<Canvas>() is { } canvas)
         {
             Texts.Relabel(canvas.Transform);
+            TextScaleLayout.Of(canvas).Apply(_settings.TextScale);
         }
     }
 

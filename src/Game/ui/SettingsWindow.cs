@@ -3,7 +3,7 @@ using Platform.UI;
 namespace Core.UI;
 
 /// <summary>
-/// The language, hints, music and sound switches with their volumes, full screen, usage reports, the way to the
+/// The language, the text size, hints, music and sound switches with their volumes, full screen, usage reports, the way to the
 /// controls, a problem report and a close button; its owner
 /// decides what they change.
 /// </summary>
@@ -20,6 +20,7 @@ public class SettingsWindow : BaseWindowView
     internal Button _controlsButton = null!;
     internal Button _reportButton = null!;
     internal Button _languageButton = null!;
+    internal Button _textSizeButton = null!;
 
     // Two lines: what became of the report, and where it is.
     internal Text _reportStatus = null!;
@@ -72,6 +73,11 @@ public class SettingsWindow : BaseWindowView
 
     /// <summary>Shows the language in use; a press moves to the next one.</summary>
     public Button LanguageButton => _languageButton;
+
+    /// <summary>Shows the text size in use; a press moves to the next one.</summary>
+    public Button TextSizeButton => _textSizeButton;
+
+    public Text TextSizeCaption => _textSizeButton.GetComponentInChildren<Text>(includeInactive: true)!;
 
     public void InitReportCallback(Action reportButtonCallback) => _reportButtonCallback = reportButtonCallback;
 

@@ -88,6 +88,49 @@ public class SettingsAndPrivacyTests : GameTestBase
         Assert.Equal("es", next.Language);
     }
 
+    // An old record has no text size and draws at 100 %; anything but the three sizes gives 100 % and one error naming the field.
+    [Theory]
+    [InlineData("""{"TextScale":1.25}""", 1.25f, null)]
+    [InlineData("""{"TextScale":1.5,"Hints":false}""", 1.5f, null)]
+    [InlineData("""{"TextScale":1.0}""", 1f, null)]
+    [InlineData("""{"Hints":false}""", 1f, null)]
+    [InlineData("""{"TextScale":2}""", 1f, "\"TextScale\" holds the number 2 where 1.0, 1.25, 1.5 belongs")]
+    [InlineData("""{"TextScale":1.3}""", 1f, "\"TextScale\" holds the number 1.3")]
+    [InlineData("""{"TextScale":"1.5"}""", 1f, "\"TextScale\" holds the text \"1.5\"")]
+    [InlineData("""{"TextScale":null}""", 1f, "\"TextScale\" holds null")]
+    public void The_stored_text_size_is_read_and_an_unknown_one_gives_100_percent_and_one_error(string stored, float expected, string? problem)
+    {
+        Store.SetString(Settings.StorageKey, stored);
+        var settings = new Settings();
+
+        settings.Load();
+
+        Assert.Equal(expected, settings.TextScale);
+        if (problem == null)
+        {
+            Assert.Empty(Errors);
+        }
+        else
+        {
+            var error = Assert.Single(Errors);
+            Assert.Contains("\"Settings\"", error);
+            Assert.Contains(problem, error);
+        }
+
+        // Each size saved reads back the same; a size that is not a choice is not kept.
+        foreach (var size in new[] { 1.5f, 1.25f, 1f })
+        {
+            settings.SetTextScale(size);
+            settings.Save();
+            var next = new Settings();
+            next.Load();
+            Assert.Equal(size, next.TextScale);
+        }
+
+        settings.SetTextScale(3f);
+        Assert.Equal(1f, settings.TextScale);
+    }
+
     public static TheoryData<Action<IPrivacyPolicy>> PolicyOperations => new()
     {
         p => _ = p.Name,

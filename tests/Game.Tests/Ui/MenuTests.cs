@@ -154,6 +154,35 @@ public class MenuTests : GameTestBase
         Assert.Equal("es", stored!.Language);
     }
 
+    [Fact]
+    public void The_text_size_button_grows_every_view_at_once_and_is_kept()
+    {
+        Store.SetString(Settings.StorageKey, """{"Language":"en"}""");
+        GameScene.Build(World, new GameSceneOptions());
+        Host.RunFrame();
+        Click(Lobby.SettingsButton);
+        Text Start() => Lobby.StartButton.GetComponentInChildren<Text>(includeInactive: true)!;
+        var (letters, width) = (Start().FontSize, Lobby.StartButton.Rect.Width);
+        Assert.Equal("100 %", SettingsView.TextSizeCaption.Content);
+
+        Click(SettingsView.TextSizeButton);
+        Assert.Equal("125 %", SettingsView.TextSizeCaption.Content);
+        Assert.Equal(letters * 1.25f, Start().FontSize, 2);
+        Assert.Equal(width * 1.25f, Lobby.StartButton.Rect.Width, 2);
+
+        // The settings window itself is still whole and can be pressed where it now is.
+        Click(SettingsView.TextSizeButton);
+        Assert.Equal("150 %", SettingsView.TextSizeCaption.Content);
+        Assert.True(Start().FontSize > letters * 1.25f);
+        Click(SettingsView.TextSizeButton);
+        Assert.Equal(("100 %", letters, width), (SettingsView.TextSizeCaption.Content, Start().FontSize, Lobby.StartButton.Rect.Width));
+        Click(SettingsView.TextSizeButton);
+        Press(InputKeys.Escape);
+
+        var stored = Json.Deserialize(Store.GetString(Settings.StorageKey), StorageJson.Default.SettingsStorageData);
+        Assert.Equal(1.25f, stored!.TextScale);
+    }
+
     // The first text under the view or control: a button's caption, a window's heading.
     private static string Caption(Platform.Component under) => under.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.Content;
 
@@ -371,11 +400,11 @@ public class MenuTests : GameTestBase
         Assert.True(game.PlayUntilFinished(LevelBudget));
         Host.Quit();
 
-        // The forms the store has always held, the settings with the language at their end, and the hints seen beside them.
+        // The forms the store has always held, the settings with the language and the text size at their end, and the hints seen beside them.
         Assert.Equal("{\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", Store.GetString("Wallet"));
         Assert.Equal((2, 2), (Store.GetInt("LevelProgression"), Store.GetInt("RememberLevel")));
         Assert.Equal(
-            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true,\"HoldToRun\":true,\"HoldToPunch\":false,\"Keys\":{\"Run\":\"Space\",\"Left\":\"A\",\"Right\":\"D\",\"Punch\":\"Space\",\"Pause\":\"Escape\"},\"Language\":\"" + Texts.SystemLanguage() + "\"}",
+            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true,\"HoldToRun\":true,\"HoldToPunch\":false,\"Keys\":{\"Run\":\"Space\",\"Left\":\"A\",\"Right\":\"D\",\"Punch\":\"Space\",\"Pause\":\"Escape\"},\"Language\":\"" + Texts.SystemLanguage() + "\",\"TextScale\":1}",
             Store.GetString(Settings.StorageKey));
         Assert.Equal("[\"steer\",\"punch\"]", Store.GetString(HintsSeen.StorageKey));
     }
