@@ -86,7 +86,8 @@ public sealed record KeyChoices(InputKeys Run, InputKeys Left, InputKeys Right, 
 
     /// <summary>
     /// Binds <paramref name="key"/> to <paramref name="action"/>. A key another action keeps is refused; one
-    /// another action holds is swapped, that action taking this one's old key. The line says what happened.
+    /// another action holds is swapped, that action taking this one's old key (and Run or Punch, when it shared
+    /// that old key, following to the new one). The line says what happened.
     /// </summary>
     public (KeyChoices Choices, string Line) Rebind(GameAction action, InputKeys key)
     {
@@ -109,6 +110,16 @@ public sealed record KeyChoices(InputKeys Run, InputKeys Left, InputKeys Right, 
             {
                 next = next.With(other, old);
                 swapped = swapped == null ? UiText.ActionName(other) : $"{swapped}, {UiText.ActionName(other)}";
+            }
+        }
+
+        // Run and Punch sharing the old key go on sharing: the one left behind would clash with the action
+        // that just took that key.
+        foreach (var partner in Actions)
+        {
+            if (swapped != null && partner != action && MayShare(action, partner) && this[partner] == old)
+            {
+                next = next.With(partner, key);
             }
         }
 

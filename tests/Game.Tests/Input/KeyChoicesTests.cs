@@ -18,6 +18,8 @@ public class KeyChoicesTests : GameTestBase
     [InlineData(GameAction.Left, InputKeys.J, "Space J D Space Escape", "Steer left: J")]
     [InlineData(GameAction.Left, InputKeys.D, "Space D A Space Escape", "D was Steer right's; Steer right now has A")]
     [InlineData(GameAction.Left, InputKeys.Space, "A Space D A Escape", "Space was Run, Punch's; Run, Punch now has A")]
+    [InlineData(GameAction.Run, InputKeys.A, "A Space D A Escape", "A was Steer left's; Steer left now has Space")]
+    [InlineData(GameAction.Punch, InputKeys.D, "D A Space D Escape", "D was Steer right's; Steer right now has Space")]
     [InlineData(GameAction.Punch, InputKeys.Space, "Space A D Space Escape", "Punch: Space")]
     [InlineData(GameAction.Punch, InputKeys.Q, "Space A D Q Escape", "Punch: Q")]
     [InlineData(GameAction.Run, InputKeys.W, "W A D Space Escape", "Run: W")]
