@@ -98,7 +98,7 @@ public class Player : IPlayer
             {
                 if (!values.Ints.ContainsKey(key))
                 {
-                    store.ReportUnreadable(key, $"the text \"{Clip(value)}\" where a whole number belongs; left in the file as it is");
+                    store.ReportUnreadable(key, $"the text \"{StoredText.Clip(value)}\" where a whole number belongs; left in the file as it is");
                 }
             }
             else if (!StringKeys.Contains(key) && !values.Ints.ContainsKey(key))
@@ -109,8 +109,6 @@ public class Player : IPlayer
     }
 
     private const string NotOurs = "not a key the game keeps; left in the file as it is";
-
-    private static string Clip(string text) => text.Length <= 24 ? text : text[..21] + "...";
 
     public virtual void Save(StorageData data)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Core.Input;
 using Platform.Input;
@@ -18,14 +17,8 @@ public static class SettingsReader
     {
         var data = new SettingsStorageData();
         var problems = new List<string>();
-        JsonDocument document;
-        try
+        if (StoredText.Parse(text, problems) is not { } document)
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException)
-        {
-            problems.Add("not valid JSON");
             return (data, problems);
         }
 
@@ -57,7 +50,7 @@ public static class SettingsReader
                 };
                 if (problem == "")
                 {
-                    problems.Add($"unknown field \"{Clip(field.Name)}\"");
+                    problems.Add($"unknown field \"{StoredText.Clip(field.Name)}\"");
                 }
                 else if (problem != null)
                 {
@@ -98,7 +91,7 @@ public static class SettingsReader
             };
             if (action is not { } bound)
             {
-                problems.Add($"unknown field \"Keys.{Clip(field.Name)}\"");
+                problems.Add($"unknown field \"Keys.{StoredText.Clip(field.Name)}\"");
                 continue;
             }
 
@@ -178,13 +171,11 @@ public static class SettingsReader
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {
-        JsonValueKind.String => $"the text {Clip(value.GetRawText())}",
-        JsonValueKind.Number => $"the number {Clip(value.GetRawText())}",
+        JsonValueKind.String => $"the text {StoredText.Clip(value.GetRawText())}",
+        JsonValueKind.Number => $"the number {StoredText.Clip(value.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => $"{value.GetRawText()}",
         JsonValueKind.Object => "a record",
         JsonValueKind.Array => "a list",
         _ => "null",
     };
-
-    private static string Clip(string text) => text.Length <= 24 ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..21]}...");
 }

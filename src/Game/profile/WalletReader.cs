@@ -19,14 +19,8 @@ public static class WalletReader
     {
         var entries = new List<MoneyStorageData>();
         var problems = new List<string>();
-        JsonDocument document;
-        try
+        if (StoredText.Parse(text, problems) is not { } document)
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-        }
-        catch (JsonException)
-        {
-            problems.Add("not valid JSON");
             return (entries, problems);
         }
 
@@ -49,7 +43,7 @@ public static class WalletReader
             {
                 if (member.Name != MoneyDataMember)
                 {
-                    problems.Add($"unknown member \"{Clip(member.Name)}\"");
+                    problems.Add($"unknown member \"{StoredText.Clip(member.Name)}\"");
                 }
                 else if (member.Value.ValueKind == JsonValueKind.Null)
                 {
@@ -114,7 +108,7 @@ public static class WalletReader
                     hasCount = true;
                     break;
                 default:
-                    return $"has an unknown member \"{Clip(member.Name)}\"";
+                    return $"has an unknown member \"{StoredText.Clip(member.Name)}\"";
             }
         }
 
@@ -126,6 +120,4 @@ public static class WalletReader
         number = 0;
         return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out number);
     }
-
-    private static string Clip(string name) => name.Length <= 24 ? name : name[..21] + "...";
 }
