@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Core.Input;
 using Platform.Input;
