@@ -37,30 +37,33 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
 
     void IWidgetVisitor.FocusRing(RectF rect, ImageShape shape)
     {
-        DrawBand(rect, shape, FocusRingLook.Gap, FocusRingLook.DarkWidth, FocusRingLook.Dark);
-        DrawBand(rect, shape, FocusRingLook.Gap + FocusRingLook.LightInset, FocusRingLook.LightWidth, FocusRingLook.Light);
+        // Widths in window pixels, kept from vanishing in a small window.
+        var light = MathF.Max(FocusRingLook.MinLightPixels, FocusRingLook.LightWidth * _scale);
+        var edge = MathF.Max(FocusRingLook.MinEdgePixels, FocusRingLook.LightInset * _scale);
+        var inner = ToWindow(FocusRingLook.Around(rect, FocusRingLook.Gap));
+        DrawBand(inner, shape, 0f, light + (2 * edge), FocusRingLook.Dark);
+        DrawBand(inner, shape, edge, light, FocusRingLook.Light);
     }
 
-    // A band of the given width whose inner edge lies `from` outside the control, in its face's shape.
-    private void DrawBand(RectF control, ImageShape shape, float from, float width, Platform.Color color)
+    // A band of the given width whose inner edge lies `from` window pixels outside `inner`, in the face's shape.
+    private void DrawBand(Rectangle inner, ImageShape shape, float from, float width, Platform.Color color)
     {
         _draws.Added();
         var c = Colors.ToRaylib(color);
-        var w = MathF.Max(1f, width * _scale);
-        var inner = ToWindow(FocusRingLook.Around(control, from));
+        var r0 = new Rectangle(inner.X - from, inner.Y - from, inner.Width + (2 * from), inner.Height + (2 * from));
         switch (shape)
         {
             case ImageShape.Circle:
-                var r = MathF.Min(inner.Width, inner.Height) / 2f;
-                DrawRing(Center(inner), r, r + w, 0f, 360f, 48, c);
+                var r = MathF.Min(r0.Width, r0.Height) / 2f;
+                DrawRing(Center(r0), r, r + width, 0f, 360f, 48, c);
                 break;
             case ImageShape.RoundedRectangle:
                 // raylib draws a rounded outline outward from the rectangle.
-                DrawRectangleRoundedLinesEx(inner, Roundness, Segments, w, c);
+                DrawRectangleRoundedLinesEx(r0, Roundness, Segments, width, c);
                 break;
             default:
                 // ... and a square one inward.
-                DrawRectangleLinesEx(new Rectangle(inner.X - w, inner.Y - w, inner.Width + (2 * w), inner.Height + (2 * w)), w, c);
+                DrawRectangleLinesEx(new Rectangle(r0.X - width, r0.Y - width, r0.Width + (2 * width), r0.Height + (2 * width)), width, c);
                 break;
         }
     }
