@@ -6,12 +6,20 @@ using Platform.Physics;
 
 namespace Content.Track;
 
-/// <summary>A metal hammer on a post beside the track, sweeping across half of it and back.</summary>
+/// <summary>
+/// A metal hammer on a post beside the track, sweeping across half of it and back. The floor it sweeps is
+/// marked by a band of yellow and black, and its head carries black bars, so neither is told by colour alone.
+/// </summary>
 internal static class HammerBuilder
 {
     private const float PostX = 2.45f;
     private const float ArmLength = 2.5f;
     private const float PivotHeight = 0.75f;
+
+    // The band follows the head's path across the track: a quarter ring about the post, cut where it leaves the track.
+    private const int ZoneSegments = 8;
+    private const float ZoneDegrees = 64f;
+    private const float ZoneDepth = 1.0f;
 
     public static GameObject Build(Transform parent, float z, bool left, float swingTime)
     {
@@ -29,11 +37,35 @@ internal static class HammerBuilder
         Shapes.Box(head.Transform, "FaceFront", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, 0.48f), TrackPalette.HazardYellow);
         Shapes.Box(head.Transform, "FaceBack", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, -0.48f), TrackPalette.HazardYellow);
         Shapes.Box(head.Transform, "Band", new Vector3(0.58f, 0.14f, 0.97f), Vector3.Zero, TrackPalette.HazardYellow);
+        foreach (var face in (float[])[0.525f, -0.525f])
+        {
+            // Three diagonal bars across each face, the mark of a hazard rather than a block.
+            foreach (var (offset, length) in ((float, float)[])[(0f, 0.8f), (0.25f, 0.35f), (-0.25f, 0.35f)])
+            {
+                Shapes.Box(head.Transform, "Bar", new Vector3(length, 0.09f, 0.02f), new Vector3(offset * 0.7071f, -offset * 0.7071f, face), TrackPalette.ObstacleBlack, new Vector3(0, 0, 45));
+            }
+        }
+
+        DangerZone(root.Transform, left);
         ShadowBuilder.Follow(head.Transform, 1.1f);
         head.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.7f, 1.0f), IsTrigger = true });
         head.AddComponent<ObjectBehaviour>()._objectType = ObjectType.Obstakle;
 
         swing.AddComponent<HammerAnimation>()._rotationSpeed = swingTime;
         return root;
+    }
+
+    private static void DangerZone(Transform post, bool left)
+    {
+        var zone = Shapes.Group(post, "DangerZone");
+        zone.Transform.Rotation = MathUtil.Euler(0, left ? 0 : 180, 0);
+        var step = ZoneDegrees / ZoneSegments;
+        var width = 2f * ArmLength * MathF.Tan(step * MathF.PI / 360f);
+        for (var i = 0; i < ZoneSegments; i++)
+        {
+            var turn = Shapes.Group(zone.Transform, "ZoneTurn");
+            turn.Transform.LocalEulerAngles = new Vector3(0, (i + 0.5f) * step, 0);
+            Shapes.Box(turn.Transform, "ZoneStripe", new Vector3(ZoneDepth, 0.01f, width), new Vector3(ArmLength, 0.025f, 0), i % 2 == 0 ? TrackPalette.HazardYellow : TrackPalette.ObstacleBlack);
+        }
     }
 }

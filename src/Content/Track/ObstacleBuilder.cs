@@ -6,7 +6,10 @@ using Platform.Physics;
 
 namespace Content.Track;
 
-/// <summary>A low block striped dark red and black that knocks bricks off the runner.</summary>
+/// <summary>
+/// A low block striped dark red and black that knocks bricks off the runner, framed in white so its stripes
+/// and edges stand out where red does not (in grey, to red-green colour blindness).
+/// </summary>
 internal static class ObstacleBuilder
 {
     private const float Height = 0.85f;
@@ -27,7 +30,11 @@ internal static class ObstacleBuilder
             Shapes.Box(root.Transform, "Stripe", new Vector3(w, Height, Depth), new Vector3(x, Height / 2, 0), i % 2 == 0 ? TrackPalette.ObstacleRed : TrackPalette.ObstacleBlack);
         }
 
-        Shapes.Box(root.Transform, "Cap", new Vector3(width + 0.04f, 0.06f, Depth + 0.04f), new Vector3(0, Height + 0.03f, 0), TrackPalette.ObstacleBlack);
+        Shapes.Box(root.Transform, "Cap", new Vector3(width + 0.04f, 0.08f, Depth + 0.04f), new Vector3(0, Height + 0.04f, 0), TrackPalette.ObstacleFrame);
+        foreach (var side in (float[])[-1f, 1f])
+        {
+            Shapes.Box(root.Transform, "Post", new Vector3(0.07f, Height, Depth + 0.04f), new Vector3(side * ((width / 2) + 0.015f), Height / 2, 0), TrackPalette.ObstacleFrame);
+        }
         return root;
     }
 }

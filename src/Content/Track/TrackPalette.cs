@@ -14,6 +14,7 @@ internal static class TrackPalette
     public static readonly Color Marker = new(1f, 0.62f, 0.25f, 0.85f);
     public static readonly Color ObstacleRed = new(0.86f, 0.1f, 0.08f);
     public static readonly Color ObstacleBlack = new(0.07f, 0.07f, 0.08f);
+    public static readonly Color ObstacleFrame = new(0.95f, 0.95f, 0.92f);
     public static readonly Color DarkMetal = new(0.2f, 0.21f, 0.24f);
 
     // The hammers' heads and posts wear the warning colours of the obstacles' kind of danger.

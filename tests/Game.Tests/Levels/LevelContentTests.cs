@@ -131,6 +131,47 @@ public sealed class LevelContentTests : GameTestBase
         Assert.True(clear >= 20, $"level {number}: {clear} bricks clear of hazards");
     }
 
+    // Each hazard carries a light and a dark part, a pattern that reads in grey and to red-green colour
+    // blindness alike; a brick does not, so the two cannot be told apart by hue alone. Lightness is the
+    // Rec. 709 luma of the colour, as it is and through the deuteranopia matrix docs/colour.md names.
+    [Fact]
+    public void Hazards_carry_a_light_and_dark_pattern_in_grey_and_to_red_green_blindness_and_bricks_do_not()
+    {
+        var file = Files.First(f => f.Hammers.Count > 0 && f.Obstacles.Count > 0);
+        var level = World.Instantiate(LevelBuilder.Template(file));
+        var parts = new List<ShapeRenderer>();
+        foreach (var o in World.Objects.Where(o => o.Transform.IsChildOf(level.Transform)))
+        {
+            if (o.Name is not ("Obstacle" or "DangerZone" or "Head" or "Brick"))
+            {
+                continue;
+            }
+
+            parts.Clear();
+            o.GetComponentsInChildren(parts);
+            foreach (var seen in (Func<Color, float>[])[Luma, c => Luma(Deutan(c))])
+            {
+                var lightness = parts.Where(p => p.GameObject.Name != "Disc").Select(p => seen(p.Color)).ToArray();
+                var contrast = lightness.Max() - lightness.Min();
+                Assert.True(o.Name == "Brick" ? contrast < 0.4f : contrast > 0.5f, $"{o.Name}: lightness from {lightness.Min():0.00} to {lightness.Max():0.00}");
+            }
+        }
+    }
+
+    private static float Luma(Color c) => (0.2126f * c.R) + (0.7152f * c.G) + (0.0722f * c.B);
+
+    // Machado, Oliveira and Fernandes (2009), deuteranopia at severity 1, on linear light.
+    private static Color Deutan(Color c)
+    {
+        static float Linear(float v) => MathF.Pow(v, 2.2f);
+        static float Gamma(float v) => MathF.Pow(Math.Clamp(v, 0f, 1f), 1f / 2.2f);
+        var (r, g, b) = (Linear(c.R), Linear(c.G), Linear(c.B));
+        return new Color(
+            Gamma((0.367322f * r) + (0.860646f * g) - (0.227968f * b)),
+            Gamma((0.280085f * r) + (0.672501f * g) + (0.047413f * b)),
+            Gamma((-0.011820f * r) + (0.042940f * g) + (0.968881f * b)));
+    }
+
     [Theory]
     [MemberData(nameof(Numbers))]
     public void Template_builds_a_complete_level(int number)
