@@ -49,9 +49,22 @@ public static class ProblemReport
                 }
 
                 var recordings = new List<string>();
+                var leftOut = new List<string>();
                 foreach (var name in new[] { RunRecording.LastRunFile, RunRecording.PreviousRunFile })
                 {
-                    if (ReadIfThere(Path.Combine(folder, name), Platform.Replay.RecordingReader.MaxFileBytes) is { } bytes)
+                    // One recording that cannot be read (too large to replay, say) costs the report that file only.
+                    byte[]? bytes;
+                    try
+                    {
+                        bytes = ReadIfThere(Path.Combine(folder, name), Platform.Replay.RecordingReader.MaxFileBytes);
+                    }
+                    catch (IOException e)
+                    {
+                        leftOut.Add($"{name} ({e.Message.TrimEnd('.')})");
+                        continue;
+                    }
+
+                    if (bytes != null)
                     {
                         Add(zip, name, bytes);
                         recordings.Add(name);
@@ -69,7 +82,7 @@ public static class ProblemReport
                     }
                 }
 
-                Add(zip, AboutEntry, Encoding.UTF8.GetBytes(scrub.Apply(About(now, log, logCut, recordings, store != null, settings != null))));
+                Add(zip, AboutEntry, Encoding.UTF8.GetBytes(scrub.Apply(About(now, log, logCut, recordings, leftOut, store != null, settings != null))));
             }
 
             File.Move(partial, path);
@@ -99,7 +112,7 @@ public static class ProblemReport
         return log[at..(end < 0 ? log.Length : end)].TrimEnd('\r');
     }
 
-    private static string About(DateTime now, string? log, bool logCut, List<string> recordings, bool store, bool settings)
+    private static string About(DateTime now, string? log, bool logCut, List<string> recordings, List<string> leftOut, bool store, bool settings)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{Product.Name} problem report, made {now.ToUniversalTime():yyyy-MM-dd HH:mm:ss} UTC\n");
@@ -111,6 +124,11 @@ public static class ProblemReport
         text.Append(recordings.Count == 0
             ? "recordings: none in the data folder, so this report has no run to replay\n"
             : $"recordings: {string.Join(", ", recordings)}\n");
+        if (leftOut.Count > 0)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"left out: {string.Join(", ", leftOut)}\n");
+        }
+
         text.Append(store ? (settings ? "store: store.json, its settings in settings.json\n" : "store: store.json, no settings stored (the defaults)\n") : "store: none in the data folder\n");
         return text.ToString();
     }

@@ -92,6 +92,27 @@ public class ProblemReportTests : GameTestBase
         Assert.Contains("log: its last 4 MB", Encoding.UTF8.GetString(entries["report.txt"]));
     }
 
+    [Fact]
+    public void A_recording_too_large_to_replay_is_left_out_and_named_and_the_rest_is_reported()
+    {
+        using var temp = new TempFolder("brickrun-report-");
+        File.WriteAllText(temp["brickrun.log"], "2026-05-02 [info] First frame shown.\n");
+        File.WriteAllText(temp[RunRecording.PreviousRunFile], "{}\n");
+
+        // Sparse: the size alone is over the limit, no bytes are written.
+        using (var huge = File.Create(temp[RunRecording.LastRunFile]))
+        {
+            huge.SetLength(RecordingReader.MaxFileBytes + 1);
+        }
+
+        var entries = Entries(ProblemReport.Write(temp.Path, Now));
+
+        Assert.Equal(["brickrun.log", "previous-run.rec", "report.txt"], entries.Keys.Order(StringComparer.Ordinal));
+        var about = Encoding.UTF8.GetString(entries["report.txt"]);
+        Assert.Contains("recordings: previous-run.rec\n", about);
+        Assert.Contains($"left out: last-run.rec (it holds {RecordingReader.MaxFileBytes + 1} bytes", about);
+    }
+
     public static TheoryData<string, string, string> Texts => new()
     {
         { "the data folder inside the home", "log to /home/ann/.local/share/brickrun/brickrun.log", "log to <data folder>/brickrun.log" },
