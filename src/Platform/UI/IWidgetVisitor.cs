@@ -10,6 +10,6 @@ public interface IWidgetVisitor
     /// <summary>An enabled text of an active object, shown or not.</summary>
     void Text(Text text);
 
-    /// <summary>The ring around the focused control, last, over every widget; <paramref name="shape"/> is its face's.</summary>
+    /// <summary>The ring around the focused control, after it and its children; <paramref name="shape"/> is its face's.</summary>
     void FocusRing(RectF rect, ImageShape shape);
 }

@@ -2,7 +2,7 @@ namespace Platform.UI;
 
 /// <summary>
 /// The widgets the window draws, in its drawing order: the active canvases in turn, each depth first, an
-/// object's widgets before its children's, and last the focus ring. What a window-filling opaque cover hides is not drawn at all.
+/// object's widgets before its children's, the focus ring after the focused control's. What a window-filling opaque cover hides is not drawn at all.
 /// </summary>
 public static class WidgetWalk
 {
@@ -22,23 +22,19 @@ public static class WidgetWalk
         where T : IWidgetVisitor
     {
         var hidden = cover != null;
+        var focused = world.Ui.Focus.Focused?.GameObject;
         var canvases = world.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                Visit(canvas.Transform, ref visitor, cover, ref hidden);
+                Visit(canvas.Transform, ref visitor, cover, ref hidden, focused);
             }
-        }
-
-        if (world.Ui.Focus.Ring(out var ring, out var shape))
-        {
-            visitor.FocusRing(ring, shape);
         }
     }
 
-    private static void Visit<T>(Transform t, ref T visitor, Image? cover, ref bool hidden)
+    private static void Visit<T>(Transform t, ref T visitor, Image? cover, ref bool hidden, GameObject? focused)
         where T : IWidgetVisitor
     {
         var o = t.GameObject;
@@ -72,7 +68,13 @@ public static class WidgetWalk
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Visit(t.GetChild(i), ref visitor, cover, ref hidden);
+            Visit(t.GetChild(i), ref visitor, cover, ref hidden, focused);
+        }
+
+        // Right after the focused control and its caption: what its screen draws over it (a fade) covers the ring too.
+        if (o == focused && !hidden && o.World.Ui.Focus.Ring(out var ring, out var shape))
+        {
+            visitor.FocusRing(ring, shape);
         }
     }
 

@@ -179,16 +179,17 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void The_ring_is_drawn_last_in_its_faces_shape_and_is_part_of_the_frames_picture()
+    public void The_ring_is_drawn_after_the_focused_control_under_what_its_window_draws_later_in_its_faces_shape_and_is_part_of_the_frames_picture()
     {
         var window = Window("Window");
         var a = Control<Button>(window, "A", new(0, -200), new(300, 100));
         a.GetComponent<Image>()!.Shape = ImageShape.Circle;
         Control<Button>(window, "B", new(0, 200), new(300, 100));
+        _world.CreateObject("Fade", window.Transform).AddComponent(new Text { Content = "over" });
         _host.RunFrame();
         var order = new Recorder();
         WidgetWalk.Visit(_world, ref order);
-        Assert.Equal("ring", order.Seen[^1]);
+        Assert.Equal(["image", "image", "ring", "image", "text"], order.Seen);
         Assert.True(Focus.Ring(out var ring, out var shape));
         Assert.Equal((a.Rect, ImageShape.Circle), (ring, shape));
 
