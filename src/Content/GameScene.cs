@@ -112,7 +112,7 @@ public static class GameScene
         menus._controlsWindow = ui.Controls;
 
         var progress = world.CreateObject("ProgressMenus");
-        var progressMenus = new ProgressMenus { _lobbyScreen = ui.Lobby, _recordsWindow = ui.Records, _shopWindow = ui.Shop, _analytics = analytics, _missionPanel = ui.Lobby.Missions };
+        var progressMenus = new ProgressMenus { _lobbyScreen = ui.Lobby, _recordsWindow = ui.Records, _shopWindow = ui.Shop, _analytics = analytics, _missionPanel = ui.Lobby.Missions, _figures = CharacterTemplates.Order.ToDictionary(c => c, CharacterFigure.For) };
         progress.AddComponent(progressMenus);
     }
 }

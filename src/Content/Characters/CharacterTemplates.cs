@@ -10,12 +10,15 @@ public static class CharacterTemplates
 
     public static IReadOnlyList<Template> All() => [.. Order.Select(For)];
 
-    public static Template For(PlayerType type) => new(type.ToString(), type switch
+    public static Template For(PlayerType type) => new(type.ToString(), Builder(type));
+
+    /// <summary>What builds the character's template.</summary>
+    internal static Func<World, Transform?, GameObject> Builder(PlayerType type) => type switch
     {
         PlayerType.Valorin => ValorinCharacter.Build,
         PlayerType.Brontor => BrontorCharacter.Build,
         PlayerType.Quellan => QuellanCharacter.Build,
         PlayerType.Duskar => DuskarCharacter.Build,
         _ => GrombleCharacter.Build,
-    });
+    };
 }

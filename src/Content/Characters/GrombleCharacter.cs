@@ -29,6 +29,9 @@ internal static class GrombleCharacter
         Arms(rig);
         GrowthAndAnimations(rig);
         CharacterKit.BattleEffects(rig, Colors);
+
+        // Its head is the top of its belly: a head piece sits on it, not a head's height above it.
+        rig.Root.GetComponent<Core.Shop.OutfitLook>()!._headTop = 0.02f;
         return rig.Root;
     }
 

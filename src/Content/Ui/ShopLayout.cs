@@ -7,22 +7,23 @@ using Platform.UI;
 namespace Content.Ui;
 
 /// <summary>
-/// The shop window: a panel over the top of the lobby, so the lobby's character stays in sight below it as
-/// the turning preview. Starts hidden.
+/// The shop window: a panel over the top of the lobby (down over its mission rows), so the turning figure of
+/// the character on show stands in sight below it. Starts hidden.
 /// </summary>
 internal static class ShopLayout
 {
-    private static readonly Vector2 PanelSize = new(1000, 1060);
+    private static readonly Vector2 PanelSize = new(1000, 1080);
     private const float TabWidth = 184;
 
     public static ShopWindow Build(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "ShopWindow", canvas);
 
-        // Clicks do not reach the lobby under the shop; the lower half stays clear for the preview.
+        // Clicks do not reach the lobby under the shop; the lower half stays clear for the preview. The panel is
+        // opaque, so the lobby's mission rows do not show through it.
         UiKit.Box(world, "Backdrop", root.Transform, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = new Color(0f, 0f, 0f, 0.15f), Shape = ImageShape.Rectangle, FillsWindow = true })
             .GameObject.AddComponent<Backdrop>();
-        var panel = UiKit.Box(world, "Panel", root.Transform, new Image { Anchor = Anchor.Top, Position = new(0, 40 + (PanelSize.Y / 2)), Size = PanelSize, Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle, OutlineWidth = 8f, OutlineColor = UiKit.Gold });
+        var panel = UiKit.Box(world, "Panel", root.Transform, new Image { Anchor = Anchor.Top, Position = new(0, 40 + (PanelSize.Y / 2)), Size = PanelSize, Color = UiKit.Panel.WithAlpha(1f), Shape = ImageShape.RoundedRectangle, OutlineWidth = 8f, OutlineColor = UiKit.Gold });
         var window = root.AddComponent<ShopWindow>();
         window._hideOnAwake = true;
         window._tabOn = UiKit.Gold;

@@ -67,9 +67,21 @@ public class BodyController : Component
         EventAggregator.Unsubscribe<PlayerUpgradeAnimationEvent>(PlayerUpgradeAnimationHandler);
     }
 
-    private void PlayerTypeHandler(object sender, PlayerTypeEvent e)
+    /// <summary>Shows the character's whole body, every stage built, as a figure that never plays shows it.</summary>
+    public void ShowBuilt(PlayerType type)
     {
-        switch (e.PlayerType)
+        TakeType(type);
+        for (var stage = 1; stage <= BrickCount.LastStage; stage++)
+        {
+            ShowStage(stage);
+        }
+    }
+
+    private void PlayerTypeHandler(object sender, PlayerTypeEvent e) => TakeType(e.PlayerType);
+
+    private void TakeType(PlayerType type)
+    {
+        switch (type)
         {
             case PlayerType.Duskar:
                 TakeParts(BodyType.Duskar, _duskarAndValorinParts);
@@ -123,7 +135,11 @@ public class BodyController : Component
             return;
         }
 
-        var stage = BrickCount.Stage(count);
+        ShowStage(BrickCount.Stage(count));
+    }
+
+    private void ShowStage(int stage)
+    {
         Show(_bodyParts, 1, stage >= 1);
         Show(_bodyParts, 2, stage >= 2);
         Show(_bodyParts, 3, stage >= 3);

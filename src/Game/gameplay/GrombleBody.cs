@@ -24,6 +24,9 @@ public class GrombleBody : Component
         Transform.LocalScale = _startScale + (_scaleChange * BrickCount.Stage(_tolvikBricksCount));
     }
 
+    /// <summary>Grows the body to its last stage at once, for a figure that never plays.</summary>
+    public void ShowBuilt() => Transform.LocalScale += _scaleChange * BrickCount.LastStage;
+
     protected override void Awake() => EventAggregator.Subscribe<PlayerPickupEvent>(PlayerPickupHandler);
 
     protected override void Start() => _startScale = Transform.LocalScale;

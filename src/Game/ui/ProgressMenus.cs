@@ -5,6 +5,7 @@ using Core.Level;
 using Core.Shop;
 using Core.Storage;
 using Platform.Input;
+using Platform.Rendering;
 
 namespace Core.UI;
 
@@ -12,26 +13,38 @@ namespace Core.UI;
 /// The lobby's windows for what the player has earned: the records and the shop. Each opens from its lobby
 /// button; Esc, P or the gamepad's Start close it, as its close button does, and Enter, Space or the
 /// gamepad's A press its main button. In the shop Left and Right (A / D, the D-pad) step through the
-/// outfits, and the lobby's character turns on the spot wearing the one on show.
+/// outfits. While the shop is open a figure of the character on show, built whole and wearing the outfit on
+/// show, turns on the spot in the place of the lobby's character.
 /// </summary>
 public class ProgressMenus : Component
 {
     private const float TurnDegreesPerSecond = 60f;
+
+    // Track units the figure stands nearer the camera than the lobby's character: larger, and lower on the
+    // screen, clear of the shop's panel, where the hidden start button was.
+    private const float FigureNearer = 1f;
 
     internal LobbyScreen _lobbyScreen = null!;
     internal RecordsWindow _recordsWindow = null!;
     internal ShopWindow _shopWindow = null!;
     internal AnalyticManager? _analytics;
     internal MissionPanel? _missionPanel;
+
+    // The shop's turning figure of each character; none, the shop shows no figure.
+    internal Dictionary<PlayerType, Template> _figures = [];
     private bool _lobbyWasShown;
 
     // Per character its own look (null) and then its outfits, characters in tab order.
     private static readonly (PlayerType Character, Outfit? Outfit)[] Entries =
         [.. Enum.GetValues<PlayerType>().SelectMany(c => new Outfit?[] { null }.Concat(OutfitCatalog.Of(c)).Select(o => (c, o)))];
 
+    private readonly List<ShapeRenderer> _hiddenShapes = [];
+    private readonly List<GameObject> _hiddenInLobby = [];
     private int _entry;
     private Quaternion _turnedFrom = Quaternion.Identity;
     private float _turn;
+    private GameObject? _figure;
+    private PlayerType _figureOf;
 
     public bool RecordsShown => _recordsWindow.GameObject.ActiveInHierarchy;
 
@@ -39,6 +52,9 @@ public class ProgressMenus : Component
 
     /// <summary>The character and outfit on show in the shop (null: the character's own look).</summary>
     public (PlayerType Character, Outfit? Outfit) ShopEntry => Entries[_entry];
+
+    /// <summary>The shop's turning figure, while the shop is open.</summary>
+    public GameObject? Figure => GameObject.Exists(_figure) ? _figure : null;
 
     /// <summary>The profile, once the loading state made it.</summary>
     private static IPlayer? Player => ServiceLocator.IsServiceExist<IPlayer>() ? ServiceLocator.Resolve<IPlayer>() : null;
@@ -69,10 +85,17 @@ public class ProgressMenus : Component
         var character = Level?.CurrentCharacter ?? PlayerType.Duskar;
         var worn = Player.Outfits.WornBy(character);
         _entry = Math.Max(0, Array.FindIndex(Entries, e => e.Character == character && e.Outfit == worn));
+        // The figure stands in front of the lobby's character, which is hidden meanwhile, as are the start
+        // button over the figure's legs and the mission rows whose corners would show beside the panel's
+        // (the shop takes the presses while it is open).
         if (Level?.CurrentPlayer is { } hero)
         {
             _turnedFrom = hero.Transform.Rotation;
+            HideShapes(hero);
         }
+
+        HideInLobby(_lobbyScreen.StartButton.GameObject);
+        HideInLobby(_missionPanel?.GameObject);
 
         _turn = 0f;
         _shopWindow._status.Content = "";
@@ -88,9 +111,25 @@ public class ProgressMenus : Component
         }
 
         _shopWindow.Hide();
+        GameObject.DestroyImmediate(_figure);
+        _figure = null;
+        foreach (var shape in _hiddenShapes)
+        {
+            if (Exists(shape))
+            {
+                shape.Enabled = true;
+            }
+        }
+
+        _hiddenShapes.Clear();
+        foreach (var hidden in _hiddenInLobby)
+        {
+            hidden.SetActive(true);
+        }
+
+        _hiddenInLobby.Clear();
         if (Level is { CurrentPlayer: { } hero } level && Player is { } player)
         {
-            hero.Transform.Rotation = _turnedFrom;
             hero.GetComponent<OutfitLook>()?.Wear(player.Outfits.WornBy(level.CurrentCharacter));
         }
     }
@@ -245,12 +284,63 @@ public class ProgressMenus : Component
             Step(1);
         }
 
-        // The turning preview: the lobby's character spins slowly on the spot while the shop is open.
-        if (Level?.CurrentPlayer is { } hero)
+        // The turning preview: the figure spins slowly on the spot while the shop is open.
+        if (Figure is { } figure)
         {
             _turn = (_turn + (TurnDegreesPerSecond * Time.UnscaledDeltaTime)) % 360f;
-            hero.Transform.Rotation = _turnedFrom * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _turn * MathF.PI / 180f);
+            figure.Transform.Rotation = _turnedFrom * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _turn * MathF.PI / 180f);
         }
+    }
+
+    private void HideInLobby(GameObject? shown)
+    {
+        if (shown is { ActiveSelf: true })
+        {
+            shown.SetActive(false);
+            _hiddenInLobby.Add(shown);
+        }
+    }
+
+    private void HideShapes(GameObject hero)
+    {
+        var shapes = new List<ShapeRenderer>();
+        hero.GetComponentsInChildren(shapes, includeInactive: true);
+        foreach (var shape in shapes)
+        {
+            if (shape.Enabled)
+            {
+                shape.Enabled = false;
+                _hiddenShapes.Add(shape);
+            }
+        }
+    }
+
+    /// <summary>Puts the character on show on the figure, built anew when the character changes.</summary>
+    private void ShowFigure(PlayerType character, Outfit? outfit)
+    {
+        if (Figure == null || _figureOf != character)
+        {
+            GameObject.DestroyImmediate(_figure);
+            _figure = null;
+            if (Level?.CurrentPlayer is not { } hero || !_figures.TryGetValue(character, out var figure))
+            {
+                return;
+            }
+
+            var rotation = _turnedFrom * Quaternion.CreateFromAxisAngle(Vector3.UnitY, _turn * MathF.PI / 180f);
+            var at = hero.Transform.Position;
+            if (GameObject.World.MainCamera is { } camera)
+            {
+                var toCamera = camera.Transform.Position - at;
+                toCamera.Y = 0f;
+                at += toCamera.LengthSquared() > 0f ? Vector3.Normalize(toCamera) * FigureNearer : Vector3.Zero;
+            }
+
+            _figure = Instantiate(figure, at, rotation);
+            _figureOf = character;
+        }
+
+        _figure!.GetComponent<OutfitLook>()?.Wear(outfit);
     }
 
     private void ShowEntry()
@@ -272,15 +362,6 @@ public class ProgressMenus : Component
         _shopWindow.ShowEntry((int)character, name, price, outfit?.Main ?? Color.Clear, outfit?.Accent ?? Color.Clear, action);
         _shopWindow._coins.Content = ProgressTexts.Wallet(player.Wallet.GetMoneyCount(MoneyType.Coins));
 
-        // The lobby's character shows the entry when it is that character; other characters' outfits show on their own tracks.
-        if (Level is { CurrentPlayer: { } hero } level)
-        {
-            var mine = level.CurrentCharacter == character;
-            hero.GetComponent<OutfitLook>()?.Wear(mine ? outfit : player.Outfits.WornBy(level.CurrentCharacter));
-            if (!mine && _shopWindow._status.Content.Length == 0)
-            {
-                _shopWindow._status.Content = ProgressTexts.PreviewElsewhere;
-            }
-        }
+        ShowFigure(character, outfit);
     }
 }
