@@ -31,7 +31,7 @@ public sealed class AutoplayRun(AutoplayBot bot) : RunMode
     public override bool ShowsEveryFrame => true;
 
     public static AutoplayBot CreateBot(RunOptions options) =>
-        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose, Keys = options.Input == RunOptions.KeysInput, Skill = options.Skill, Seed = options.Seed ?? 0 });
+        new(new AutoplayOptions { Levels = options.Levels, Lose = options.Lose, Buy = options.Buy, Claim = options.Claim, Keys = options.Input == RunOptions.KeysInput, Skill = options.Skill, Seed = options.Seed ?? 0 });
 
     public override void BeforeFrame(FrameLoop loop) => Bot.BeforeFrame(loop.World);
 

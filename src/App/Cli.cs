@@ -53,6 +53,8 @@ public static class Cli
         };
         var skill = CheckedOptions.Whole("--skill", "With --autoplay: play as a person of this skill would, 0 to 100 (later reactions, a wandering finger and slower taps as it falls; the wander is seeded by --seed); without it the bot plays perfectly.", 0, 100);
         var watch = new Option<bool>("--watch") { Description = "Watch the level files: one that changes on disk is read again and the level restarts; a broken one shows its error on screen and the last good one plays on." };
+        var buy = CheckedOptions.OneOf("--buy", "With --autoplay through the pointer: after the first win, buy this outfit (Duskar.Ember, ...) in the lobby's shop through its buttons, or wear it when owned.", [.. Core.Shop.OutfitCatalog.All.Select(o => o.Id)]);
+        var claim = new Option<bool>("--claim") { Description = "With --autoplay through the pointer: after the first win, claim each done mission on the lobby's panel (the bot otherwise never claims)." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var input = CheckedOptions.OneOf("--input", "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", RunOptions.PointerInput, RunOptions.KeysInput);
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };
@@ -87,11 +89,17 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, skill, watch, lose, input, untilPhase, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, skill, watch, lose, buy, claim, input, untilPhase, frameStats, scene, record, replay,
             crashAtFrame, crashOffThread, report, writeIcons,
         };
         root.Validators.Add(result =>
         {
+            // The shop and the mission panel are tapped; keys alone would press their default buttons only.
+            if (result.GetValue(input) == RunOptions.KeysInput && (result.GetResult(buy) != null || result.GetValue(claim)))
+            {
+                result.AddError("--buy and --claim shop through the pointer; they cannot be used with --input keys.");
+            }
+
             // Refused before anything runs: a run that cannot write what was asked for must not end as a success.
             if (result.GetValue(headless))
             {
@@ -125,6 +133,8 @@ public static class Cli
             Level = result.GetValue(level),
             Skill = result.GetValue(skill),
             Lose = result.GetValue(lose),
+            Buy = result.GetValue(buy),
+            Claim = result.GetValue(claim),
             Watch = result.GetValue(watch),
             Input = result.GetValue(input) ?? RunOptions.PointerInput,
             UntilPhase = result.GetValue(untilPhase),

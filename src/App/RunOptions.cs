@@ -56,6 +56,12 @@ public sealed record RunOptions
 
     public bool Lose { get; init; }
 
+    /// <summary>--buy: the outfit the autoplay bot buys after its first win; null, it never shops.</summary>
+    public string? Buy { get; init; }
+
+    /// <summary>--claim: the autoplay bot claims done missions after its first win.</summary>
+    public bool Claim { get; init; }
+
     /// <summary>--watch: a level file that changes on disk is read again and the level restarts.</summary>
     public bool Watch { get; init; }
 

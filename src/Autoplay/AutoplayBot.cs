@@ -7,7 +7,8 @@ namespace Autoplay;
 /// Plays the game through the pointer alone, as a person would: it looks at what the scene shows and
 /// reports the pointer before each frame. Taps the start button, holds and drags to run toward bricks
 /// and around obstacles, lets go at the boss, taps to punch, taps the final-kick button, and presses
-/// the result window's button a moment after it shows.
+/// the result window's button a moment after it shows. Asked to, it claims done missions and buys an
+/// outfit in the lobby after its first win.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -19,6 +20,7 @@ public sealed class AutoplayBot
     private readonly AutoplayRunner _runner;
     private readonly AutoplayFight _fight;
     private readonly AutoplayResults _results;
+    private readonly AutoplayShopper _shopper;
     private readonly LevelTally _tally = new();
 
     private World? _world;
@@ -32,6 +34,7 @@ public sealed class AutoplayBot
         _runner = new AutoplayRunner(_pointer, skill);
         _fight = new AutoplayFight(Options, _pointer, skill);
         _results = new AutoplayResults(Options, _pointer);
+        _shopper = new AutoplayShopper(Options, _pointer);
     }
 
     public AutoplayOptions Options { get; }
@@ -101,6 +104,8 @@ public sealed class AutoplayBot
             return;
         }
 
+        _shopper.OnLobbyHidden();
+
         var game = _screens.Game;
         if (game == null || !_screens.GameShown)
         {
@@ -130,6 +135,12 @@ public sealed class AutoplayBot
     private void OnLobby(float now)
     {
         Phase = AutoplayPhase.Lobby;
+        if (_shopper.Shop(_screens, _results.Wins, now))
+        {
+            Phase = _shopper.Phase ?? AutoplayPhase.Lobby;
+            return;
+        }
+
         if (Options.Levels is { } levels && _results.Pressed >= levels)
         {
             Finished = true;

@@ -12,4 +12,10 @@ public enum AutoplayPhase
     Result = 6,
     Finished = 7,
     Flight = 8,
+
+    /// <summary>In the shop, stepping to the outfit to buy.</summary>
+    Shop = 9,
+
+    /// <summary>In the shop, its Buy pressed: the outfit bought, or the coins it needs shown.</summary>
+    Buy = 10,
 }

@@ -13,6 +13,10 @@ internal sealed class AutoplayScreens
 
     public GameScreen? Game { get; private set; }
 
+    public ShopWindow? Shop { get; private set; }
+
+    public ProgressMenus? Menus { get; private set; }
+
     public bool LobbyShown => Lobby != null && Lobby.GameObject.ActiveInHierarchy;
 
     public bool GameShown => Game != null && Game.GameObject.ActiveInHierarchy;
@@ -32,6 +36,8 @@ internal sealed class AutoplayScreens
 
         Lobby = null;
         Game = null;
+        Shop = null;
+        Menus = null;
         _completed = null;
         _failed = null;
         var objects = world.Objects;
@@ -40,6 +46,8 @@ internal sealed class AutoplayScreens
             var o = objects[i];
             Lobby ??= o.GetComponent<LobbyScreen>();
             Game ??= o.GetComponent<GameScreen>();
+            Shop ??= o.GetComponent<ShopWindow>();
+            Menus ??= o.GetComponent<ProgressMenus>();
             _completed ??= o.GetComponent<LevelCompletedWindow>();
             _failed ??= o.GetComponent<LevelFailedWindow>();
         }
