@@ -95,7 +95,7 @@ public static class Cli
         root.Validators.Add(result =>
         {
             // The shop and the mission panel are tapped; keys alone would press their default buttons only.
-            if (result.GetValue(input) == RunOptions.KeysInput && (result.GetResult(buy) != null || result.GetValue(claim)))
+            if (result.GetResult(input) is { Tokens: [{ Value: RunOptions.KeysInput }, ..] } && (result.GetResult(buy) != null || result.GetValue(claim)))
             {
                 result.AddError("--buy and --claim shop through the pointer; they cannot be used with --input keys.");
             }

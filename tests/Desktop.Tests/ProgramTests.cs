@@ -177,6 +177,8 @@ public sealed class ProgramTests
     [InlineData("--msaa takes on or off or smooth or auto, not \"2x\"", "--msaa", "2x")]
     [InlineData("--screenshot needs a window", "--screenshot", "shot.png")]
     [InlineData("--shots needs a window", "--autoplay", "--shots", "shots")]
+    [InlineData("--buy takes Duskar.Ember or Duskar.Frost", "--autoplay", "--buy", "Duskar.Nope")]
+    [InlineData("--buy and --claim shop through the pointer", "--autoplay", "--input", "keys", "--claim")]
     public void A_bad_command_line_is_one_line_on_stderr_and_no_help_text(string expected, params string[] args)
     {
         using var folder = new TempFolder();
