@@ -42,8 +42,6 @@ public static class ProgressTexts
 
     public static string Free => Texts.Get("Shop.Free");
 
-    public static string PreviewElsewhere => Texts.Get("Shop.PreviewElsewhere");
-
     public static string ClaimInLobby => Texts.Get("Missions.ClaimInLobby");
 
     /// <summary>A character's name: proper names, kept in the tables all the same so each language may spell them.</summary>
