@@ -61,7 +61,8 @@ public sealed class Stats : IStoragable
         d.BestStars[key] = Math.Max(d.BestStars.GetValueOrDefault(key), stars);
         if (run.Seconds > 0f && (!d.BestSeconds.TryGetValue(key, out var best) || run.Seconds < best))
         {
-            d.BestSeconds[key] = MathF.Round(run.Seconds, 1);
+            // To a tenth, and never to 0, which a later load would take for damage.
+            d.BestSeconds[key] = MathF.Max(MathF.Round(run.Seconds, 1), 0.1f);
         }
 
         return stars;

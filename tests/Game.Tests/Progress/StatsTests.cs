@@ -65,6 +65,22 @@ public class StatsTests : GameTestBase
         Assert.Empty(Errors);
     }
 
+    // The best time is kept to a tenth of a second; one that would round to none is still a time.
+    [Fact]
+    public void A_best_time_under_a_twentieth_of_a_second_reads_back()
+    {
+        var stats = new Stats();
+        stats.Record(Won(seconds: 0.04f));
+        stats.Save();
+
+        var again = new Stats();
+        again.Load();
+
+        Assert.Equal(0.1f, again.BestSeconds(2));
+        Assert.Equal(1, again.LevelsWon);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void A_store_without_records_loads_empty_records_without_a_word()
     {
