@@ -84,11 +84,11 @@ internal static class WindowsLayout
         window._soundToggle = SwitchRow(world, panel.Transform, "Sound", "Settings.Sound", -215);
         window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -110);
         window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", "Settings.Fullscreen", 10);
-        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 110, 56);
-        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 165, 56);
-        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 138), isOn: false);
-        RowLabel(world, panel.Transform, "TextSizeLabel", TextSizes.LabelKey, 250, 72);
-        window._textSizeButton = UiKit.Button(world, "TextSizeButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, 250), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, TextSizes.Caption(TextSizes.Normal), 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 105, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 160, 56);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 133), isOn: false);
+        RowLabel(world, panel.Transform, "TextSizeLabel", TextSizes.LabelKey, 255, 72);
+        window._textSizeButton = UiKit.Button(world, "TextSizeButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, 255), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, TextSizes.Caption(TextSizes.Normal), 56);
         window._controlsButton = UiKit.TextButton(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 360), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ControlsKey, 60);
         window._languageButton = UiKit.TextButton(world, "LanguageButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(215, 360), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Language.Button", 50);
         (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 490);

@@ -146,6 +146,12 @@ public class MenuController : Component
     {
         _settings.SetTextScale(TextSizes.Next(_settings.TextScale));
         ShowLanguage();
+
+        // The row just pressed stays in sight where the settings now show in pages.
+        if (GameObject.World.FindObjectOfType<Canvas>() is { } canvas)
+        {
+            TextScaleLayout.Of(canvas).Reveal(_settingsWindow.TextSizeButton);
+        }
     }
 
     private void NextLanguage()

@@ -23,8 +23,15 @@ public sealed class TextScaleLayout : Component
     // The share of its box a text may fill before the window shrinks it (the renderer's rule).
     private const float TextRoom = 0.92f;
 
+    // Reference pixels: the height of a panel's page button.
+    private const float PagerHeight = 100f;
+
     private readonly Dictionary<Widget, Shape> _base = [];
     private readonly Dictionary<Transform, float> _applied = [];
+    private readonly Dictionary<Transform, Button> _pagers = [];
+    private readonly Dictionary<Transform, int> _pages = [];
+    private readonly Dictionary<Transform, (Transform Panel, int Page)> _pageOf = [];
+    private readonly List<GameObject> _hidden = [];
 
     /// <summary>The size in force, 1 to 1.5.</summary>
     public float Scale { get; private set; } = TextSizes.Normal;
@@ -39,10 +46,26 @@ public sealed class TextScaleLayout : Component
     public void Apply(float scale)
     {
         Scale = TextSizes.IsChoice(scale) ? scale : TextSizes.Normal;
+        foreach (var o in _hidden)
+        {
+            o.SetActive(true);
+        }
+
+        _hidden.Clear();
+        _pageOf.Clear();
         Remember(Transform);
         foreach (var (widget, shape) in _base)
         {
             shape.Restore(widget);
+        }
+
+        // A page button shows only where its panel is in pages, laid out anew each time.
+        foreach (var pager in _pagers.Values)
+        {
+            pager.GameObject.SetActive(false);
+            var face = Widgets(pager.GameObject)[0];
+            (face.Anchor, face.Position, face.Size) = (Anchor.Center, Vector2.Zero, Vector2.Zero);
+            pager.GetComponentInChildren<Text>(includeInactive: true)!.Size = Vector2.Zero;
         }
 
         _applied.Clear();
@@ -50,6 +73,24 @@ public sealed class TextScaleLayout : Component
         {
             var view = Transform.GetChild(i);
             _applied[view] = Scale > TextSizes.Normal ? LayOutView(view, Scale) : TextSizes.Normal;
+        }
+    }
+
+    /// <summary>Shows the page of its panel that holds <paramref name="control"/>, where a panel is shown in pages.</summary>
+    public void Reveal(Component control)
+    {
+        for (var t = control.Transform; t != null; t = t.Parent)
+        {
+            if (_pageOf.TryGetValue(t, out var at))
+            {
+                if (_pages.GetValueOrDefault(at.Panel) != at.Page)
+                {
+                    _pages[at.Panel] = at.Page;
+                    Apply(Scale);
+                }
+
+                return;
+            }
         }
     }
 
@@ -65,7 +106,7 @@ public sealed class TextScaleLayout : Component
     }
 
     // A view with a single panel grows the panel; any other view is laid out on the canvas itself.
-    private static float LayOutView(Transform view, float scale)
+    private float LayOutView(Transform view, float scale)
     {
         var tops = new List<Transform>();
         TopObjects(view, tops);
@@ -73,7 +114,7 @@ public sealed class TextScaleLayout : Component
         for (var s = scale; s > TextSizes.Normal + 0.001f; s -= Step)
         {
             var placed = tops.Count == 1 && HasWidgetChildren(tops[0])
-                ? PlacePanel(tops[0], s)
+                ? PlacePanel(tops[0], s, paged: s == scale)
                 : PlaceColumn(tops, Canvas.ReferenceRect, s, grows: false, out _);
             if (placed)
             {
@@ -91,16 +132,29 @@ public sealed class TextScaleLayout : Component
         return TextSizes.Normal;
     }
 
-    private static bool PlacePanel(Transform panel, float s)
+    private bool PlacePanel(Transform panel, float s, bool paged)
     {
         var widget = Widgets(panel.GameObject)[0];
         var before = widget.Rect;
         var children = new List<Transform>();
         TopObjects(panel, children, inside: true);
+        if (_pagers.TryGetValue(panel, out var own))
+        {
+            children.Remove(own.Transform);
+        }
+
         var width = MathF.Min(before.Width * s, Canvas.ReferenceWidth - (2 * CanvasMargin));
         var maxHeight = Canvas.ReferenceHeight - (2 * CanvasMargin);
         var frame = new RectF(before.Center.X - (width / 2), before.Y, width, before.Height);
-        if (!PlaceColumn(children, frame, s, grows: true, out var height, maxHeight, before) || height > maxHeight)
+        var fits = PlaceColumn(children, frame, s, grows: true, out var height, maxHeight, before) && height <= maxHeight;
+        if (!fits && paged)
+        {
+            RestoreTree(panel);
+            fits = PlacePages(panel, children, frame, before, s, maxHeight);
+            height = maxHeight;
+        }
+
+        if (!fits)
         {
             return false;
         }
@@ -117,6 +171,116 @@ public sealed class TextScaleLayout : Component
         var placed = widget.Rect;
         KeepTextsInside(panel, new RectF(placed.X + PanelPadding, placed.Y, placed.Width - (2 * PanelPadding), placed.Height));
         return true;
+    }
+
+    /// <summary>
+    /// A panel too tall for the canvas at this size shows its rows in pages: its first row (the caption) and its last
+    /// (the way out) on every page, the rows between as many at a time as fit, and a button over the last row that turns
+    /// to the next page.
+    /// </summary>
+    private bool PlacePages(Transform panel, List<Transform> children, RectF frame, RectF before, float s, float maxHeight)
+    {
+        var room = frame.Width - (2 * PanelPadding);
+        var rows = Rows(children, s, room, before);
+        if (rows.Count < 3)
+        {
+            return false;
+        }
+
+        var gap = MinGap * s;
+        var (head, foot) = (rows[0], rows[^1]);
+        var top = MathF.Min(60f, MathF.Max(0f, head.Top - before.Y)) * s;
+        var bottom = MathF.Min(80f, MathF.Max(0f, before.Bottom - foot.Bottom)) * s;
+        var pagerHeight = PagerHeight * s;
+        var body = maxHeight - top - head.Height - foot.Height - bottom - pagerHeight - (3 * gap);
+        var pages = new List<List<Row>> { new() };
+        var used = 0f;
+        for (var i = 1; i < rows.Count - 1; i++)
+        {
+            var h = rows[i].Height;
+            if (h > body)
+            {
+                return false;
+            }
+
+            if (pages[^1].Count > 0 && used + gap + h > body)
+            {
+                pages.Add([]);
+                used = 0f;
+            }
+
+            used += (pages[^1].Count > 0 ? gap : 0f) + h;
+            pages[^1].Add(rows[i]);
+        }
+
+        var page = _pages.GetValueOrDefault(panel) % pages.Count;
+        _pages[panel] = page;
+        head.Place(top, frame, PanelPadding);
+        var bodyTop = top + head.Height + gap;
+        for (var p = 0; p < pages.Count; p++)
+        {
+            var y = bodyTop;
+            foreach (var row in pages[p])
+            {
+                row.Place(y, frame, PanelPadding);
+                y += row.Height + gap;
+                foreach (var o in row.Objects)
+                {
+                    _pageOf[o] = (panel, p);
+                    if (p != page && o.GameObject.ActiveSelf)
+                    {
+                        o.GameObject.SetActive(false);
+                        _hidden.Add(o.GameObject);
+                    }
+                }
+            }
+        }
+
+        foot.Place(maxHeight - bottom - foot.Height, frame, PanelPadding);
+        var pager = Pager(panel, foot);
+        pager.GameObject.SetActive(pages.Count > 1);
+        var face = Widgets(pager.GameObject)[0];
+        face.Anchor = Anchor.Top;
+        face.Size = new Vector2(MathF.Min(room, 320f * s), pagerHeight);
+        face.Position = new Vector2(0f, bodyTop + body + gap + (pagerHeight / 2));
+        var caption = pager.GetComponentInChildren<Text>(includeInactive: true)!;
+        caption.Size = face.Size;
+        caption.FontSize = 48f * s;
+        caption.Content = Texts.Fill(PageKey, ("n", Texts.Number(page + 1)), ("m", Texts.Number(pages.Count)));
+        return true;
+    }
+
+    /// <summary>The string table's key of the page button's caption, "2/3 »".</summary>
+    public const string PageKey = "Common.Page";
+
+    // Made the first time a panel needs pages, in the colours of the panel's way out.
+    private Button Pager(Transform panel, Row foot)
+    {
+        if (_pagers.TryGetValue(panel, out var made))
+        {
+            return made;
+        }
+
+        var world = panel.GameObject.World;
+        var like = foot.Objects.Select(o => o.GameObject.GetComponent<Image>()).FirstOrDefault(i => i != null);
+        var o = world.CreateObject("PageButton", panel);
+        o.AddComponent(new Image
+        {
+            Color = like?.Color ?? Color.White,
+            Shape = ImageShape.RoundedRectangle,
+            OutlineWidth = like?.OutlineWidth ?? 0f,
+            OutlineColor = like?.OutlineColor ?? Color.White,
+            Size = Vector2.Zero,
+        });
+        var button = o.AddComponent<Button>();
+        world.CreateObject("PageButtonCaption", o.Transform).AddComponent(new Text { Anchor = Anchor.Center, Size = Vector2.Zero });
+        button.OnClick.AddListener(() =>
+        {
+            _pages[panel] = _pages.GetValueOrDefault(panel) + 1;
+            Apply(Scale);
+        });
+        _pagers[panel] = button;
+        return button;
     }
 
     /// <summary>
@@ -193,7 +357,8 @@ public sealed class TextScaleLayout : Component
         var rows = new List<Row>();
         foreach (var part in parts)
         {
-            if (rows.Count > 0 && part.Bounds.Y < rows[^1].Bottom - 1f)
+            // Boxes that only touch (a quarter of the lower one's height or less) are rows of their own.
+            if (rows.Count > 0 && rows[^1].Bottom - part.Bounds.Y > MathF.Min(part.Bounds.Height, rows[^1].LastHeight) / 4)
             {
                 rows[^1].Add(part);
             }
@@ -205,7 +370,7 @@ public sealed class TextScaleLayout : Component
 
         foreach (var row in rows)
         {
-            row.Fit(s, room, frame);
+            row.Fit(s, room);
         }
 
         return rows;
@@ -304,14 +469,13 @@ public sealed class TextScaleLayout : Component
         return found;
     }
 
-    private static void RestoreTree(Transform t)
+    private void RestoreTree(Transform t)
     {
         var widgets = new List<Widget>();
         t.GameObject.GetComponentsInChildren(widgets, includeInactive: true);
-        var layout = t.GameObject.World.FindObjectOfType<TextScaleLayout>();
         foreach (var w in widgets)
         {
-            if (layout != null && layout._base.TryGetValue(w, out var shape))
+            if (_base.TryGetValue(w, out var shape))
             {
                 shape.Restore(w);
             }
@@ -357,6 +521,25 @@ public sealed class TextScaleLayout : Component
     {
         /// <summary>A lone text, whose box may be as wide as its row allows.</summary>
         public Text? Flexible => Object.ChildCount == 0 && Widgets(Object.GameObject) is [Text text] ? text : null;
+
+        /// <summary>
+        /// The text a face holds, on the face's own object or as its one child of the face's size (a button's caption, a
+        /// plate's number): the face may narrow to the words.
+        /// </summary>
+        public Text? Caption
+        {
+            get
+            {
+                var widgets = Widgets(Object.GameObject);
+                if (widgets is [Image, Text own] && Object.ChildCount == 0)
+                {
+                    return own;
+                }
+
+                return widgets is [Image face] && Object.ChildCount == 1 && Widgets(Object.GetChild(0).GameObject) is [Text child]
+                    && Object.GetChild(0).ChildCount == 0 && child.Size == face.Size ? child : null;
+            }
+        }
     }
 
     // Parts that overlap across are kept together as one piece, grown about its corner.
@@ -368,15 +551,20 @@ public sealed class TextScaleLayout : Component
 
         public float Scale { get; set; }
 
+        /// <summary>The width given; between <see cref="MinWidth"/> and <see cref="NaturalWidth"/>.</summary>
         public float Width { get; set; }
+
+        /// <summary>Its width grown with the rest.</summary>
+        public float NaturalWidth { get; set; }
+
+        /// <summary>The narrowest it may be: a text its words, a face its caption's words and a margin, anything else its natural width.</summary>
+        public float MinWidth { get; set; }
 
         public float Height => Bounds.Height * Scale;
 
-        public float MinWidth { get; set; }
-
         public bool Stretches => Parts.Count == 1 && Parts[0].Flexible != null;
 
-        public bool Nested { get; set; }
+        private bool Narrows => Parts.Count == 1 && (Parts[0].Flexible ?? Parts[0].Caption) != null;
 
         public void Add(Part part)
         {
@@ -388,31 +576,46 @@ public sealed class TextScaleLayout : Component
             Bounds = new RectF(x0, y0, MathF.Max(b.Right, r.Right) - x0, MathF.Max(b.Bottom, r.Bottom) - y0);
         }
 
-        /// <summary>Puts the piece's left top corner at (x, y) in canvas pixels, measured against the frame's new top centre.</summary>
-        public void Place(float x, float y, float frameTop, float frameCentreX, float room)
+        public void Measure(float s, float room)
         {
+            // Texts count by their words: a wide box with a short word in it may be narrowed.
+            var width = WordsWidth(s);
+            Scale = width <= room ? s : MathF.Max(TextSizes.Normal, s * room / width);
+            var part = Parts[0];
+            var natural = Stretches ? part.Flexible!.Rect.Width : Bounds.Width;
+            NaturalWidth = MathF.Min(natural * Scale, room);
+            MinWidth = NaturalWidth;
+            if (Narrows)
+            {
+                var text = part.Flexible ?? part.Caption!;
+                var words = text.Content.Length == 0 ? natural * Scale : EstimateWidth(text.Content, text.FontSize * Scale) / TextRoom;
+                var margin = Stretches ? 0f : Height / 2;
+                MinWidth = MathF.Min(NaturalWidth, words + margin);
+            }
+
+            Width = NaturalWidth;
+        }
+
+        /// <summary>Puts the piece's left top corner at (x, y) in canvas pixels, measured against the frame's new top centre.</summary>
+        public void Place(float x, float y, float frameTop, float frameCentreX)
+        {
+            var narrowed = Narrows && Width < (Bounds.Width * Scale) - 0.5f;
             foreach (var part in Parts)
             {
-                var b = part.Bounds;
                 foreach (var w in Widgets(part.Object.GameObject))
                 {
                     var r = w.Rect;
                     var size = w.Size * Scale;
                     var centre = new Vector2(x + ((r.Center.X - Bounds.X) * Scale), y + ((r.Center.Y - Bounds.Y) * Scale));
+                    if (Stretches || narrowed)
+                    {
+                        size = new Vector2(Width, size.Y);
+                        centre = new Vector2(x + (Width / 2), centre.Y);
+                    }
+
                     if (w is Text text)
                     {
                         text.FontSize *= Scale;
-                        if (Stretches)
-                        {
-                            size = new Vector2(Width, size.Y);
-                            centre = new Vector2(x + (Width / 2), centre.Y);
-                        }
-                        else if (size.X > room)
-                        {
-                            // A text's box wider than the room is narrowed to it; the words fit (the layout measured them).
-                            size = new Vector2(room, size.Y);
-                            centre = new Vector2(frameCentreX, centre.Y);
-                        }
                     }
 
                     w.Anchor = Anchor.Top;
@@ -420,17 +623,32 @@ public sealed class TextScaleLayout : Component
                     w.Size = size;
                 }
 
-                if (!Nested)
-                {
-                    GrowChildren(part.Object, Scale, room);
-                }
-
-                _ = b;
+                GrowChildren(part.Object, Scale, narrowed ? Width : 0f);
             }
         }
 
-        // Inside a part everything grows alike: sizes, offsets and letters.
-        private static void GrowChildren(Transform t, float s, float room)
+        private float WordsWidth(float s)
+        {
+            var widgets = new List<Widget>();
+            var x0 = float.MaxValue;
+            var x1 = float.MinValue;
+            foreach (var part in Parts)
+            {
+                widgets.Clear();
+                part.Object.GameObject.GetComponentsInChildren(widgets, includeInactive: true);
+                foreach (var w in widgets)
+                {
+                    var r = w is Text t ? Words(t) : w.Rect;
+                    x0 = MathF.Min(x0, r.X);
+                    x1 = MathF.Max(x1, r.Right);
+                }
+            }
+
+            return x0 > x1 ? 0f : (x1 - x0) * s;
+        }
+
+        // Inside a part everything grows alike: sizes, offsets and letters; a caption follows its narrowed face.
+        private static void GrowChildren(Transform t, float s, float faceWidth)
         {
             for (var i = 0; i < t.ChildCount; i++)
             {
@@ -442,14 +660,14 @@ public sealed class TextScaleLayout : Component
                     if (w is Text text)
                     {
                         text.FontSize *= s;
-                        if (w.Size.X > room)
+                        if (faceWidth > 0f)
                         {
-                            w.Size = new Vector2(room, w.Size.Y);
+                            w.Size = w.Size with { X = faceWidth };
                         }
                     }
                 }
 
-                GrowChildren(child, s, room);
+                GrowChildren(child, s, 0f);
             }
         }
     }
@@ -465,6 +683,7 @@ public sealed class TextScaleLayout : Component
             _pieces.Add(new Piece(first));
             Top = first.Bounds.Y;
             Bottom = first.Bounds.Bottom;
+            LastHeight = first.Bounds.Height;
         }
 
         public float Top { get; private set; }
@@ -473,8 +692,14 @@ public sealed class TextScaleLayout : Component
 
         public float Height { get; private set; }
 
+        /// <summary>The height of the part added last.</summary>
+        public float LastHeight { get; private set; }
+
+        public IEnumerable<Transform> Objects => _pieces.SelectMany(p => p.Parts).Select(p => p.Object);
+
         public void Add(Part part)
         {
+            LastHeight = part.Bounds.Height;
             Top = MathF.Min(Top, part.Bounds.Y);
             Bottom = MathF.Max(Bottom, part.Bounds.Bottom);
             var overlapping = _pieces.FirstOrDefault(p => part.Bounds.X < p.Bounds.Right - 1f && part.Bounds.Right > p.Bounds.X + 1f);
@@ -488,47 +713,55 @@ public sealed class TextScaleLayout : Component
             }
         }
 
-        /// <summary>Decides how the row's pieces sit at size <paramref name="s"/> in <paramref name="room"/> across.</summary>
-        public void Fit(float s, float room, RectF frame)
+        /// <summary>
+        /// Decides how the row's pieces sit at size <paramref name="s"/> in <paramref name="room"/> across: side by side
+        /// at their natural widths, or narrowed towards their words as far as needed, or else one under the other.
+        /// </summary>
+        public void Fit(float s, float room)
         {
             _pieces.Sort((a, b) => a.Bounds.X.CompareTo(b.Bounds.X));
             foreach (var piece in _pieces)
             {
-                // Texts count by their words: a wide box with a short word in it may be narrowed.
-                var width = PieceWidth(piece, s);
-                piece.Scale = width <= room ? s : MathF.Max(TextSizes.Normal, s * room / width);
-                piece.Width = MathF.Min(piece.Bounds.Width * piece.Scale, room);
-                piece.MinWidth = piece.Stretches ? MathF.Min(room, EstimateWidth(piece.Parts[0].Flexible!.Content, piece.Parts[0].Flexible!.FontSize * s) / TextRoom) : piece.Width;
+                piece.Measure(s, room);
             }
 
-            var gaps = 0f;
+            var builtGaps = 0f;
             for (var i = 1; i < _pieces.Count; i++)
             {
-                gaps += MathF.Max(0f, _pieces[i].Bounds.X - _pieces[i - 1].Bounds.Right);
+                builtGaps += MathF.Max(0f, _pieces[i].Bounds.X - _pieces[i - 1].Bounds.Right);
             }
 
-            _gap = _pieces.Count > 1 ? MathF.Max(MinGap, gaps / (_pieces.Count - 1) * s) : 0f;
-            var needed = _pieces.Sum(p => p.MinWidth) + ((_pieces.Count - 1) * MinGap);
-            _stacked = needed > room;
-            Height = _stacked ? _pieces.Sum(p => p.Height) + ((_pieces.Count - 1) * MinGap * s) : _pieces.Max(p => p.Height);
-            if (!_stacked)
+            var spaces = _pieces.Count - 1;
+            var least = _pieces.Sum(p => p.MinWidth) + (spaces * MinGap);
+            _stacked = least > room;
+            if (_stacked)
             {
-                var fixedWidth = _pieces.Where(p => !p.Stretches).Sum(p => p.Width);
-                var gap = MathF.Min(_gap, (room - _pieces.Sum(p => p.MinWidth)) / Math.Max(1, _pieces.Count - 1));
-                _gap = MathF.Max(MinGap, gap);
-                var stretchers = _pieces.Where(p => p.Stretches).ToList();
-                if (stretchers.Count > 0)
-                {
-                    var left = room - fixedWidth - ((_pieces.Count - 1) * _gap);
-                    var wanted = stretchers.Sum(p => MathF.Max(p.MinWidth, p.Bounds.Width * s));
-                    foreach (var p in stretchers)
-                    {
-                        p.Width = MathF.Max(p.MinWidth, left * MathF.Max(p.MinWidth, p.Bounds.Width * s) / wanted);
-                    }
-                }
+                Height = _pieces.Sum(p => p.Height) + (spaces * MinGap * s);
+                return;
             }
 
-            _ = frame;
+            Height = _pieces.Max(p => p.Height);
+            _gap = spaces > 0 ? MathF.Max(MinGap, builtGaps / spaces * s) : 0f;
+            var natural = _pieces.Sum(p => p.NaturalWidth);
+            if (natural + (spaces * _gap) > room)
+            {
+                _gap = MathF.Max(MinGap, MathF.Min(_gap, (room - natural) / Math.Max(1, spaces)));
+            }
+
+            var slack = natural - _pieces.Sum(p => p.MinWidth);
+            var over = natural + (spaces * _gap) - room;
+            var k = over <= 0f || slack <= 0f ? 1f : Math.Clamp(1f - (over / slack), 0f, 1f);
+            foreach (var p in _pieces)
+            {
+                p.Width = p.MinWidth + ((p.NaturalWidth - p.MinWidth) * k);
+            }
+
+            // A text beside controls takes what the row leaves: the controls sit at its far side, as built.
+            var stretcher = _pieces.FirstOrDefault(p => p.Stretches);
+            if (stretcher != null && spaces > 0)
+            {
+                stretcher.Width = MathF.Max(stretcher.Width, room - _pieces.Where(p => p != stretcher).Sum(p => p.Width) - (spaces * _gap));
+            }
         }
 
         /// <summary>Places the row with its top <paramref name="y"/> below the frame's new top.</summary>
@@ -545,49 +778,25 @@ public sealed class TextScaleLayout : Component
                     // Each piece keeps the side it was built on.
                     var built = piece.Bounds.Center.X - centreX;
                     var x = built < -frame.Width / 6 ? left : built > frame.Width / 6 ? left + room - piece.Width : centreX - (piece.Width / 2);
-                    piece.Place(x, top + y, top, centreX, room);
+                    piece.Place(x, top + y, top, centreX);
                     y += piece.Height + (MinGap * piece.Scale);
                 }
 
                 return;
             }
 
+            // A lone piece keeps its place as built, grown from the centre and moved in where it would leave; several
+            // stand as a group, centred, or from edge to edge when one of them is a text that stretches.
             var total = _pieces.Sum(p => p.Width) + ((_pieces.Count - 1) * _gap);
-            var spread = _pieces.Count == 1
-                ? MathF.Max(left, MathF.Min(centreX + ((_pieces[0].Bounds.Center.X - centreX) * _pieces[0].Scale) - (_pieces[0].Width / 2), left + room - _pieces[0].Width))
+            var lone = _pieces[0];
+            var at = _pieces.Count == 1
+                ? MathF.Max(left, MathF.Min(centreX + ((lone.Bounds.Center.X - centreX) * lone.Scale) - (lone.Width / 2), left + room - lone.Width))
                 : _pieces.Any(p => p.Stretches) ? left : centreX - (total / 2);
-            var at = spread;
             foreach (var piece in _pieces)
             {
-                var x = _pieces.Count > 1 && piece == _pieces[^1] && _pieces.Any(p => p.Stretches) ? left + room - piece.Width : at;
-                piece.Place(x, top + y + ((Height - piece.Height) / 2), top, centreX, room);
+                piece.Place(at, top + y + ((Height - piece.Height) / 2), top, centreX);
                 at += piece.Width + _gap;
             }
-        }
-
-        private static float PieceWidth(Piece piece, float s)
-        {
-            var widgets = new List<Widget>();
-            var x0 = float.MaxValue;
-            var x1 = float.MinValue;
-            foreach (var part in piece.Parts)
-            {
-                widgets.Clear();
-                part.Object.GameObject.GetComponentsInChildren(widgets, includeInactive: true);
-                foreach (var w in widgets)
-                {
-                    var r = w.Rect;
-                    if (w is Text t)
-                    {
-                        r = Words(t);
-                    }
-
-                    x0 = MathF.Min(x0, r.X);
-                    x1 = MathF.Max(x1, r.Right);
-                }
-            }
-
-            return x0 > x1 ? 0f : (x1 - x0) * s;
         }
     }
 }
