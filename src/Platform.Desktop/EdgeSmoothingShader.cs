@@ -5,7 +5,8 @@ namespace Platform.Desktop;
 /// it lies on, found from the luma of its four corner neighbours. It has no branches and reads the texture six
 /// times: a software renderer runs every branch of a shader for every pixel, so a filter that walks along edges
 /// to their ends costs more there than 4x multisampling. Two more reads further along smoothed long edges a
-/// little more but blurred the barriers' stripes.
+/// little more but blurred the barriers' stripes. Where it can, the window runs the filter only on the blocks
+/// that hold an edge (<see cref="BlockVertex"/>) and copies the rest.
 /// </summary>
 internal static class EdgeSmoothingShader
 {
@@ -22,9 +23,8 @@ internal static class EdgeSmoothingShader
         }
         """;
 
-    public const string Fragment = """
-        #version 330
-        in vec2 fragTexCoord;
+    // Shared by both passes: the filtered colour of the pixel at p (uv, its centre).
+    private const string Filter = """
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
@@ -38,10 +38,8 @@ internal static class EdgeSmoothingShader
         float lumaAt(ivec2 p) { return dot(texelFetch(texture0, p, 0).rgb, Luma); }
         vec3 at(vec2 uv) { return textureLod(texture0, uv, 0.0).rgb; }
 
-        void main()
+        vec3 smoothed(ivec2 p, vec2 uv)
         {
-            vec2 uv = fragTexCoord;
-            ivec2 p = ivec2(uv / texel);
             ivec2 last = textureSize(texture0, 0) - 1;
             float nw = lumaAt(clamp(p + ivec2(-1, 1), ivec2(0), last));
             float ne = lumaAt(clamp(p + ivec2(1, 1), ivec2(0), last));
@@ -54,8 +52,83 @@ internal static class EdgeSmoothingShader
             float reduce = max((nw + ne + sw + se) * 0.25 * ReduceShare, ReduceMin);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
             dir = clamp(dir * scale, vec2(-Span), vec2(Span)) * texel;
+            return 0.5 * (at(uv - dir / 6.0) + at(uv + dir / 6.0));
+        }
+        """;
 
-            finalColor = vec4(0.5 * (at(uv - dir / 6.0) + at(uv + dir / 6.0)), 1.0);
+    /// <summary>The whole-window pass: every pixel through the filter.</summary>
+    public const string Fragment = "#version 330\nin vec2 fragTexCoord;\n" + Filter + """
+
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            finalColor = vec4(smoothed(ivec2(uv / texel), uv), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The copy under the edge pass, opaque: translucent shapes leave the texture's alpha below one, and the
+    /// filter's own pixels are opaque too.
+    /// </summary>
+    public const string CopyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(textureLod(texture0, fragTexCoord, 0.0).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>Pixels on a side of a block; a point of this size covers one.</summary>
+    public const int Block = 4;
+
+    /// <summary>
+    /// The edge pass: one point per block of the window, kept only where the block or a pixel around it differs
+    /// from the rest in colour. Nine bilinear reads, each the mean of four pixels, cover the block and a pixel on
+    /// every side, which is all the filter reads to decide its blend: a flat block comes out of it as it went
+    /// in, so it is only copied.
+    /// </summary>
+    public const string BlockVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+
+        // A step below this (a 256th, in a mean of four pixels) moves no pixel by a shade.
+        const float Flat = 1.0 / 256.0;
+
+        void main()
+        {
+            vec2 centre = vertexPosition.xy * texel;
+            vec3 lo = vec3(2.0);
+            vec3 hi = vec3(-1.0);
+            for (int j = -1; j <= 1; j++)
+            {
+                for (int i = -1; i <= 1; i++)
+                {
+                    vec3 c = textureLod(texture0, centre + vec2(i, j) * 2.0 * texel, 0.0).rgb;
+                    lo = min(lo, c);
+                    hi = max(hi, c);
+                }
+            }
+
+            // Colours, not luma: two colours of one luma still differ in the filter's blend of them.
+            vec3 range = hi - lo;
+            bool edge = max(range.r, max(range.g, range.b)) > Flat;
+
+            // Beyond the far plane a point is not drawn.
+            gl_PointSize = 4.0;
+            gl_Position = edge ? vec4(centre * 2.0 - 1.0, 0.0, 1.0) : vec4(0.0, 0.0, 2.0, 1.0);
+        }
+        """;
+
+    public const string BlockFragment = "#version 330\n" + Filter + """
+
+        void main()
+        {
+            finalColor = vec4(smoothed(ivec2(gl_FragCoord.xy), gl_FragCoord.xy * texel), 1.0);
         }
         """;
 }
