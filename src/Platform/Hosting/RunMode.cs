@@ -4,7 +4,7 @@ namespace Platform.Hosting;
 /// Something a run does beside playing the world (a bot, a replay, captures, statistics, a stop condition),
 /// hooked into the frame loop the same way in a window and headless. Every hook is empty unless overridden.
 /// </summary>
-/// <remarks>A frame calls, in order: BeforeFrame, the world's frame, AfterWorldFrame, NeedsDraw (when the loop would not draw), AfterDraw (only when drawn), AfterFrame.</remarks>
+/// <remarks>A frame calls, in order: BeforeFrame, the world's frame, AfterWorldFrame, NeedsDraw (until one mode says yes), AfterDraw (only when drawn), AfterFrame.</remarks>
 public abstract class RunMode
 {
     /// <summary>What the host still feeds the world while this mode is on.</summary>
@@ -31,7 +31,7 @@ public abstract class RunMode
     {
     }
 
-    /// <summary>Asked when the loop would leave this frame undrawn: true draws it anyway (a capture is due).</summary>
+    /// <summary>Asked each frame before the loop makes its own choice: true draws the frame whatever that would be (a capture is due).</summary>
     public virtual bool NeedsDraw(FrameLoop loop) => false;
 
     /// <summary>After the frame is drawn, before it is shown: captures and overlays.</summary>
