@@ -26,9 +26,6 @@ public static class ProblemReport
 
     public static string LogFile => Product.CommandName + ".log";
 
-    /// <summary>The data folder's files a report copies, those of them that exist.</summary>
-    public static IReadOnlyList<string> CopiedFiles => [LogFile, RunRecording.LastRunFile, RunRecording.PreviousRunFile, FileKeyValueStore.FileName];
-
     /// <summary>Writes a new report into <paramref name="folder"/> and returns its path.</summary>
     /// <exception cref="IOException">The folder cannot be read or the zip cannot be written; the message says why.</exception>
     /// <exception cref="UnauthorizedAccessException">The same, for want of permission.</exception>

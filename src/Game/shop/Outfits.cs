@@ -18,8 +18,6 @@ public sealed class Outfits : IStoragable
 
     private OutfitsStorageData _data = new();
 
-    public IReadOnlyList<string> OwnedIds => _data.Owned;
-
     public bool Owns(Outfit outfit) => _data.Owned.Contains(outfit.Id);
 
     /// <summary>The outfit the character wears, or null for its own look (also when the stored one is unknown or not owned).</summary>

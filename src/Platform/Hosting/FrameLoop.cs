@@ -60,8 +60,6 @@ public sealed class FrameLoop(World world, IFrameHost host)
         }
     }
 
-    public IReadOnlyList<RunMode> Modes => _modes;
-
     /// <summary>Adds a mode; its hooks run after those of the modes added before it.</summary>
     public FrameLoop Add(RunMode mode)
     {
