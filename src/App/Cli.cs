@@ -54,7 +54,7 @@ public static class Cli
         var skill = CheckedOptions.Whole("--skill", "With --autoplay: play as a person of this skill would, 0 to 100 (later reactions, a wandering finger and slower taps as it falls; the wander is seeded by --seed); without it the bot plays perfectly.", 0, 100);
         var watch = new Option<bool>("--watch") { Description = "Watch the level files: one that changes on disk is read again and the level restarts; a broken one shows its error on screen and the last good one plays on." };
         var buy = CheckedOptions.OneOf("--buy", "With --autoplay through the pointer: after the first win, buy this outfit (Duskar.Ember, ...) in the lobby's shop through its buttons, or wear it when owned.", [.. Core.Shop.OutfitCatalog.All.Select(o => o.Id)]);
-        var claim = new Option<bool>("--claim") { Description = "With --autoplay through the pointer: after the first win, claim each done mission on the lobby's panel (the bot otherwise never claims)." };
+        var claim = new Option<bool>("--claim") { Description = "With --autoplay through the pointer: from the first win on, claim each done mission on the lobby's panel (the bot otherwise never claims)." };
         var lose = new Option<bool>("--lose") { Description = "With --autoplay: never punch, so every boss fight is lost and tried again." };
         var input = CheckedOptions.OneOf("--input", "With --autoplay: what the bot plays through, pointer or keys (the keyboard source alone).", RunOptions.PointerInput, RunOptions.KeysInput);
         var record = new Option<string?>("--record") { Description = "Record the run's input to FILE, to replay it later with --replay." };

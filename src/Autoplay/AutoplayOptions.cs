@@ -27,7 +27,7 @@ public sealed record AutoplayOptions
     /// <summary>After the first win, buy (or wear, when owned) this outfit through the shop's buttons, by its id (<c>Duskar.Ember</c>); null never shops.</summary>
     public string? Buy { get; init; }
 
-    /// <summary>After the first win, claim each done mission on the lobby's panel; otherwise the bot never claims, so its coins stay those of its wins.</summary>
+    /// <summary>From the first win on, claim each done mission on the lobby's panel; otherwise the bot never claims, so its coins stay those of its wins.</summary>
     public bool Claim { get; init; }
 
     /// <summary>Game seconds a result window stays before its button is pressed.</summary>

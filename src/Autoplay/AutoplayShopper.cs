@@ -3,10 +3,10 @@ using Core.Shop;
 namespace Autoplay;
 
 /// <summary>
-/// After the first win, in the lobby, does what a person would with the coins when asked to: claims each
-/// done mission on the panel (<see cref="AutoplayOptions.Claim"/>), then opens the shop, picks the outfit's
-/// tab, steps to it, presses Buy (or Wear, when owned), looks a moment and closes the shop
-/// (<see cref="AutoplayOptions.Buy"/>). Every step is a tap on the button a person would tap, so it shops
+/// From the first win on, in the lobby, does what a person would with the coins when asked to: claims each
+/// done mission on the panel, in every lobby (<see cref="AutoplayOptions.Claim"/>), and once opens the shop,
+/// picks the outfit's tab, steps to it, presses Buy (or Wear, when owned), looks a moment and closes the
+/// shop (<see cref="AutoplayOptions.Buy"/>). Every step is a tap on the button a person would tap, so it shops
 /// through the pointer only.
 /// </summary>
 internal sealed class AutoplayShopper(AutoplayOptions options, AutoplayPointer pointer)
@@ -29,8 +29,12 @@ internal sealed class AutoplayShopper(AutoplayOptions options, AutoplayPointer p
     /// <summary>In the shop, or just pressed its Buy; null while not shopping.</summary>
     public AutoplayPhase? Phase { get; private set; }
 
-    /// <summary>The lobby hides: the next time it shows, it is read afresh.</summary>
-    public void OnLobbyHidden() => _lobbySince = float.NaN;
+    /// <summary>The lobby hides: the next time it shows, it is read afresh and its done missions claimed.</summary>
+    public void OnLobbyHidden()
+    {
+        _lobbySince = float.NaN;
+        _claimed = false;
+    }
 
     /// <summary>Takes the lobby's turn while there is shopping to do; false once there is none left, so the bot plays on.</summary>
     public bool Shop(AutoplayScreens screens, int wins, float now)

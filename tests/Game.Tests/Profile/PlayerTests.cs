@@ -122,6 +122,8 @@ public class PlayerTests : GameTestBase
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Stats":"{\"LevelsWon\":-3}"}}""", 7, 160, "\"Stats\" cannot be read")]
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Outfits":"[\"Duskar.Ember\"]"}}""", 7, 160, "\"Outfits\" cannot be read")]
     [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Missions":"{\"Active\":[{\"Code\":1}]}"}}""", 7, 160, "\"Missions\" cannot be read")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Outfits":"{\"Owned\":[\"Duskar.Em"}}""", 7, 160, "\"Outfits\" cannot be read")]
+    [InlineData("""{"ints":{"LevelProgression":7,"RememberLevel":7},"strings":{WALLET,"Missions":"{\"Active\":[{\"Code\":1,\"Progress\":-5},{\"Code\":2},{\"Code\":3}]}"}}""", 7, 160, "\"Missions\" cannot be read")]
     public void A_damaged_store_names_the_key_keeps_a_copy_and_the_rest_of_the_profile(string file, int level, int coins, string named)
     {
         using var temp = new TempFolder();
@@ -145,6 +147,28 @@ public class PlayerTests : GameTestBase
         Assert.DoesNotContain("System.", error);
         Assert.DoesNotContain("Core.", error);
         Assert.DoesNotContain("Position", error);
+    }
+
+    [Fact]
+    public void An_unreadable_record_of_the_shop_missions_or_records_leaves_the_other_two_as_stored()
+    {
+        const string stats = "{\"LevelsWon\":4,\"BestSeconds\":{},\"BestStars\":{},\"BossesBeaten\":{}}";
+        const string missions = "{\"Active\":[{\"Code\":1,\"Progress\":12},{\"Code\":2,\"Progress\":3},{\"Code\":3,\"Progress\":1}],\"Next\":3}";
+        const string outfits = "{\"Owned\":[\"Valorin.Rose\"],\"Worn\":{\"Valorin\":\"Rose\"}}";
+        foreach (var broken in new[] { Stats.StorageKey, Core.Shop.Missions.StorageKey, Core.Shop.Outfits.StorageKey })
+        {
+            Store.SetString(Stats.StorageKey, broken == Stats.StorageKey ? "{\"LevelsWon\":" : stats);
+            Store.SetString(Core.Shop.Missions.StorageKey, broken == Core.Shop.Missions.StorageKey ? "[]" : missions);
+            Store.SetString(Core.Shop.Outfits.StorageKey, broken == Core.Shop.Outfits.StorageKey ? "{\"Owned\":null}" : outfits);
+            var errors = Errors.Count;
+            var player = NewPlayer();
+            player.Load();
+
+            Assert.Single(Errors.Skip(errors), e => e.Contains($"\"{broken}\"", StringComparison.Ordinal));
+            Assert.Equal(broken == Stats.StorageKey ? 0 : 4, player.Stats.LevelsWon);
+            Assert.Equal(broken == Core.Shop.Missions.StorageKey ? 0 : 12, player.Missions.Active[0].Progress);
+            Assert.Equal(broken == Core.Shop.Outfits.StorageKey ? null : "Rose", player.Outfits.WornBy(Configuration.PlayerType.Valorin)?.Name);
+        }
     }
 
     [Fact]
