@@ -48,7 +48,7 @@ internal static class WindowsLayout
             var y = 0f + (i * 62);
             UiKit.Box(world, "LegendStar" + i, panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-300, y), Size = new(46, 46), Color = UiKit.Gold, Shape = ImageShape.Star });
             UiKit.Label(world, "LegendNumber" + i, panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-240, y), Size = new(60, 60), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", FontSize = 42, Align = TextAlign.Left });
-            UiKit.Say(world, "Legend" + i, panel.Transform, meanings[i], new Text { Anchor = Anchor.Center, Position = new(50, y), Size = new(540, 60), FontSize = 42, Align = TextAlign.Left });
+            UiKit.Say(world, "Legend" + i, panel.Transform, meanings[i], new Text { Anchor = Anchor.Center, Position = new(80, y), Size = new(600, 60), FontSize = 42, Align = TextAlign.Left });
         }
 
         window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 200), Size = new(840, 60), Content = "", FontSize = 46, Color = UiKit.Go });

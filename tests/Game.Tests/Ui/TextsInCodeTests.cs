@@ -16,8 +16,8 @@ namespace Game.Tests.Ui;
 /// </summary>
 public sealed class TextsInCodeTests : GameTestBase
 {
-    private const char Open = '\u00ab';
-    private const char Close = '\u00bb';
+    private const char Open = '\u2045';
+    private const char Close = '\u2046';
 
     private readonly List<string> _unmarked = [];
     private readonly HashSet<string> _seen = [];
@@ -100,7 +100,7 @@ public sealed class TextsInCodeTests : GameTestBase
         Assert.Empty(_unmarked);
     }
 
-    // Every shipped key with its English text between marks; the number rules stay as they are.
+    // Every shipped key with its English text between marks no table uses; the number rules stay as they are.
     private static Dictionary<string, IReadOnlyDictionary<string, string>> Marked()
     {
         var english = Texts.Tables[Texts.English];
