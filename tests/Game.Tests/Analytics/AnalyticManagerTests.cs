@@ -28,6 +28,26 @@ public class AnalyticManagerTests : AnalyticsTestBase
             Sent());
     }
 
+    // The shop's and the missions' events, whose names and parameters the reports are read by.
+    [Fact]
+    public void A_purchase_and_a_completed_mission_become_named_events_with_their_code_and_coins()
+    {
+        StartSdk();
+        var manager = NewManager();
+        Host.RunFrame();
+
+        manager.OutfitBought(14, 400);
+        manager.MissionCompleted(6, 50);
+        Host.RunFrame();
+
+        Assert.Equal(
+            [
+                """{"event":"shop_outfit_bought","params":{"outfit":14,"coins":400}}""",
+                """{"event":"mission_completed","params":{"mission":6,"coins":50}}""",
+            ],
+            SdkSettings.WrittenLines.Where(l => !l.Contains(SocialSdk.ActivateAppEvent, StringComparison.Ordinal)).Select(WithoutTime));
+    }
+
     [Fact]
     public void Events_wait_for_the_sdk_and_leave_in_order_each_after_its_log_line()
     {
@@ -160,4 +180,6 @@ public class AnalyticManagerTests : AnalyticsTestBase
         Assert.Empty(Sent());
         Assert.DoesNotContain("Firebase was initialized", Infos);
     }
+
+    private static string WithoutTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, ",\"time\":\"[^\"]*\"", "");
 }
