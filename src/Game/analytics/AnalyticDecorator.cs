@@ -19,35 +19,17 @@ public class AnalyticDecorator : IAnalytic
 
     public virtual void LevelRestarted(int level) => ToEach(level, static (a, l) => a.LevelRestarted(l));
 
-    public virtual void OutfitBought(int outfit, int coins)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.OutfitBought(outfit, coins);
-        }
-    }
+    public virtual void OutfitBought(int outfit, int coins) => ToEach((outfit, coins), static (a, e) => a.OutfitBought(e.outfit, e.coins));
 
-    public virtual void MissionCompleted(int mission, int coins)
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.MissionCompleted(mission, coins);
-        }
-    }
+    public virtual void MissionCompleted(int mission, int coins) => ToEach((mission, coins), static (a, e) => a.MissionCompleted(e.mission, e.coins));
 
-    public virtual void SendBeforeQuit()
-    {
-        foreach (var analytics in _analyticsList)
-        {
-            analytics.SendBeforeQuit();
-        }
-    }
+    public virtual void SendBeforeQuit() => ToEach(0, static (a, _) => a.SendBeforeQuit());
 
-    private void ToEach(int level, Action<IAnalytic, int> report)
+    private void ToEach<T>(T value, Action<IAnalytic, T> report)
     {
         foreach (var analytics in _analyticsList)
         {
-            report(analytics, level);
+            report(analytics, value);
         }
     }
 }
