@@ -23,6 +23,9 @@ public sealed class TextScaleLayout : Component
     // The share of its box a text may fill before the window shrinks it (the renderer's rule).
     private const float TextRoom = 0.92f;
 
+    // Letter heights in reference pixels that a crowded view's largest letters are held to, one after the other.
+    private static readonly float[] Caps = [float.MaxValue, 200f, 160f, 130f, 100f];
+
     // Reference pixels: the height of a panel's page button.
     private const float PagerHeight = 100f;
 
@@ -111,11 +114,24 @@ public sealed class TextScaleLayout : Component
         var tops = new List<Transform>();
         TopObjects(view, tops);
         tops.RemoveAll(t => Widgets(t.GameObject).All(w => w is Image { FillsWindow: true }));
-        for (var s = scale; s > TextSizes.Normal + 0.001f; s -= Step)
+
+        // Crowded, a panel shows in pages; a screen's largest letters give way first (down to 100 px), then the size as a whole.
+        var tries = new List<(float Scale, float Cap)>();
+        foreach (var cap in Caps)
+        {
+            tries.Add((scale, cap));
+        }
+
+        for (var s = scale - Step; s > TextSizes.Normal + 0.001f; s -= Step)
+        {
+            tries.Add((s, Caps[^1]));
+        }
+
+        foreach (var (s, cap) in tries)
         {
             var placed = tops.Count == 1 && HasWidgetChildren(tops[0])
-                ? PlacePanel(tops[0], s, paged: s == scale)
-                : PlaceColumn(tops, Canvas.ReferenceRect, s, grows: false, out _);
+                ? PlacePanel(tops[0], s, cap, paged: s == scale)
+                : PlaceColumn(tops, Canvas.ReferenceRect, s, cap, grows: false, out _);
             if (placed)
             {
                 var r = Canvas.ReferenceRect;
@@ -132,7 +148,7 @@ public sealed class TextScaleLayout : Component
         return TextSizes.Normal;
     }
 
-    private bool PlacePanel(Transform panel, float s, bool paged)
+    private bool PlacePanel(Transform panel, float s, float cap, bool paged)
     {
         var widget = Widgets(panel.GameObject)[0];
         var before = widget.Rect;
@@ -146,11 +162,11 @@ public sealed class TextScaleLayout : Component
         var width = MathF.Min(before.Width * s, Canvas.ReferenceWidth - (2 * CanvasMargin));
         var maxHeight = Canvas.ReferenceHeight - (2 * CanvasMargin);
         var frame = new RectF(before.Center.X - (width / 2), before.Y, width, before.Height);
-        var fits = PlaceColumn(children, frame, s, grows: true, out var height, maxHeight, before) && height <= maxHeight;
+        var fits = PlaceColumn(children, frame, s, cap, grows: true, out var height, maxHeight, before) && height <= maxHeight;
         if (!fits && paged)
         {
             RestoreTree(panel);
-            fits = PlacePages(panel, children, frame, before, s, maxHeight);
+            fits = PlacePages(panel, children, frame, before, s, cap, maxHeight);
             height = maxHeight;
         }
 
@@ -178,10 +194,10 @@ public sealed class TextScaleLayout : Component
     /// (the way out) on every page, the rows between as many at a time as fit, and a button over the last row that turns
     /// to the next page.
     /// </summary>
-    private bool PlacePages(Transform panel, List<Transform> children, RectF frame, RectF before, float s, float maxHeight)
+    private bool PlacePages(Transform panel, List<Transform> children, RectF frame, RectF before, float s, float cap, float maxHeight)
     {
         var room = frame.Width - (2 * PanelPadding);
-        var rows = Rows(children, s, room, before);
+        var rows = Rows(children, s, cap, room, before);
         if (rows.Count < 3)
         {
             return false;
@@ -237,7 +253,7 @@ public sealed class TextScaleLayout : Component
         }
 
         foot.Place(maxHeight - bottom - foot.Height, frame, PanelPadding);
-        var pager = Pager(panel, foot);
+        var pager = Pager(panel);
         pager.GameObject.SetActive(pages.Count > 1);
         var face = Widgets(pager.GameObject)[0];
         face.Anchor = Anchor.Top;
@@ -253,8 +269,11 @@ public sealed class TextScaleLayout : Component
     /// <summary>The string table's key of the page button's caption, "2/3 »".</summary>
     public const string PageKey = "Common.Page";
 
-    // Made the first time a panel needs pages, in the colours of the panel's way out.
-    private Button Pager(Transform panel, Row foot)
+    // The page button's face: a light panel, as the windows' plain buttons are.
+    private static readonly Color PagerColor = new(0.2f, 0.23f, 0.38f, 0.9f);
+
+    // Made the first time a panel needs pages.
+    private Button Pager(Transform panel)
     {
         if (_pagers.TryGetValue(panel, out var made))
         {
@@ -262,14 +281,13 @@ public sealed class TextScaleLayout : Component
         }
 
         var world = panel.GameObject.World;
-        var like = foot.Objects.Select(o => o.GameObject.GetComponent<Image>()).FirstOrDefault(i => i != null);
         var o = world.CreateObject("PageButton", panel);
         o.AddComponent(new Image
         {
-            Color = like?.Color ?? Color.White,
+            Color = PagerColor,
             Shape = ImageShape.RoundedRectangle,
-            OutlineWidth = like?.OutlineWidth ?? 0f,
-            OutlineColor = like?.OutlineColor ?? Color.White,
+            OutlineWidth = 6f,
+            OutlineColor = new Color(1f, 1f, 1f, 0.85f),
             Size = Vector2.Zero,
         });
         var button = o.AddComponent<Button>();
@@ -288,12 +306,12 @@ public sealed class TextScaleLayout : Component
     /// stacks its rows from its top and says how tall it became; a fixed one keeps its upper rows at the top and
     /// its lower rows at the bottom. Positions are set relative to the frame's new top centre.
     /// </summary>
-    private static bool PlaceColumn(List<Transform> objects, RectF frame, float s, bool grows, out float height, float maxHeight = 0f, RectF? built = null)
+    private static bool PlaceColumn(List<Transform> objects, RectF frame, float s, float cap, bool grows, out float height, float maxHeight = 0f, RectF? built = null)
     {
         var source = built ?? frame;
         var padding = grows ? PanelPadding : CanvasMargin;
         var room = frame.Width - (2 * padding);
-        var rows = Rows(objects, s, room, source);
+        var rows = Rows(objects, s, cap, room, source);
         height = 0f;
 
         // Gaps as built, above each row and below the last, grown with the text; squeezed when the rows crowd.
@@ -351,7 +369,7 @@ public sealed class TextScaleLayout : Component
     }
 
     // Objects whose boxes share some height make a row; those that also share some width are one part of it.
-    private static List<Row> Rows(List<Transform> objects, float s, float room, RectF frame)
+    private static List<Row> Rows(List<Transform> objects, float s, float cap, float room, RectF frame)
     {
         var parts = objects.Select(o => new Part(o, Bounds(o))).Where(p => p.Bounds.Width > 0f).OrderBy(p => p.Bounds.Y).ToList();
         var rows = new List<Row>();
@@ -370,7 +388,7 @@ public sealed class TextScaleLayout : Component
 
         foreach (var row in rows)
         {
-            row.Fit(s, room);
+            row.Fit(s, cap, room);
         }
 
         return rows;
@@ -560,7 +578,10 @@ public sealed class TextScaleLayout : Component
         /// <summary>The narrowest it may be: a text its words, a face its caption's words and a margin, anything else its natural width.</summary>
         public float MinWidth { get; set; }
 
-        public float Height => Bounds.Height * Scale;
+        public float Height => _nested ? _nestedHeight : Bounds.Height * Scale;
+
+        private bool _nested;
+        private float _nestedHeight;
 
         public bool Stretches => Parts.Count == 1 && Parts[0].Flexible != null;
 
@@ -576,19 +597,31 @@ public sealed class TextScaleLayout : Component
             Bounds = new RectF(x0, y0, MathF.Max(b.Right, r.Right) - x0, MathF.Max(b.Bottom, r.Bottom) - y0);
         }
 
-        public void Measure(float s, float room)
+        public void Measure(float s, float cap, float room)
         {
             // Texts count by their words: a wide box with a short word in it may be narrowed.
             var width = WordsWidth(s);
-            Scale = width <= room ? s : MathF.Max(TextSizes.Normal, s * room / width);
             var part = Parts[0];
+            _nested = false;
+            if (width > room && Parts.Count == 1 && part.Caption == null && LayOutInside(part.Object, s, cap, room))
+            {
+                // Too wide to grow as a whole: its own rows are laid out again inside the room there is.
+                Scale = s;
+                NaturalWidth = MinWidth = Width = room;
+                return;
+            }
+
+            // Letters already large grow only up to the cap, so the small ones can have the room.
+            var grown = MathF.Min(s, MathF.Max(TextSizes.Normal, cap / MathF.Max(1f, LargestLetters())));
+            Scale = width * grown / s <= room ? grown : MathF.Max(TextSizes.Normal, s * room / width);
             var natural = Stretches ? part.Flexible!.Rect.Width : Bounds.Width;
             NaturalWidth = MathF.Min(natural * Scale, room);
             MinWidth = NaturalWidth;
             if (Narrows)
             {
                 var text = part.Flexible ?? part.Caption!;
-                var words = text.Content.Length == 0 ? natural * Scale : EstimateWidth(text.Content, text.FontSize * Scale) / TextRoom;
+                // A text still empty takes what its row leaves; a face keeps its width for the caption to come.
+                var words = text.Content.Length == 0 ? (Stretches ? 0f : natural * Scale) : EstimateWidth(text.Content, text.FontSize * Scale) / TextRoom;
                 var margin = Stretches ? 0f : Height / 2;
                 MinWidth = MathF.Min(NaturalWidth, words + margin);
             }
@@ -596,9 +629,44 @@ public sealed class TextScaleLayout : Component
             Width = NaturalWidth;
         }
 
+        private bool LayOutInside(Transform box, float s, float cap, float room)
+        {
+            var children = new List<Transform>();
+            TopObjects(box, children, inside: true);
+            // A box with texts of its own holds rows; a picture made of shapes (the level strip) grows as a whole.
+            var face = Widgets(box.GameObject);
+            if (children.Count < 2 || face.Count == 0 || !children.Any(c => Widgets(c.GameObject).Any(w => w is Text)))
+            {
+                return false;
+            }
+
+            var built = face[0].Rect;
+            var frame = new RectF(built.Center.X - (room / 2), built.Y, room, built.Height);
+            if (!PlaceColumn(children, frame, s, cap, grows: true, out var height, Canvas.ReferenceHeight, built))
+            {
+                return false;
+            }
+
+            _nested = true;
+            _nestedHeight = height;
+            return true;
+        }
+
         /// <summary>Puts the piece's left top corner at (x, y) in canvas pixels, measured against the frame's new top centre.</summary>
         public void Place(float x, float y, float frameTop, float frameCentreX)
         {
+            if (_nested)
+            {
+                foreach (var w in Widgets(Parts[0].Object.GameObject))
+                {
+                    w.Anchor = Anchor.Top;
+                    w.Position = new Vector2(x + (Width / 2) - frameCentreX, y + (Height / 2) - frameTop);
+                    w.Size = new Vector2(Width, Height);
+                }
+
+                return;
+            }
+
             var narrowed = Narrows && Width < (Bounds.Width * Scale) - 0.5f;
             foreach (var part in Parts)
             {
@@ -625,6 +693,23 @@ public sealed class TextScaleLayout : Component
 
                 GrowChildren(part.Object, Scale, narrowed ? Width : 0f);
             }
+        }
+
+        private float LargestLetters()
+        {
+            var texts = new List<Text>();
+            var largest = 0f;
+            foreach (var part in Parts)
+            {
+                texts.Clear();
+                part.Object.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+                foreach (var t in texts)
+                {
+                    largest = MathF.Max(largest, t.FontSize);
+                }
+            }
+
+            return largest;
         }
 
         private float WordsWidth(float s)
@@ -676,7 +761,9 @@ public sealed class TextScaleLayout : Component
     {
         private readonly List<Piece> _pieces = [];
         private float _gap;
+        private readonly List<List<Piece>> _lines = [];
         private bool _stacked;
+        private float _lineGap;
 
         public Row(Part first)
         {
@@ -717,12 +804,12 @@ public sealed class TextScaleLayout : Component
         /// Decides how the row's pieces sit at size <paramref name="s"/> in <paramref name="room"/> across: side by side
         /// at their natural widths, or narrowed towards their words as far as needed, or else one under the other.
         /// </summary>
-        public void Fit(float s, float room)
+        public void Fit(float s, float cap, float room)
         {
             _pieces.Sort((a, b) => a.Bounds.X.CompareTo(b.Bounds.X));
             foreach (var piece in _pieces)
             {
-                piece.Measure(s, room);
+                piece.Measure(s, cap, room);
             }
 
             var builtGaps = 0f;
@@ -736,7 +823,24 @@ public sealed class TextScaleLayout : Component
             _stacked = least > room;
             if (_stacked)
             {
-                Height = _pieces.Sum(p => p.Height) + (spaces * MinGap * s);
+                // As many to a line as fit, in their order, each line under the one before.
+                _lines.Clear();
+                var used = 0f;
+                foreach (var p in _pieces)
+                {
+                    p.Width = p.NaturalWidth;
+                    if (_lines.Count == 0 || used + MinGap + p.Width > room)
+                    {
+                        _lines.Add([]);
+                        used = -MinGap;
+                    }
+
+                    _lines[^1].Add(p);
+                    used += MinGap + p.Width;
+                }
+
+                _lineGap = MinGap * s;
+                Height = _lines.Sum(l => l.Max(p => p.Height)) + ((_lines.Count - 1) * _lineGap);
                 return;
             }
 
@@ -773,13 +877,21 @@ public sealed class TextScaleLayout : Component
             var top = frame.Y;
             if (_stacked)
             {
-                foreach (var piece in _pieces)
+                foreach (var line in _lines)
                 {
-                    // Each piece keeps the side it was built on.
-                    var built = piece.Bounds.Center.X - centreX;
-                    var x = built < -frame.Width / 6 ? left : built > frame.Width / 6 ? left + room - piece.Width : centreX - (piece.Width / 2);
-                    piece.Place(x, top + y, top, centreX);
-                    y += piece.Height + (MinGap * piece.Scale);
+                    // A piece alone on its line keeps the side it was built on; several stand centred.
+                    var built = line[0].Bounds.Center.X - centreX;
+                    var width = line.Sum(p => p.Width) + ((line.Count - 1) * MinGap);
+                    var x = line.Count > 1 ? centreX - (width / 2)
+                        : built < -frame.Width / 6 ? left : built > frame.Width / 6 ? left + room - width : centreX - (width / 2);
+                    var height = line.Max(p => p.Height);
+                    foreach (var piece in line)
+                    {
+                        piece.Place(x, top + y + ((height - piece.Height) / 2), top, centreX);
+                        x += piece.Width + MinGap;
+                    }
+
+                    y += height + _lineGap;
                 }
 
                 return;

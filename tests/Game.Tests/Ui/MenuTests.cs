@@ -170,10 +170,19 @@ public class MenuTests : GameTestBase
         Assert.Equal(letters * 1.25f, Start().FontSize, 2);
         Assert.Equal(width * 1.25f, Lobby.StartButton.Rect.Width, 2);
 
-        // The settings window itself is still whole and can be pressed where it now is.
+        // The settings window, now in pages, keeps the row just pressed in sight, and it can be pressed where it now is.
+        Text Label(string key)
+        {
+            var texts = new List<Text>();
+            SettingsView.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+            return texts.Single(t => t.Key == key);
+        }
+
+        var hints = Label("Settings.Hints").FontSize;
         Click(SettingsView.TextSizeButton);
         Assert.Equal("150 %", SettingsView.TextSizeCaption.Content);
-        Assert.True(Start().FontSize > letters * 1.25f);
+        Assert.Equal(hints / 1.25f * 1.5f, Label("Settings.Hints").FontSize, 2);
+        Assert.True(SettingsView.TextSizeButton.IsActiveAndEnabled);
         Click(SettingsView.TextSizeButton);
         Assert.Equal(("100 %", letters, width), (SettingsView.TextSizeCaption.Content, Start().FontSize, Lobby.StartButton.Rect.Width));
         Click(SettingsView.TextSizeButton);
