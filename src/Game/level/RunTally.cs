@@ -11,8 +11,6 @@ namespace Core.Level;
 /// </summary>
 public sealed class RunTally
 {
-    private const float FullHealth = 100f;
-
     private int _bricks;
     private int _bodyCount;
     private int _obstacles;
@@ -38,8 +36,8 @@ public sealed class RunTally
         _obstacles = 0;
         _punches = 0;
         _fullBodyAtFight = false;
-        _health = FullHealth;
-        _bossHealth = FullHealth;
+        _health = RunResult.FullHealth;
+        _bossHealth = RunResult.FullHealth;
         _startedAt = World.CurrentOrNull is null ? 0f : Time.GameTime;
     }
 

@@ -40,7 +40,7 @@ public sealed class Missions : IStoragable
                 MissionKind.Wins => Saturating.Add(active.Progress, run.Won ? 1 : 0),
                 MissionKind.CleanWin => run.Won && run.ObstaclesTouched == 0 ? 1 : 0,
                 MissionKind.FullBodyWin => run.Won && run.FullBodyAtFight ? 1 : 0,
-                _ => run.Won && 100f - run.HealthLeft <= mission.Target ? 1 : 0,
+                _ => run.Won && RunResult.FullHealth - run.HealthLeft <= mission.Target ? 1 : 0,
             });
             if (IsDone(mission, active.Progress))
             {
