@@ -117,6 +117,29 @@ public class AutoplayEndToEndTests : GameTestBase
     // Not before the time (but for the clock's rounding), and at most a few frames after it.
     private static bool Within(float value, float expected, float slack) => value >= expected - 0.01f && value <= expected + slack;
 
+    [Fact]
+    public void Asked_to_the_bot_claims_and_buys_through_the_lobbys_buttons_after_its_first_win_and_saves_both()
+    {
+        var bot = new AutoplayBot(new AutoplayOptions { Levels = 1, Claim = true, Buy = "Gromble.Candy" });
+        using var game = new PlayedGame(World, Host, bot);
+        Host.RunFrame();
+
+        Assert.True(game.PlayUntilFinished(LevelBudget), $"bot stuck in {bot.Phase}");
+
+        // The first mission (30 bricks in one run, 20 coins) is done by a won level of the bot's.
+        var player = Core.DISimple.ServiceLocator.Resolve<IPlayer>()!;
+        var candy = Core.Shop.OutfitCatalog.Find("Gromble.Candy")!;
+        Assert.True(player.Outfits.Owns(candy));
+        Assert.Equal(100 + 10 + 20 - candy.Price, game.Coins);
+        Assert.Contains(Infos, i => i.Contains("Bought outfit Gromble.Candy for 80 coins; 50 left.", StringComparison.Ordinal));
+        Assert.False(World.FindObjectOfType<Core.UI.ProgressMenus>()!.ShopShown);
+        Assert.True(game.Lobby.StartButton.GameObject.ActiveInHierarchy);
+        AssertSaved(level: 2, coins: 50);
+        var saved = new Core.Shop.Outfits();
+        saved.Load();
+        Assert.True(saved.Owns(candy));
+    }
+
     private void AssertSaved(int level, int coins)
     {
         Assert.Equal(level, Store.GetInt(LevelProgression.StoreageKey));
