@@ -84,6 +84,7 @@ public static class GameScene
         cameraObject.AddComponent(new Camera { FieldOfView = CameraFieldOfView, Near = 0.1f, Far = 400f });
         var cameraFollow = cameraObject.AddComponent<CameraFollow>();
         cameraFollow._offset = CameraOffset;
+        cameraObject.AddComponent<CameraDirector>();
 
         GameSounds.AddTo(world.Services.Audio);
         var services = world.CreateObject("Services");

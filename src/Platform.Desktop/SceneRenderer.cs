@@ -248,12 +248,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetCamera(Camera camera)
     {
-        var t = camera.Transform;
-        var position = Handedness.Mirror(t.Position);
+        var position = Handedness.Mirror(camera.ViewPosition);
         _camera.Position = position;
-        _camera.Target = position + Handedness.Mirror(t.Forward);
-        _camera.Up = Handedness.Mirror(t.Up);
-        _camera.FovY = camera.FieldOfView;
+        _camera.Target = position + Handedness.Mirror(camera.ViewForward);
+        _camera.Up = Handedness.Mirror(camera.ViewUp);
+        _camera.FovY = camera.ViewFieldOfView;
         _camera.Projection = CameraProjection.Perspective;
     }
 

@@ -3,7 +3,9 @@ using Content.Characters;
 using Core.Gameplay;
 using Platform;
 using Platform.Animation;
+using Platform.Effects;
 using Platform.Physics;
+using Platform.Rendering;
 
 namespace Content.Boss;
 
@@ -30,7 +32,7 @@ public static class BossTemplate
         root.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 2.4f, 0.9f), Center = new Vector3(0, 1.2f - Pivot, 0), IsTrigger = true });
         root.AddComponent<Rigidbody>();
 
-        Track.ShadowBuilder.Follow(root.Transform, 2.2f, Pivot);
+        var shadow = Track.ShadowBuilder.Follow(root.Transform, 2.2f).GetComponent<BlobShadow>()!;
         var rig = Shapes.Group(root.Transform, "Rig", new Vector3(0, -Pivot, 0));
         rig.Transform.LocalScale = new Vector3(Scale);
         Leg(rig, "LegL", -0.38f, look);
@@ -67,8 +69,39 @@ public static class BossTemplate
         Arm(body, "ArmL", -0.9f, look);
         Arm(body, "ArmR", 0.9f, look);
 
+        // The shadow is cast by the drawn body, which tumbles and rises above the boss's origin in the flight.
+        shadow._source = body.Transform;
+        shadow._restHeight = body.Transform.LocalPosition.Y * Scale;
+
         root.AddComponent(new Animator { Controller = BossAnimations.Controller });
+        var tumble = root.AddComponent<BossTumble>();
+        tumble._rig = rig.Transform;
+        tumble._pivot = Pivot;
+        tumble._dust = Dust(root);
         return root;
+    }
+
+    /// <summary>The puff of floor dust where the boss lands.</summary>
+    private static ParticleEffect Dust(GameObject root)
+    {
+        var dust = Shapes.Group(root.Transform, "LandingDust");
+        return dust.AddComponent(new ParticleEffect
+        {
+            PlayOnEnable = false,
+            Settings = new ParticleSettings
+            {
+                Burst = 36,
+                Area = new Vector3(1.1f, 0.05f, 1.1f),
+                Speed = 2.2f,
+                BaseVelocity = new Vector3(0, 1.1f, 0),
+                Gravity = 1.2f,
+                Lifetime = 1.5f,
+                Size = 0.4f,
+                Shape = Shape.Sphere,
+                StartColor = new Color(0.85f, 0.8f, 0.72f, 0.65f),
+                EndColor = new Color(0.85f, 0.8f, 0.72f, 0f),
+            },
+        });
     }
 
     private static void Leg(GameObject rig, string name, float x, BossLook look)

@@ -17,10 +17,10 @@ internal static class ShadowBuilder
     private const float Darken = 0.72f;
 
     /// <summary>A shadow that stays on the floor under a moving <paramref name="parent"/>.</summary>
-    public static GameObject Follow(Transform parent, float diameter, float restHeight = 0f)
+    public static GameObject Follow(Transform parent, float diameter)
     {
         var shadow = Discs(parent, diameter, Vector3.Zero);
-        shadow.AddComponent<BlobShadow>()._restHeight = restHeight;
+        shadow.AddComponent<BlobShadow>();
         return shadow;
     }
 

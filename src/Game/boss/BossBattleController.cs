@@ -104,6 +104,8 @@ public class BossBattleController : Component
             return;
         }
 
+        _camera!.GetComponent<CameraDirector>()?.EndShot();
+
         if (_camera!.GetComponent<CameraFollow>() is { } follow)
         {
             follow.Enabled = true;
@@ -388,6 +390,12 @@ public class BossBattleController : Component
         EventAggregator.Post(this, new StartBossFlightEvent());
         _finalKickParticle?.SetActive(true);
         _boss?.TweenPositionY(FlightRiseY, FlightRiseTime);
+        Tumble()?.Launch();
+        if (_boss != null)
+        {
+            Director()?.FrameFlight(_boss, CameraRiseTime);
+        }
+
         StartCoroutine(FlightAnimation());
     }
 
@@ -410,12 +418,17 @@ public class BossBattleController : Component
         if (_boss != null && path < _bossFlightPositions.Count)
         {
             _boss.TweenPosition(_bossFlightPositions[path].Position - new Vector3(0, BossFlightDrop, 0), duration);
+            Tumble()?.Fly(duration, Director());
         }
 
         yield return Wait.Seconds(wait);
         EventAggregator.Post(this, new GameFinishEvent());
         EventAggregator.Post(this, new GameResultEvent { IsWin = true });
     }
+
+    private BossTumble? Tumble() => _boss?.GameObject.GetComponent<BossTumble>();
+
+    private CameraDirector? Director() => GameObject.Exists(_camera) ? _camera!.GetComponent<CameraDirector>() : null;
 
     /// <summary>Looked up afresh: the character changes from level to level.</summary>
     private ParticleDetector? Detector() =>

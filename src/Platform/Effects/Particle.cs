@@ -18,4 +18,13 @@ public struct Particle
     public float Age { get; internal set; }
 
     public float Lifetime { get; internal set; }
+
+    /// <summary>Identity unless the effect spins its particles.</summary>
+    public Quaternion Rotation { get; internal set; }
+
+    /// <summary>Axis times radians a second.</summary>
+    public Vector3 AngularVelocity { get; internal set; }
+
+    /// <summary>How often it bounced off the floor.</summary>
+    public int Bounces { get; internal set; }
 }

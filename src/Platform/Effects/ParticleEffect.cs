@@ -25,6 +25,7 @@ public sealed class ParticleEffect : Component
     private bool _emitting;
     private float _emitTime;
     private float _rateCarry;
+    private float _densityCarry;
 
     public ParticleSettings Settings { get; set; } = new();
 
@@ -97,6 +98,8 @@ public sealed class ParticleEffect : Component
 
     protected internal override void OnEnable()
     {
+        // The pool is made before the effect first plays, not in the frame it does.
+        EnsureCapacity(Settings);
         GameObject.World.AddEffect(this);
         if (PlayOnEnable)
         {
@@ -141,11 +144,45 @@ public sealed class ParticleEffect : Component
                 continue;
             }
 
-            p.Velocity += gravity;
-            p.Position += p.Velocity * dt;
+            if (p.Bounces < 2)
+            {
+                p.Velocity += gravity;
+                p.Position += p.Velocity * dt;
+                if (p.AngularVelocity != Vector3.Zero)
+                {
+                    var w = p.AngularVelocity * dt;
+                    var angle = w.Length();
+                    p.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / angle, angle) * p.Rotation);
+                }
+
+                if (settings.Floor is { } floor && p.Position.Y < floor && p.Velocity.Y < 0f)
+                {
+                    Bounce(ref p, floor, settings.Bounciness);
+                }
+            }
+
             var t = p.Age / p.Lifetime;
-            p.Color = Color.Lerp(settings.StartColor, settings.EndColor, t);
+            var fade = settings.Hold > 0f ? MathUtil.Clamp01((t - settings.Hold) / (1f - settings.Hold)) : t;
+            p.Color = Color.Lerp(settings.StartColor, settings.EndColor, fade);
             p.Size = settings.Size * (1f - (Shrink * t));
+        }
+    }
+
+    /// <summary>The first bounce throws it up again, slower and turning slower; the second lays it on the floor.</summary>
+    private static void Bounce(ref Particle p, float floor, float bounciness)
+    {
+        p.Position = new Vector3(p.Position.X, floor, p.Position.Z);
+        p.Bounces++;
+        if (p.Bounces == 1)
+        {
+            var v = p.Velocity;
+            p.Velocity = new Vector3(v.X * bounciness, -v.Y * bounciness, v.Z * bounciness);
+            p.AngularVelocity *= bounciness;
+        }
+        else
+        {
+            p.Velocity = Vector3.Zero;
+            p.AngularVelocity = Vector3.Zero;
         }
     }
 
@@ -170,6 +207,10 @@ public sealed class ParticleEffect : Component
             return;
         }
 
+        // A thinned effect keeps a fair share of every emission, however small each one is.
+        _densityCarry += n * MathUtil.Clamp01(GameObject.World.Environment.ParticleDensity);
+        n = (int)_densityCarry;
+        _densityCarry -= n;
         var origin = Transform.Position;
         var random = _random!;
         for (var k = 0; k < n; k++)
@@ -190,18 +231,31 @@ public sealed class ParticleEffect : Component
             var ring = MathF.Sqrt(MathF.Max(0f, 1f - (z * z)));
             var direction = new Vector3(ring * MathF.Cos(angle), z, ring * MathF.Sin(angle));
             var distance = settings.Radius * (float)random.NextDouble();
+            var start = settings.Area == Vector3.Zero
+                ? origin + (direction * distance)
+                : origin + (settings.Area * new Vector3(Signed(random), Signed(random), Signed(random)));
+            var spin = Vector3.Zero;
+            if (settings.Spin > 0f)
+            {
+                var axis = Vector3.Normalize(new Vector3(Signed(random), Signed(random), Signed(random)) + new Vector3(0.01f, 0, 0));
+                spin = axis * (settings.Spin * MathUtil.Deg2Rad * (0.4f + (0.6f * (float)random.NextDouble())));
+            }
 
             _particles[slot] = new Particle
             {
-                Position = origin + (direction * distance),
+                Position = start,
                 Velocity = (direction * settings.Speed) + settings.BaseVelocity,
                 Color = settings.StartColor,
                 Size = settings.Size,
                 Age = 0f,
                 Lifetime = MathF.Max(0.0001f, settings.Lifetime),
+                Rotation = Quaternion.Identity,
+                AngularVelocity = spin,
             };
         }
     }
+
+    private static float Signed(Random random) => (2f * (float)random.NextDouble()) - 1f;
 
     private int Oldest()
     {

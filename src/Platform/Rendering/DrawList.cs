@@ -70,8 +70,8 @@ public sealed class DrawList
         }
 
         Frustum = new Frustum(Camera, height > 0 ? (float)width / height : 1f);
-        var forward = Camera.Transform.Forward;
-        var eye = Camera.Transform.Position;
+        var forward = Camera.ViewForward;
+        var eye = Camera.ViewPosition;
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -91,7 +91,7 @@ public sealed class DrawList
                         break;
                     case Label3D { Enabled: true } label:
                         var position = o.Transform.Position;
-                        var size = label.ScreenSize(Vector3.Dot(position - eye, forward), height, Camera.FieldOfView);
+                        var size = label.ScreenSize(Vector3.Dot(position - eye, forward), height, Camera.ViewFieldOfView);
                         if (size > 0f)
                         {
                             _labels.Add(new LabelDraw(label, position, size));
@@ -187,7 +187,10 @@ public sealed class DrawList
                 continue;
             }
 
-            var batch = Batch(effect.Settings.Shape, translucent: true);
+            var settings = effect.Settings;
+            var batch = Batch(settings.Shape, translucent: true);
+            var stretch = settings.Stretch;
+            var unlit = !settings.Lit;
             var live = effect.Live;
             for (var j = 0; j < live.Length; j++)
             {
@@ -198,7 +201,8 @@ public sealed class DrawList
                     continue;
                 }
 
-                batch.Add(new MeshInstance(Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position), p.Color, Unlit: true));
+                var turn = p.Rotation == Quaternion.Identity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(p.Rotation);
+                batch.Add(new MeshInstance(Matrix4x4.CreateScale(stretch * p.Size) * turn * Matrix4x4.CreateTranslation(p.Position), p.Color, unlit));
             }
         }
     }

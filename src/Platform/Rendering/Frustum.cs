@@ -18,14 +18,13 @@ public readonly struct Frustum
 
     public Frustum(Camera camera, float aspect)
     {
-        var t = camera.Transform;
-        _position = t.Position;
-        _forward = t.Forward;
-        _up = t.Up;
-        _right = t.Right;
+        _position = camera.ViewPosition;
+        _forward = camera.ViewForward;
+        _up = camera.ViewUp;
+        _right = camera.ViewRight;
         _near = camera.Near;
         _far = camera.Far;
-        _tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
+        _tanY = MathF.Tan(camera.ViewFieldOfView * MathUtil.Deg2Rad / 2f);
         _tanX = _tanY * aspect;
         _secY = MathF.Sqrt(1f + (_tanY * _tanY));
         _secX = MathF.Sqrt(1f + (_tanX * _tanX));

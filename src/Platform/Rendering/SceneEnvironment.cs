@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Rendering;
 
-/// <summary>The light and sky of the scene.</summary>
+/// <summary>The light and sky of the scene, and how busy its effects are.</summary>
 public sealed class SceneEnvironment
 {
     /// <summary>The direction the light travels, in world space.</summary>
@@ -21,4 +21,7 @@ public sealed class SceneEnvironment
 
     /// <summary>Distance where shapes are all horizon colour.</summary>
     public float FogEnd { get; set; } = 180f;
+
+    /// <summary>The share of the particles that effects emit (1 all of them, 0.5 half), for a calmer picture.</summary>
+    public float ParticleDensity { get; set; } = 1f;
 }

@@ -16,13 +16,23 @@ namespace Game.Tests.Framing;
 /// <summary>
 /// The climax as the player sees it, in a portrait and a landscape window: both fighters whole from the
 /// fight's first frame, the boss's torso and head in sight above the runner through the punches, the boss whole
-/// through its flight on either path, every wall break on screen, and
-/// the last shot framing the boss at rest.
+/// through its flight on either path, each wall and its label in view before the boss reaches it, every wall
+/// break on screen, a picture that moves until the result, and the last shot framing the boss lying still on
+/// the floor.
 /// </summary>
 public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
 {
     // The level number and the coins sit in this band at the top of the screen.
     private const float TopBand = 0.1f;
+
+    // A wall and its label must be in view from this far before the boss's origin reaches it to this far.
+    private const float SeenFrom = 6f;
+    private const float SeenTo = 2.5f;
+
+    // Letters smaller than this many pixels do not read at a glance.
+    private const float ReadablePixels = 18f;
+
+    private static readonly int[] ScreenHeights = [960, 540];
 
     public static TheoryData<int> Levels => [.. Enumerable.Range(1, LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory).Count)];
 
@@ -56,12 +66,31 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
                 Assert.True(seen >= run.Frames.Count * 0.95f, where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames");
                 Assert.Equal(3, run.Breaks.Count);
                 Assert.All(run.Breaks, b => Assert.True(b.Seen[Index(aspect)], where + ": the break of the wall at z " + b.Z + " is on screen"));
+                Assert.Equal(3, run.Approaches.Count);
+                foreach (var a in run.Approaches)
+                {
+                    Assert.True(a.Frames > 0, where + ": no frame with the boss " + SeenFrom + " to " + SeenTo + " before the wall at z " + a.Z);
+                    Assert.True(a.WallOff[Index(aspect)] == 0, where + ": the wall at z " + a.Z + " out of view in " + a.WallOff[Index(aspect)] + " of " + a.Frames + " frames before the boss reaches it");
+                    Assert.True(a.LabelOff[Index(aspect)] == 0, where + ": the label of the wall at z " + a.Z + " unread (off screen, under the bar band or under " + ReadablePixels + " px) in " + a.LabelOff[Index(aspect)] + " of " + a.Frames + " frames before the boss reaches it");
+                }
+
                 var last = run.Frames[^1];
-                Assert.True(last.BossWhole[Index(aspect)] && last.BossHeight[Index(aspect)] > 0.25f, where + ": the last shot frames the boss, " + last.BossHeight[Index(aspect)] + " of the screen's height");
+                Assert.True(last.BossWhole[Index(aspect)] && last.BossHeight[Index(aspect)] > 0.2f, where + ": the last shot frames the boss, " + last.BossHeight[Index(aspect)] + " of the screen's height");
             }
         }
 
         Assert.Equal(2, paths.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_boss_lands_and_lies_still_on_the_floor_and_the_picture_moves_until_the_result(int number)
+    {
+        var run = Play(number, 3);
+        Assert.True(run.Lies, "level " + number + ": the boss lies still at the flight's end");
+        Assert.InRange(run.LowestAtEnd, -0.05f, 0.1f);
+        Assert.True(run.RestMoved < 1e-5f, "level " + number + ": the boss's body moved " + run.RestMoved + " over the last half second");
+        Assert.True(run.FrozenFrames == 0, "level " + number + ": " + run.FrozenFrames + " frames of the flight show the same view as the frame before");
     }
 
     private static int Index(float aspect) => aspect < 1 ? 0 : 1;
@@ -74,6 +103,7 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         var level = World.Instantiate(LevelBuilder.Template(file));
         var controller = level.GetComponent<LevelMap>()!.BossBattleController;
         var cameraObject = World.CreateObject("Camera");
+        cameraObject.AddComponent<CameraDirector>();
         cameraObject.Transform.SetPositionAndRotation(GameScene.CameraOffset, MathUtil.Euler(GameScene.CameraPitch, 0, 0));
         var camera = cameraObject.AddComponent(new Camera { FieldOfView = GameScene.CameraFieldOfView });
         var follow = cameraObject.AddComponent<CameraFollow>();
@@ -147,12 +177,38 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         var wallBehaviours = new List<WallBehaviour>();
         level.GetComponentsInChildren(wallBehaviours);
         var walls = wallBehaviours.ConvertAll(w => w.Transform);
+        var approaches = walls.ConvertAll(w => new Approach(w.Position.Z));
+        run.Approaches.AddRange(approaches);
+        var rig = boss.Transform.Find("Rig")!;
+        var rigPoses = new List<Matrix4x4>();
+        var lastView = (camera.ViewPosition, camera.ViewRotation);
 
         while (!done && run.Frames.Count < 1000)
         {
             var before = boss.Transform.Position;
             Host.RunFrame();
             var after = boss.Transform.Position;
+            var view = (camera.ViewPosition, camera.ViewRotation);
+            run.FrozenFrames += !done && Vector3.Distance(view.ViewPosition, lastView.ViewPosition) < 1e-4f && MathF.Abs(Quaternion.Dot(view.ViewRotation, lastView.ViewRotation)) > 0.9999999f ? 1 : 0;
+            lastView = view;
+            rigPoses.Add(rig.WorldMatrix);
+            for (var w = 0; w < walls.Count; w++)
+            {
+                var ahead = walls[w].Position.Z - after.Z;
+                if (ahead is > SeenTo and <= SeenFrom && walls[w].Find("Label")?.GameObject.GetComponent<Label3D>() is { } label)
+                {
+                    var a = approaches[w];
+                    a.Frames++;
+                    var seen = Both(aspect => WallInView(camera, aspect, walls[w]));
+                    var read = Both(aspect => Readable(camera, aspect, label));
+                    for (var k = 0; k < 2; k++)
+                    {
+                        a.WallOff[k] += seen[k] ? 0 : 1;
+                        a.LabelOff[k] += read[k] ? 0 : 1;
+                    }
+                }
+            }
+
             run.Frames.Add(new Frame(
                 Both(a => ScreenFraming.Whole(camera, a, boss, TopBand)),
                 Both(a => ScreenFraming.Extent(camera, a, boss) is { } e ? (e.MaxY - e.MinY) / 2 : 0)));
@@ -167,6 +223,16 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
             }
         }
 
+        // Half a second more, as the result window comes up: the boss stays where it came to rest.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Host.RunFrame();
+            rigPoses.Add(rig.WorldMatrix);
+        }
+
+        run.Lies = boss.GetComponent<BossTumble>()!.Lies;
+        run.LowestAtEnd = ScreenFraming.Lowest(boss);
+        run.RestMoved = rigPoses.Skip(rigPoses.Count - 30).Max(m => (m - rigPoses[^1]).Translation.Length() + MathF.Abs(m.M11 - rigPoses[^1].M11) + MathF.Abs(m.M22 - rigPoses[^1].M22));
         run.Path = Vector3.Distance(boss.Transform.Position, file.Boss.BossFlight[0] - new Vector3(0, 0.3f, 0)) < 0.01f ? 0 : 1;
         GameObject.DestroyImmediate(level);
         GameObject.DestroyImmediate(runner);
@@ -211,11 +277,49 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         return (float)hidden / points;
     }
 
+    /// <summary>The middle of the wall, three metres across and its whole height, on screen below the bars.</summary>
+    private static bool WallInView(Camera camera, float aspect, Transform wall)
+    {
+        var p = wall.Position;
+        foreach (var corner in new[] { new Vector3(-1.5f, 0, 0), new Vector3(1.5f, 0, 0), new Vector3(-1.5f, 3, 0), new Vector3(1.5f, 3, 0) })
+        {
+            if (!ScreenFraming.Sees(camera, aspect, p + corner, TopBand))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The label on screen below the bars, drawn at a size that reads.</summary>
+    private static bool Readable(Camera camera, float aspect, Label3D label)
+    {
+        if (ScreenFraming.Project(camera, aspect, label.Transform.Position) is not { } p || !ScreenFraming.Sees(camera, aspect, label.Transform.Position, TopBand))
+        {
+            return false;
+        }
+
+        var pixels = label.ScreenSize(p.Depth, ScreenHeights[Index(aspect)], camera.ViewFieldOfView);
+        return pixels >= ReadablePixels;
+    }
+
     private static T[] Both<T>(Func<float, T> f) => [f(ScreenFraming.Windows[0].Aspect), f(ScreenFraming.Windows[1].Aspect)];
 
     private sealed record Frame(bool[] BossWhole, float[] BossHeight);
 
     private sealed record Break(float Z, bool[] Seen);
+
+    private sealed class Approach(float z)
+    {
+        public float Z { get; } = z;
+
+        public int Frames { get; set; }
+
+        public int[] WallOff { get; } = new int[2];
+
+        public int[] LabelOff { get; } = new int[2];
+    }
 
     private sealed class Run
     {
@@ -236,5 +340,15 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         public List<Frame> Frames { get; } = [];
 
         public List<Break> Breaks { get; } = [];
+
+        public List<Approach> Approaches { get; } = [];
+
+        public int FrozenFrames { get; set; }
+
+        public bool Lies { get; set; }
+
+        public float LowestAtEnd { get; set; }
+
+        public float RestMoved { get; set; }
     }
 }

@@ -31,12 +31,11 @@ internal static class ScreenFraming
     public static List<(float MinX, float MinY, float MaxX, float MaxY)>? Extents(Camera camera, float aspect, GameObject root)
     {
         var extents = new List<(float MinX, float MinY, float MaxX, float MaxY)>();
-        var t = camera.Transform;
-        var position = t.Position;
-        var right = t.Right;
-        var up = t.Up;
-        var forward = t.Forward;
-        var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
+        var position = camera.ViewPosition;
+        var right = camera.ViewRight;
+        var up = camera.ViewUp;
+        var forward = camera.ViewForward;
+        var tan = MathF.Tan(camera.ViewFieldOfView * MathUtil.Deg2Rad / 2f);
         Shapes.Clear();
         root.GetComponentsInChildren(Shapes);
         foreach (var shape in Shapes)
@@ -74,17 +73,50 @@ internal static class ScreenFraming
         return extents;
     }
 
+    /// <summary>The lowest world height any drawn shape of the object reaches (its shadow left out).</summary>
+    public static float Lowest(GameObject root)
+    {
+        var lowest = float.MaxValue;
+        Shapes.Clear();
+        root.GetComponentsInChildren(Shapes);
+        foreach (var shape in Shapes)
+        {
+            if (!shape.GameObject.ActiveInHierarchy || !shape.Enabled || shape.GameObject.GetComponentInParent<BlobShadow>() != null)
+            {
+                continue;
+            }
+
+            var size = shape.Shape == Shape.Sphere ? new Vector3(shape.Size.X) : shape.Shape == Shape.Cylinder ? new Vector3(shape.Size.X, shape.Size.Y, shape.Size.X) : shape.Size;
+            var world = shape.Transform.WorldMatrix;
+            for (var c = 0; c < 8; c++)
+            {
+                var local = shape.Offset + (size * new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -0.5f : 0.5f, (c & 4) == 0 ? -0.5f : 0.5f));
+                lowest = MathF.Min(lowest, Vector3.Transform(local, world).Y);
+            }
+        }
+
+        return lowest;
+    }
+
     /// <summary>Whether every shape of the object is on screen, below a band at the top kept for the bars.</summary>
     public static bool Whole(Camera camera, float aspect, GameObject root, float topBand = 0f) =>
         Extent(camera, aspect, root) is { } e && e.MinX >= -1 && e.MaxX <= 1 && e.MinY >= -1 && e.MaxY <= 1 - (2 * topBand);
 
-    /// <summary>Whether a point is on screen.</summary>
-    public static bool Sees(Camera camera, float aspect, Vector3 point)
+    /// <summary>Whether a point is on screen, below a band at the top kept for the bars.</summary>
+    public static bool Sees(Camera camera, float aspect, Vector3 point, float topBand = 0f) =>
+        Project(camera, aspect, point) is { } p && MathF.Abs(p.X) <= 1 && p.Y >= -1 && p.Y <= 1 - (2 * topBand);
+
+    /// <summary>Where a point lands on the screen (-1 to 1 on each axis) and its depth along the view; null behind the camera.</summary>
+    public static (float X, float Y, float Depth)? Project(Camera camera, float aspect, Vector3 point)
     {
-        var t = camera.Transform;
-        var r = point - t.Position;
-        var depth = Vector3.Dot(r, t.Forward);
-        var tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
-        return depth > camera.Near && MathF.Abs(Vector3.Dot(r, t.Right)) <= depth * tan * aspect && MathF.Abs(Vector3.Dot(r, t.Up)) <= depth * tan;
+        var r = point - camera.ViewPosition;
+        var depth = Vector3.Dot(r, camera.ViewForward);
+        if (depth <= camera.Near)
+        {
+            return null;
+        }
+
+        var tan = MathF.Tan(camera.ViewFieldOfView * MathUtil.Deg2Rad / 2f);
+        return (Vector3.Dot(r, camera.ViewRight) / (depth * tan * aspect), Vector3.Dot(r, camera.ViewUp) / (depth * tan), depth);
     }
 }

@@ -222,4 +222,88 @@ public sealed class ParticleEffectTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(effect.Count > 0);
     }
+
+    [Fact]
+    public void Debris_bounces_once_off_the_floor_then_lies_still_turning_no_more_and_fades_after_its_hold()
+    {
+        var settings = new ParticleSettings
+        {
+            Burst = 12,
+            Area = new Vector3(1f, 0.5f, 0.2f),
+            Speed = 1f,
+            BaseVelocity = new Vector3(0, 2f, 3f),
+            Gravity = 10f,
+            Spin = 300f,
+            Floor = 0.1f,
+            Lifetime = 4f,
+            Hold = 0.5f,
+            StartColor = new Color(1, 0, 0, 1),
+            EndColor = new Color(1, 0, 0, 0),
+        };
+        var (world, effect) = Create(settings);
+        foreach (var p in effect.Live)
+        {
+            Assert.InRange(p.Position.X, Origin.X - 1f, Origin.X + 1f);
+            Assert.InRange(p.Position.Y, Origin.Y - 0.5f, Origin.Y + 0.5f);
+            Assert.NotEqual(Vector3.Zero, p.AngularVelocity);
+        }
+
+        var risen = new bool[effect.Count];
+        var lowest = float.MaxValue;
+        var lastY = new float[effect.Count];
+        for (var step = 0; step < 90; step++)
+        {
+            world.Step(1f / 60f);
+            for (var i = 0; i < effect.Count; i++)
+            {
+                var p = effect[i];
+                lowest = MathF.Min(lowest, p.Position.Y);
+
+                // After the first touch of the floor a particle rises again once.
+                risen[i] |= p.Bounces == 1 && p.Position.Y > lastY[i] + 1e-4f;
+                lastY[i] = p.Position.Y;
+            }
+        }
+
+        Assert.True(lowest >= 0.1f - 1e-5f, $"went under the floor to {lowest}");
+        Assert.All(risen, Assert.True);
+        Assert.All(effect.Live.ToArray(), p => Assert.Equal(2, p.Bounces));
+
+        // Lying: it moves and turns no more, and is still whole in colour until half its life.
+        var before = effect.Live.ToArray();
+        world.Step(0.25f);
+        for (var i = 0; i < effect.Count; i++)
+        {
+            Assert.Equal(before[i].Position, effect[i].Position);
+            Assert.Equal(before[i].Rotation, effect[i].Rotation);
+            Assert.Equal(1f, effect[i].Color.A);
+        }
+
+        // Three quarters of its life lived: half way from its hold to its end.
+        for (var i = 0; i < 75; i++)
+        {
+            world.Step(1f / 60f);
+        }
+
+        Assert.True(effect[0].Color.A is > 0.4f and < 0.6f, $"alpha {effect[0].Color.A}");
+    }
+
+    [Theory]
+    [InlineData(1f, 40)]
+    [InlineData(0.5f, 20)]
+    public void The_scene_density_thins_every_emission_by_its_share(float density, int burstOf40)
+    {
+        var (world, effect) = Create(new ParticleSettings { Burst = 40, Rate = 30f, Duration = 1f, Lifetime = 5f });
+        world.Environment.ParticleDensity = density;
+        effect.Stop(clear: true);
+        effect.Play();
+        Assert.Equal(burstOf40, effect.Count);
+        for (var i = 0; i < 30; i++)
+        {
+            world.Step(1f / 30f);
+        }
+
+        // Thirty a second for a second, thinned alike: small emissions each frame are not lost to rounding.
+        Assert.InRange(effect.Count - burstOf40, (30 * density) - 1, (30 * density) + 1);
+    }
 }

@@ -1,0 +1,199 @@
+using Platform.Rendering;
+
+namespace Core.Gameplay;
+
+/// <summary>
+/// What the camera's view adds to where its transform is: shakes, short zoom pulses, and the shots of the
+/// boss's flight (a chase from behind and above that shows the walls ahead, then a framing of the boss at
+/// rest). The transform stays where the follower and the battle's tweens put it; the view is drawn from
+/// the camera's view offsets (<see cref="Camera.SetView"/>). With reduced motion there is no shake and no
+/// zoom; the shots stay, since without them the flight is not seen.
+/// </summary>
+public class CameraDirector : Component
+{
+    // The chase: this far behind and above the flying boss, looking at a point this far ahead of it.
+    private const float ChaseBack = 7f;
+    private const float ChaseHeight = 4.4f;
+    private const float ChaseAhead = 7f;
+    private const float ChaseLookHeight = 1.1f;
+
+    // The chase keeps this share of the boss's sideways place: the walls stay centred, the boss near the middle.
+    private const float ChaseSideShare = 0.5f;
+
+    // How fast the view closes on its goal, per second: quick in the chase, slow into the last framing.
+    private const float ChaseRate = 6f;
+    private const float RestRate = 1.6f;
+
+    // The last framing: behind, above and to the side of the boss lying on the floor, closing in slowly.
+    private static readonly Vector3 RestEye = new(1.2f, 3.4f, -4.6f);
+    private const float RestLookHeight = 0.3f;
+    private const float RestCloseIn = 0.05f;
+    private const float RestClosest = 0.7f;
+
+    private const float ShakeDecay = 1.8f;
+    private const float ShakeOffset = 0.35f;
+    private const float ShakeDegrees = 2.5f;
+    private const float ShakeFrequency = 23f;
+
+    private Camera? _camera;
+    private Transform? _flyer;
+    private float _blend;
+    private float _blendTime = 1f;
+    private bool _resting;
+    private float _restTime;
+    private Vector3 _restPoint;
+    private Vector3 _eye;
+    private Vector3 _look;
+    private float _trauma;
+    private float _shakeTime;
+    private float _zoom;
+    private float _zoomTime;
+    private float _zoomLength;
+
+    /// <summary>No shake and no zoom pulses; the flight's shots stay.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Whether a shot of the flight is framed now.</summary>
+    public bool Framing => _flyer != null;
+
+    /// <summary>Shakes the view; strengths add up to 1, and die away within a second.</summary>
+    public void Shake(float strength)
+    {
+        if (!ReducedMotion)
+        {
+            _trauma = MathF.Min(1f, _trauma + strength);
+        }
+    }
+
+    /// <summary>Narrows the view by <paramref name="amount"/> (0.1 is a tenth) and back over <paramref name="length"/> seconds.</summary>
+    public void PulseZoom(float amount, float length)
+    {
+        if (!ReducedMotion)
+        {
+            _zoom = amount;
+            _zoomLength = length;
+            _zoomTime = 0f;
+        }
+    }
+
+    /// <summary>From the view as it is, eases over <paramref name="blendTime"/> into a chase of <paramref name="flyer"/>.</summary>
+    public void FrameFlight(Transform flyer, float blendTime)
+    {
+        _flyer = flyer;
+        _blend = 0f;
+        _blendTime = MathF.Max(0.01f, blendTime);
+        _resting = false;
+        if (Cam() is { } camera)
+        {
+            _eye = camera.ViewPosition;
+            _look = _eye + (camera.ViewForward * ChaseAhead);
+        }
+    }
+
+    /// <summary>Eases from the chase to a framing of what came to rest at <paramref name="point"/>, which then closes in slowly.</summary>
+    public void FrameRest(Vector3 point)
+    {
+        _resting = true;
+        _restTime = 0f;
+        _restPoint = point;
+    }
+
+    /// <summary>Back to the transform's own view: the level is left.</summary>
+    public void EndShot()
+    {
+        _flyer = null;
+        _resting = false;
+        _trauma = 0f;
+        _zoom = 0f;
+        Cam()?.ResetView();
+    }
+
+    protected override void OnDisable() => EndShot();
+
+    protected override void LateUpdate()
+    {
+        var camera = Cam();
+        if (camera == null)
+        {
+            return;
+        }
+
+        var dt = GameObject.World.Services.Clock.DeltaTime;
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        if (_flyer != null)
+        {
+            (position, rotation) = Shot(camera, dt);
+        }
+
+        camera.SetView(position, rotation);
+        camera.Zoom = 1f;
+        if (ReducedMotion)
+        {
+            _trauma = 0f;
+            _zoom = 0f;
+        }
+
+        if (_trauma > 0f)
+        {
+            _shakeTime += dt;
+            var s = _trauma * _trauma;
+            var t = _shakeTime * ShakeFrequency;
+            var offset = new Vector3(Wave(t, 0.0f), Wave(t, 1.7f), 0f) * (ShakeOffset * s);
+            var turn = MathUtil.Euler(Wave(t, 3.1f) * ShakeDegrees * s, Wave(t, 4.3f) * ShakeDegrees * s, 0f);
+            camera.ViewOffset += Vector3.Transform(offset, camera.ViewRotation);
+            camera.ViewTurn = turn * camera.ViewTurn;
+            _trauma = MathF.Max(0f, _trauma - (ShakeDecay * dt));
+        }
+
+        if (_zoom > 0f)
+        {
+            _zoomTime += dt;
+            var k = _zoomTime / _zoomLength;
+            camera.Zoom = 1f + (_zoom * MathF.Sin(MathF.PI * MathUtil.Clamp01(k)));
+            if (k >= 1f)
+            {
+                _zoom = 0f;
+                camera.Zoom = 1f;
+            }
+        }
+    }
+
+    /// <summary>A smooth wobble from -1 to 1: two sines out of step, so it never repeats visibly.</summary>
+    private static float Wave(float t, float phase) => (0.6f * MathF.Sin(t + phase)) + (0.4f * MathF.Sin((1.9f * t) + (2.3f * phase)));
+
+    private (Vector3 Eye, Quaternion Rotation) Shot(Camera camera, float dt)
+    {
+        var flyer = _flyer!.Position;
+        Vector3 eye, look;
+        float rate;
+        if (_resting)
+        {
+            _restTime += dt;
+            var closer = MathF.Max(RestClosest, 1f - (RestCloseIn * _restTime));
+            eye = _restPoint + (RestEye * closer);
+            look = _restPoint + new Vector3(0, RestLookHeight, 0);
+            rate = RestRate;
+        }
+        else
+        {
+            var x = flyer.X * ChaseSideShare;
+            eye = new Vector3(x, ChaseHeight, flyer.Z - ChaseBack);
+            look = new Vector3(x, ChaseLookHeight, flyer.Z + ChaseAhead);
+            rate = ChaseRate;
+        }
+
+        var k = 1f - MathF.Exp(-rate * dt);
+        _eye = Vector3.Lerp(_eye, eye, k);
+        _look = Vector3.Lerp(_look, look, k);
+        var shot = MathUtil.LookRotation(_look - _eye);
+
+        // Into the chase from wherever the battle's tweens hold the camera, without a cut.
+        _blend = MathF.Min(1f, _blend + (dt / _blendTime));
+        var w = MathUtil.SmoothStep(_blend);
+        var from = camera.Transform;
+        return (Vector3.Lerp(from.Position, _eye, w), Quaternion.Slerp(from.Rotation, shot, w));
+    }
+
+    private Camera? Cam() => _camera ??= GetComponent<Camera>();
+}
