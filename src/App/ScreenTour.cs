@@ -67,7 +67,7 @@ public sealed class ScreenTour : RunMode
                     Plan("kick", 0.6f);
                     break;
                 case AutoplayPhase.Flight:
-                    Plan("flight", 3f);
+                    Plan("flight", 2f);
                     break;
                 case AutoplayPhase.Result:
                     Plan(_result, 0.4f);

@@ -85,6 +85,7 @@ public static class GameScene
         var cameraFollow = cameraObject.AddComponent<CameraFollow>();
         cameraFollow._offset = CameraOffset;
         cameraObject.AddComponent<CameraDirector>();
+        cameraObject.AddComponent<CameraFeel>();
 
         GameSounds.AddTo(world.Services.Audio);
         var services = world.CreateObject("Services");

@@ -141,6 +141,9 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
             case ImageShape.Star:
                 FillStar(Center(rect), MathF.Min(rect.Width, rect.Height) / 2f, color);
                 break;
+            case ImageShape.Gear:
+                FillGear(Center(rect), MathF.Min(rect.Width, rect.Height) / 2f, color);
+                break;
             default:
                 DrawRectangleRec(rect, color);
                 break;
@@ -161,6 +164,30 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
             DrawTriangle(centre, b, a, color);
         }
     }
+
+    // A wheel, and on its rim eight square-cut teeth, each a quad of two triangles.
+    private static void FillGear(Vector2 centre, float radius, Raylib_cs.Color color)
+    {
+        const int Teeth = 8;
+        const float Wheel = 0.74f;
+        const float Root = 0.6f;
+        const float HalfTooth = MathF.PI / Teeth * 0.45f;
+        DrawCircleV(centre, radius * Wheel, color);
+        for (var i = 0; i < Teeth; i++)
+        {
+            var angle = i * 2f * MathF.PI / Teeth;
+            var a = Polar(centre, radius * Root, angle - HalfTooth);
+            var b = Polar(centre, radius, angle - (HalfTooth * 0.8f));
+            var c = Polar(centre, radius, angle + (HalfTooth * 0.8f));
+            var d = Polar(centre, radius * Root, angle + HalfTooth);
+
+            // Counter-clockwise on screen, as raylib fills them.
+            DrawTriangle(a, c, b, color);
+            DrawTriangle(a, d, c, color);
+        }
+    }
+
+    private static Vector2 Polar(Vector2 centre, float r, float angle) => centre + new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
 
     private static Vector2 Corner(Vector2 centre, float radius, float inner, int i)
     {

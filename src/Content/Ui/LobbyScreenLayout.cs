@@ -58,7 +58,7 @@ internal static class LobbyScreenLayout
     private static Button RowButton(World world, Transform parent, string name, float x, string key) =>
         UiKit.TextButton(world, name, parent, new Image { Anchor = Anchor.Bottom, Position = new(x, -85), Size = new(410, 120), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, key, 62);
 
-    /// <summary>The settings button in the top left corner: a toothed wheel made of a cross, a ring and a hub.</summary>
+    /// <summary>The settings button in the top left corner: a toothed wheel with a hub.</summary>
     private static Button Gear(World world, Transform parent)
     {
         var face = UiKit.Box(world, "SettingsButton", parent, new Image
@@ -72,10 +72,8 @@ internal static class LobbyScreenLayout
             OutlineColor = new Color(1f, 1f, 1f, 0.85f),
         });
         var button = face.GameObject.AddComponent<Button>();
-        UiKit.Box(world, "GearTeethAcross", face.Transform, new Image { Anchor = Anchor.Center, Size = new(96, 26), Color = Color.White, Shape = ImageShape.Rectangle });
-        UiKit.Box(world, "GearTeethDown", face.Transform, new Image { Anchor = Anchor.Center, Size = new(26, 96), Color = Color.White, Shape = ImageShape.Rectangle });
-        UiKit.Box(world, "GearWheel", face.Transform, new Image { Anchor = Anchor.Center, Size = new(70, 70), Color = Color.White, Shape = ImageShape.Circle });
-        UiKit.Box(world, "GearHub", face.Transform, new Image { Anchor = Anchor.Center, Size = new(30, 30), Color = UiKit.Panel, Shape = ImageShape.Circle });
+        UiKit.Box(world, "GearWheel", face.Transform, new Image { Anchor = Anchor.Center, Size = new(96, 96), Color = Color.White, Shape = ImageShape.Gear });
+        UiKit.Box(world, "GearHub", face.Transform, new Image { Anchor = Anchor.Center, Size = new(34, 34), Color = UiKit.Panel, Shape = ImageShape.Circle });
         return button;
     }
 }

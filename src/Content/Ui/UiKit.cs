@@ -85,6 +85,7 @@ internal static class UiKit
     {
         Box(world, "Backdrop", view, new Image { Anchor = Anchor.Center, Size = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight), Color = Shade, Shape = ImageShape.Rectangle, FillsWindow = true })
             .GameObject.AddComponent<Backdrop>();
-        return Box(world, "Panel", view, new Image { Anchor = Anchor.Center, Position = new(0, -40), Size = size, Color = Panel, Shape = ImageShape.RoundedRectangle, OutlineWidth = 8f, OutlineColor = frame });
+        // Opaque: a window opened over another (the settings over the pause menu) hides it.
+        return Box(world, "Panel", view, new Image { Anchor = Anchor.Center, Position = new(0, -40), Size = size, Color = Panel.WithAlpha(1f), Shape = ImageShape.RoundedRectangle, OutlineWidth = 8f, OutlineColor = frame });
     }
 }

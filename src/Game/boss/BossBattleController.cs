@@ -24,6 +24,10 @@ public class BossBattleController : Component
     private const float SlowMotionDelay = 0.8f;
     private const float SlowMotionScale = 0.1f;
     private const float SlowMotionLength = 0.1f;
+
+    // The view closes in a little on the jump while time runs slow (a second of real time), and opens again.
+    private const float SlowMotionZoom = 0.15f;
+    private const float SlowMotionZoomTime = 1.3f;
     private const float BaseFixedStep = 0.02f;
     private const float LandingEffectDelay = 1.3f;
     private const float CameraTurnTime = 0.8f;
@@ -265,6 +269,7 @@ public class BossBattleController : Component
         yield return Wait.Seconds(SlowMotionDelay);
         _slowMotionActive = true;
         SetTimeScale(SlowMotionScale);
+        Director()?.PulseZoom(SlowMotionZoom, SlowMotionZoomTime);
         yield return Wait.Seconds(SlowMotionLength);
         SetTimeScale(1f);
         _slowMotionActive = false;

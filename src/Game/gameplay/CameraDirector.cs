@@ -12,8 +12,8 @@ namespace Core.Gameplay;
 public class CameraDirector : Component
 {
     // The chase: this far behind and above the flying boss, looking at a point this far ahead of it.
-    private const float ChaseBack = 7f;
-    private const float ChaseHeight = 4.4f;
+    private const float ChaseBack = 5.5f;
+    private const float ChaseHeight = 3.8f;
     private const float ChaseAhead = 7f;
     private const float ChaseLookHeight = 1.1f;
 
@@ -50,8 +50,8 @@ public class CameraDirector : Component
     private float _zoomTime;
     private float _zoomLength;
 
-    /// <summary>No shake and no zoom pulses; the flight's shots stay.</summary>
-    public bool ReducedMotion { get; set; }
+    /// <summary>No shake and no zoom pulses, as the player chose; the flight's shots stay.</summary>
+    public bool ReducedMotion => GameObject.World.Environment.ReducedMotion;
 
     /// <summary>Whether a shot of the flight is framed now.</summary>
     public bool Framing => _flyer != null;
@@ -65,7 +65,7 @@ public class CameraDirector : Component
         }
     }
 
-    /// <summary>Narrows the view by <paramref name="amount"/> (0.1 is a tenth) and back over <paramref name="length"/> seconds.</summary>
+    /// <summary>Narrows the view by <paramref name="amount"/> (0.1 is a tenth) and back over <paramref name="length"/> seconds of real time.</summary>
     public void PulseZoom(float amount, float length)
     {
         if (!ReducedMotion)
@@ -118,15 +118,24 @@ public class CameraDirector : Component
             return;
         }
 
-        var dt = GameObject.World.Services.Clock.DeltaTime;
-        var position = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
+        var clock = GameObject.World.Services.Clock;
+        var dt = clock.DeltaTime;
+
+        // Shakes and pulses are for the eye: they keep real time through the slow motion, and stop with a pause.
+        var realDt = clock.UnscaledDeltaTime;
         if (_flyer != null)
         {
-            (position, rotation) = Shot(camera, dt);
+            var (position, rotation) = Shot(camera, dt);
+            camera.SetView(position, rotation);
+        }
+        else
+        {
+            camera.ViewOffset = Vector3.Zero;
+            camera.ViewTurn = Quaternion.Identity;
         }
 
-        camera.SetView(position, rotation);
+        camera.EffectOffset = Vector3.Zero;
+        camera.EffectTurn = Quaternion.Identity;
         camera.Zoom = 1f;
         if (ReducedMotion)
         {
@@ -136,19 +145,19 @@ public class CameraDirector : Component
 
         if (_trauma > 0f)
         {
-            _shakeTime += dt;
+            _shakeTime += realDt;
             var s = _trauma * _trauma;
             var t = _shakeTime * ShakeFrequency;
             var offset = new Vector3(Wave(t, 0.0f), Wave(t, 1.7f), 0f) * (ShakeOffset * s);
             var turn = MathUtil.Euler(Wave(t, 3.1f) * ShakeDegrees * s, Wave(t, 4.3f) * ShakeDegrees * s, 0f);
-            camera.ViewOffset += Vector3.Transform(offset, camera.ViewRotation);
-            camera.ViewTurn = turn * camera.ViewTurn;
-            _trauma = MathF.Max(0f, _trauma - (ShakeDecay * dt));
+            camera.EffectOffset = Vector3.Transform(offset, camera.ViewRotation);
+            camera.EffectTurn = turn;
+            _trauma = MathF.Max(0f, _trauma - (ShakeDecay * realDt));
         }
 
         if (_zoom > 0f)
         {
-            _zoomTime += dt;
+            _zoomTime += realDt;
             var k = _zoomTime / _zoomLength;
             camera.Zoom = 1f + (_zoom * MathF.Sin(MathF.PI * MathUtil.Clamp01(k)));
             if (k >= 1f)

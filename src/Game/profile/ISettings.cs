@@ -68,6 +68,11 @@ public interface ISettings
     /// <summary>A choice was changed since the settings were last loaded or saved.</summary>
     bool Unsaved { get; }
 
+    /// <summary>No camera shake, zoom pulses or slow-motion zoom, and half the particles.</summary>
+    bool ReducedMotion { get; }
+
+    void SetReducedMotion(bool isOn);
+
     /// <summary>Writes the settings to the store under their own key.</summary>
     void Save();
 

@@ -7,10 +7,10 @@ using Platform.Storage;
 namespace Core.Storage;
 
 /// <summary>
-/// Sound, music and vibration switches, the volumes, full screen, usage reports, hints, and whether
-/// running and punching are held. A new object has every switch off but Hold to run, which the game has
-/// always been played by; loading gives the stored choices, or the defaults (music and sound on, reports
-/// on, hints on, Hold to run on).
+/// Sound, music and vibration switches, the volumes, full screen, usage reports, hints, reduced motion, and
+/// whether running and punching are held. A new object has every switch off but Hold to run, which the game
+/// has always been played by; loading gives the stored choices, or the defaults (music and sound on, reports
+/// on, hints on, Hold to run on, reduced motion off).
 /// Kept under a key of their own, saved when the settings window closes and with every save of the
 /// profile that comes while a change is not saved yet (a quit, a signal, a pause with the window open).
 /// </summary>
@@ -48,6 +48,7 @@ public class Settings : ISettings
     /// <summary>1, 1.25 or 1.5.</summary>
     public virtual float TextScale { get; private set; } = TextSizes.Normal;
 
+    public virtual bool ReducedMotion { get; private set; }
 
     public virtual void SetSound(bool isOn) => SoundFXOn = Changed(SoundFXOn, isOn);
 
@@ -74,6 +75,8 @@ public class Settings : ISettings
 
     public virtual void SetTextScale(float scale) => TextScale = Changed(TextScale, TextSizes.IsChoice(scale) ? scale : TextSizes.Normal);
 
+    public virtual void SetReducedMotion(bool isOn) => ReducedMotion = Changed(ReducedMotion, isOn);
+
     public virtual bool Unsaved { get; private set; }
 
     public virtual void Save()
@@ -99,6 +102,7 @@ public class Settings : ISettings
             },
             Language = Language,
             TextScale = TextScale,
+            ReducedMotion = ReducedMotion,
         }, StorageJson.Default.SettingsStorageData));
         Unsaved = false;
     }
@@ -134,6 +138,7 @@ public class Settings : ISettings
         Keys = SettingsReader.Keys(data.Keys);
         Language = data.Language.Length > 0 ? data.Language : SystemLanguage();
         TextScale = data.TextScale;
+        ReducedMotion = data.ReducedMotion;
         Unsaved = false;
     }
 

@@ -47,6 +47,7 @@ public static class SettingsReader
                     nameof(SettingsStorageData.Keys) => KeysRecord(field.Value, data.Keys, problems),
                     nameof(SettingsStorageData.Language) => Language(field.Value, ref data.Language),
                     nameof(SettingsStorageData.TextScale) => TextScale(field.Value, ref data.TextScale),
+                    nameof(SettingsStorageData.ReducedMotion) => Switch(field.Value, ref data.ReducedMotion),
                     _ => "",
                 };
                 if (problem == "")

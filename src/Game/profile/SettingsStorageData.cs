@@ -22,4 +22,6 @@ public class SettingsStorageData
 
     /// <summary>1, 1.25 or 1.5: how large every text and widget is drawn.</summary>
     public float TextScale = TextSizes.Normal;
+
+    public bool ReducedMotion;
 }

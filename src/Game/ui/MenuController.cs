@@ -22,6 +22,9 @@ public class MenuController : Component
     internal PauseMenu _pauseMenu = null!;
     internal SettingsWindow _settingsWindow = null!;
     internal ControlsWindow _controlsWindow = null!;
+
+    private const float ReducedParticleShare = 0.5f;
+
     private ISettings _settings = null!;
     private GameAction? _waitingFor;
 
@@ -80,6 +83,7 @@ public class MenuController : Component
         _settingsWindow.FullscreenToggle.SetIsOnWithoutNotify(GameObject.World.Services.Host.Fullscreen);
         _settingsWindow.UsageReportsToggle.SetIsOnWithoutNotify(_settings.UsageReports);
         _settingsWindow.HintsToggle.SetIsOnWithoutNotify(_settings.Hints);
+        _settingsWindow.ReducedMotionToggle.SetIsOnWithoutNotify(_settings.ReducedMotion);
         _settingsWindow.Show();
     }
 
@@ -140,6 +144,7 @@ public class MenuController : Component
         _settingsWindow.InitReportCallback(WriteReport);
         _settingsWindow.LanguageButton.OnClick.AddListener(NextLanguage);
         _settingsWindow.TextSizeButton.OnClick.AddListener(NextTextSize);
+        _settingsWindow.ReducedMotionToggle.OnValueChanged.AddListener(OnReducedMotionToggleHandler);
     }
 
     private void NextTextSize()
@@ -192,6 +197,7 @@ public class MenuController : Component
         Audio.SoundVolume = settings.SoundVolume;
         SdkSettings.UsageReports = settings.UsageReports;
         KeySteering.Of(GameObject.World).Bindings = settings.Keys.Bindings();
+        ApplyReducedMotion(settings.ReducedMotion);
         if (settings.Fullscreen)
         {
             GameObject.World.Services.Host.Fullscreen = true;
@@ -409,5 +415,19 @@ public class MenuController : Component
     {
         _settings.SetUsageReports(isOn);
         SdkSettings.UsageReports = isOn;
+    }
+
+    private void OnReducedMotionToggleHandler(bool isOn)
+    {
+        _settings.SetReducedMotion(isOn);
+        ApplyReducedMotion(isOn);
+    }
+
+    /// <summary>The view holds still for effects and the effects thin to half; the game's timings stay.</summary>
+    private void ApplyReducedMotion(bool isOn)
+    {
+        var environment = GameObject.World.Environment;
+        environment.ReducedMotion = isOn;
+        environment.ParticleDensity = isOn ? ReducedParticleShare : 1f;
     }
 }

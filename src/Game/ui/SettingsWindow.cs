@@ -3,12 +3,15 @@ using Platform.UI;
 namespace Core.UI;
 
 /// <summary>
-/// The language, the text size, hints, music and sound switches with their volumes, full screen, usage reports, the way to the
-/// controls, a problem report and a close button; its owner
+/// The language, the text size, hints, music and sound switches with their volumes, full screen, reduced motion,
+/// usage reports, the way to the controls, a problem report and a close button; its owner
 /// decides what they change.
 /// </summary>
 public class SettingsWindow : BaseWindowView
 {
+    /// <summary>The fill of a volume whose switch is off: it can still be set, but reads as not in use.</summary>
+    private static readonly Color Muted = new(0.45f, 0.47f, 0.55f);
+
     internal Toggle _musicToggle = null!;
     internal Toggle _soundToggle = null!;
     internal Button _closeButton = null!;
@@ -18,6 +21,7 @@ public class SettingsWindow : BaseWindowView
     internal Toggle _usageReportsToggle = null!;
     internal Toggle _hintsToggle = null!;
     internal Button _controlsButton = null!;
+    internal Toggle _reducedMotionToggle = null!;
     internal Button _reportButton = null!;
     internal Button _languageButton = null!;
     internal Button _textSizeButton = null!;
@@ -29,6 +33,7 @@ public class SettingsWindow : BaseWindowView
     private Action? _closeButtonCallback;
     private Action<bool>? _musicToggleCallback;
     private Action<bool>? _soundToggleCallback;
+    private Color _liveVolume;
 
     public override ViewType View => ViewType.Window;
 
@@ -55,6 +60,8 @@ public class SettingsWindow : BaseWindowView
     /// <summary>Opens the controls window.</summary>
     public Button ControlsButton => _controlsButton;
 
+    public Toggle ReducedMotionToggle => _reducedMotionToggle;
+
     public void InitCallback(Action closeButtonCallback, Action<bool> musicToggleCallback)
     {
         _closeButtonCallback = closeButtonCallback;
@@ -67,6 +74,8 @@ public class SettingsWindow : BaseWindowView
     {
         _musicToggle.IsOn = isMusicOn;
         _soundToggle.IsOn = isSoundOn;
+        ShowVolumeLive(_musicVolume, isMusicOn);
+        ShowVolumeLive(_soundVolume, isSoundOn);
     }
 
     public Button ReportButton => _reportButton;
@@ -90,6 +99,7 @@ public class SettingsWindow : BaseWindowView
     protected override void OnAwake()
     {
         UIManager.RegisterView(this);
+        _liveVolume = _musicVolume.Fill?.Color ?? Color.White;
         _reportButton.OnClick.AddListener(OnReportButtonHandler);
         _closeButton.OnClick.AddListener(OnCloseButtonHandler);
         _musicToggle.OnValueChanged.AddListener(OnMusicToggleHandler);
@@ -98,9 +108,25 @@ public class SettingsWindow : BaseWindowView
 
     private void OnCloseButtonHandler() => _closeButtonCallback?.Invoke();
 
-    private void OnMusicToggleHandler(bool isOn) => _musicToggleCallback?.Invoke(isOn);
+    private void OnMusicToggleHandler(bool isOn)
+    {
+        ShowVolumeLive(_musicVolume, isOn);
+        _musicToggleCallback?.Invoke(isOn);
+    }
 
-    private void OnSoundToggleHandler(bool isOn) => _soundToggleCallback?.Invoke(isOn);
+    private void OnSoundToggleHandler(bool isOn)
+    {
+        ShowVolumeLive(_soundVolume, isOn);
+        _soundToggleCallback?.Invoke(isOn);
+    }
 
     private void OnReportButtonHandler() => _reportButtonCallback?.Invoke();
+
+    private void ShowVolumeLive(Slider volume, bool isOn)
+    {
+        if (volume.Fill is { } fill)
+        {
+            fill.Color = isOn ? _liveVolume : Muted;
+        }
+    }
 }

@@ -24,4 +24,7 @@ public sealed class SceneEnvironment
 
     /// <summary>The share of the particles that effects emit (1 all of them, 0.5 half), for a calmer picture.</summary>
     public float ParticleDensity { get; set; } = 1f;
+
+    /// <summary>A calm picture asked for: what moves the view for effect (shakes, zoom pulses) stays still.</summary>
+    public bool ReducedMotion { get; set; }
 }

@@ -413,9 +413,29 @@ public class MenuTests : GameTestBase
         Assert.Equal("{\"MoneyData\":[{\"Type\":0,\"Count\":110}]}", Store.GetString("Wallet"));
         Assert.Equal((2, 2), (Store.GetInt("LevelProgression"), Store.GetInt("RememberLevel")));
         Assert.Equal(
-            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true,\"HoldToRun\":true,\"HoldToPunch\":false,\"Keys\":{\"Run\":\"Space\",\"Left\":\"A\",\"Right\":\"D\",\"Punch\":\"Space\",\"Pause\":\"Escape\"},\"Language\":\"" + Texts.SystemLanguage() + "\",\"TextScale\":1}",
+            "{\"MusicOn\":true,\"MusicVolume\":0.6,\"SoundOn\":true,\"SoundVolume\":0.1,\"Fullscreen\":false,\"UsageReports\":true,\"Hints\":true,\"HoldToRun\":true,\"HoldToPunch\":false,\"Keys\":{\"Run\":\"Space\",\"Left\":\"A\",\"Right\":\"D\",\"Punch\":\"Space\",\"Pause\":\"Escape\"},\"Language\":\"" + Texts.SystemLanguage() + "\",\"TextScale\":1,\"ReducedMotion\":false}",
             Store.GetString(Settings.StorageKey));
         Assert.Equal("[\"steer\",\"punch\"]", Store.GetString(HintsSeen.StorageKey));
+    }
+
+    [Fact]
+    public void A_volume_reads_greyed_while_its_switch_is_off_and_as_before_once_on_again()
+    {
+        Store.SetString(Settings.StorageKey, """{"MusicOn":false}""");
+        using var game = new PlayedGame(World, Host, new AutoplayBot(new AutoplayOptions { Levels = 1 }));
+        Host.RunFrame();
+        var menus = World.FindObjectOfType<MenuController>()!;
+        menus.OpenSettings();
+        var music = SettingsView.MusicVolume.Fill!;
+        var sound = SettingsView.SoundVolume.Fill!;
+        var live = sound.Color;
+        Assert.NotEqual(live, music.Color);
+
+        SettingsView.MusicToggle.IsOn = true;
+        Assert.Equal(live, music.Color);
+        SettingsView.SoundToggle.IsOn = false;
+        Assert.NotEqual(live, sound.Color);
+        Assert.Equal((true, false), (World.Services.Audio.MusicOn, World.Services.Audio.SoundOn));
     }
 
     [Fact]
