@@ -76,6 +76,7 @@ public static class Cli
         };
         var scene = CheckedOptions.OneOf("--scene", "The scene to run: game, or sandbox (the default with --bench-fps).", RunOptions.GameScene, RunOptions.SandboxScene);
         var frameStats = new Option<bool>("--frame-stats") { Description = "At exit, print frame times (p50, p99, max) and draw calls per frame." };
+        var flashCheck = new Option<bool>("--flash-check") { Description = "In the window: measure every frame drawn for flashes over a quarter of the window, and print the most in any one second at exit." };
         var report = new Option<bool>("--report") { Description = "Write a problem report (the log, the last runs' recordings, the store and settings) into the data folder as a zip, print its path and quit." };
         var writeIcons = CheckedOptions.Path("--write-icons", "Build step: write the game's icon as PNG files, one per size, into DIR and quit.");
         writeIcons.Hidden = true;
@@ -89,7 +90,7 @@ public static class Cli
 
         var root = new RootCommand($"{Product.Name}: hold to run, drag to steer, rebuild your body brick by brick.")
         {
-            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, skill, watch, lose, buy, claim, input, untilPhase, frameStats, scene, record, replay,
+            dataDir, headless, seconds, frames, seed, width, height, fullscreen, msaa, screenshot, shots, sandbox, benchFps, autoplay, levels, level, checkLevels, skill, watch, lose, buy, claim, input, untilPhase, frameStats, flashCheck, scene, record, replay,
             crashAtFrame, crashOffThread, report, writeIcons,
         };
         root.Validators.Add(result =>
@@ -122,6 +123,7 @@ public static class Cli
             Seed = result.GetValue(seed),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
+            WindowSizeGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false },
             Fullscreen = result.GetValue(fullscreen),
             Msaa = result.GetValue(msaa) ?? RunOptions.MsaaAuto,
             Screenshot = result.GetValue(screenshot),
@@ -139,6 +141,7 @@ public static class Cli
             Input = result.GetValue(input) ?? RunOptions.PointerInput,
             UntilPhase = result.GetValue(untilPhase),
             FrameStats = result.GetValue(frameStats),
+            FlashCheck = result.GetValue(flashCheck),
             Record = result.GetValue(record),
             Replay = result.GetValue(replay),
             Scene = result.GetValue(scene),

@@ -272,6 +272,7 @@ public static class Launcher
         Display = display,
         Width = replay?.Header.Width ?? options.Width,
         Height = replay?.Header.Height ?? options.Height,
+        FitToMonitor = replay == null && !options.WindowSizeGiven,
         Title = replay == null ? Product.Name : Product.Name + " (replay)",
         Icon = replay == null && !options.IsSandbox ? Content.Ui.GameIcon.Draw(Content.Ui.GameIcon.WindowSize) : null,
         ProgramName = Product.CommandName,

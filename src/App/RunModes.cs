@@ -24,6 +24,7 @@ internal sealed class RunModes
         (o => o.Replay == null && o.CrashAtFrame != null, m => new CrashAtFrame(m._options.CrashAtFrame!.Value, m._options.CrashOffThread)),
         (_ => true, m => Bound(m._options)),
         (o => o.Screenshot != null, m => m._screenshot = new LastFrameScreenshot(m._options.Screenshot!)),
+        (o => o.FlashCheck, m => m._flashes = new FlashCheckMode()),
         (o => o.Replay == null && o.FrameStats, m => m._stats = new FrameStatsMode(new FrameStats { Phase = m.Autoplay is { } a ? () => a.Bot.Phase.ToString() : null })),
         (o => o.Replay == null, m => m._recording!),
     ];
@@ -32,6 +33,7 @@ internal sealed class RunModes
     private readonly RecordingMode? _recording;
     private LastFrameScreenshot? _screenshot;
     private FrameStatsMode? _stats;
+    private FlashCheckMode? _flashes;
 
     public RunModes(RunOptions options, Recording? replay, RecordingMode? recording)
     {
@@ -74,6 +76,13 @@ internal sealed class RunModes
         {
             world.Services.Log.Say(LogLevel.Error, failure + ".", $"{Product.CommandName}: {failure}.");
             exit = Launcher.ExitScreenshotFailed;
+        }
+
+        if (_flashes != null)
+        {
+            var line = _flashes.Line(world);
+            Console.WriteLine(line);
+            Log.Info(line);
         }
 
         if (_stats?.Stats is { } stats)

@@ -71,6 +71,12 @@ public sealed record RunOptions
 
     public bool FrameStats { get; init; }
 
+    /// <summary>--width or --height was given: the window opens at that size, whatever the screen.</summary>
+    public bool WindowSizeGiven { get; init; }
+
+    /// <summary>--flash-check: each frame the window draws is measured for flashes.</summary>
+    public bool FlashCheck { get; init; }
+
     public string? Record { get; init; }
 
     public string? Replay { get; init; }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Platform.Diagnostics;
 using Platform.Hosting;
@@ -288,6 +289,25 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
 
     string? IFrameHost.Capture(string path) => Capture(path, _loop!.World.Services.Log);
 
+    bool IFrameHost.MeasureFlashes(FlashMeter meter, double time)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null)
+            {
+                return false;
+            }
+
+            meter.Add(time, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            return true;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     /// <summary>Gives the world the sound device once it opened; the music asked for meanwhile starts then.</summary>
     private void AttachAudio(World world)
     {
@@ -380,6 +400,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         if (!IsWindowReady())
         {
             throw new WindowUnavailableException("the window could not be created (no usable OpenGL 3.3 display)");
+        }
+
+        if (options.FitToMonitor && !options.Fullscreen)
+        {
+            FitToMonitor(options.Width, options.Height, log);
         }
 
         RendererInfo.Log(log);
@@ -515,6 +540,18 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
     }
 
     /// <summary>Writes the PNG; the reason it could not, or null.</summary>
+    private static void FitToMonitor(int width, int height, LogSinks log)
+    {
+        var monitor = GetCurrentMonitor();
+        var (fitWidth, fitHeight) = DefaultWindow.Fit(width, height, GetMonitorHeight(monitor));
+        if (fitHeight != height)
+        {
+            SetWindowSize(fitWidth, fitHeight);
+            SetWindowPosition(Math.Max(0, (GetMonitorWidth(monitor) - fitWidth) / 2), Math.Max(0, (GetMonitorHeight(monitor) - fitHeight) / 2));
+            log.Write(LogLevel.Info, string.Create(CultureInfo.InvariantCulture, $"The window opens at {fitWidth} x {fitHeight}: the default size is taller than {DefaultWindow.MonitorShare * 100:0} % of the screen's {GetMonitorHeight(monitor)} pixels."));
+        }
+    }
+
     private static string? Capture(string path, LogSinks log)
     {
         Rlgl.DrawRenderBatchActive();

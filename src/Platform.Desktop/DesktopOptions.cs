@@ -10,6 +10,9 @@ public sealed class DesktopOptions
 
     public int Height { get; set; } = DefaultWindow.Height;
 
+    /// <summary>The size was not asked for: on a screen too low for it the window opens smaller, its shape kept.</summary>
+    public bool FitToMonitor { get; set; }
+
     public string Title { get; set; } = "";
 
     /// <summary>The window's icon; null keeps the window system's own.</summary>

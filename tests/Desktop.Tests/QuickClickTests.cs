@@ -39,7 +39,7 @@ public sealed class QuickClickTests
         }
 
         Quick(270, 800);                    // Close: the settings are saved
-        Quick(270, 730);                    // Start: the lobby goes
+        Quick(270, 890);                    // Start: the lobby goes
         Assert.False(run.IsCompleted, "the run ended before the clicks were done");
 
         var (code, _, stderr) = await run;
@@ -71,7 +71,7 @@ public sealed class QuickClickTests
         var watch = new RunWatch(data, run);
         var (x, y, _, _) = watch.FirstFrame();
         watch.ButtonsReady();
-        Held(watch, x + 270, y + 730);
+        Held(watch, x + 270, y + 890);
         Assert.False(run.IsCompleted, "the run ended before the click was done");
 
         var (code, _, stderr) = await run;

@@ -15,7 +15,7 @@ public static class GameSounds
         Cue(GameCues.Pickup, Pickup), Cue(GameCues.Upgrade, Upgrade), Cue(GameCues.Stumble, Stumble), Cue(GameCues.Jump, Jump),
         Cue(GameCues.SlowMotion, SlowMotion), Cue(GameCues.Punch, Punch), Cue(GameCues.BossPunch, BossPunch),
         Cue(GameCues.BossHurt, BossHurt), Cue(GameCues.PlayerHurt, PlayerHurt), Cue(GameCues.FinalKick, FinalKick),
-        Cue(GameCues.BossFlight, BossFlight), Cue(GameCues.WallBreak, WallBreak), Cue(GameCues.BossLand, BossLand),
+        Cue(GameCues.BossFlight, BossFlight), Cue(GameCues.WallBreak, WallBreak), Cue(GameCues.BossLand, BossLand), Cue(GameCues.PunchNotReady, PunchNotReady),
         Cue(GameCues.Win, Win),
         Cue(GameCues.Lose, Lose), Cue(GameCues.Click, Click),
     ];
@@ -154,6 +154,12 @@ public static class GameSounds
         .Add(0, 1.55f, new Voice(Waveform.Noise, 0, 0, 0.7f, new Envelope(0.15f, 0.3f, 0.6f, 0.8f), 1400))
         .Add(0, 1.5f, new Voice(Waveform.Sine, 700, 180, 0.3f, new Envelope(0.1f, 0.3f, 0.5f, 0.8f)))
         .Normalize(0.55f);
+
+    // A dull, short double knock: not yet.
+    private static SynthBuffer PunchNotReady() => new SynthBuffer(0.16f)
+        .Add(0, 0.05f, new Voice(Waveform.Triangle, 300, 260, 0.6f, Envelope.Hit))
+        .Add(0.07f, 0.05f, new Voice(Waveform.Triangle, 240, 210, 0.6f, Envelope.Hit))
+        .Normalize(0.35f);
 
     // A heavy body hitting the floor: a deep falling thump and a puff of grit.
     private static SynthBuffer BossLand() => new SynthBuffer(0.5f)

@@ -41,6 +41,8 @@ internal static class GameScreenLayout
 
         screen._tapText = UiKit.Say(world, "TapText", root.Transform, "Hud.TapToPunch", new Text { Anchor = Anchor.Bottom, Position = new(0, -420), Size = new(900, 140), FontSize = 112, Color = UiKit.Gold });
         screen._tapText.GameObject.SetActive(false);
+        screen._notReadyText = UiKit.Say(world, "NotReadyText", root.Transform, "Hud.NotReady", new Text { Anchor = Anchor.Bottom, Position = new(0, -560), Size = new(700, 90), FontSize = 60, Color = new Color(0.8f, 0.82f, 0.9f) });
+        screen._notReadyText.GameObject.SetActive(false);
 
         screen._finalKickBar = UiKit.Bar(world, "FinalKickBar", root.Transform, new Image { Anchor = Anchor.Top, Position = new(0, 390), Size = new(780, 84), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle }, UiKit.Gold, new Slider { Min = 0, Max = 100 }, out var fill);
         screen._finalKickFill = fill;
@@ -75,6 +77,7 @@ internal static class GameScreenLayout
         follow._knob = knob;
         follow._travel = (track.Size.X / 2) - 150;
         UiKit.Say(world, "SteerCaption", track.Transform, "Hud.SteerCaption", new Text { Anchor = Anchor.Top, Position = new(0, -50), Size = new(760, 70), FontSize = 48 });
+        track.GameObject.AddComponent<SteeringHint>();
         return track.GameObject;
     }
 

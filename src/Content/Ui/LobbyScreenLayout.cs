@@ -14,10 +14,11 @@ internal static class LobbyScreenLayout
         UiKit.Say(world, "Title", root.Transform, "Game.Title", new Text { Anchor = Anchor.Top, Position = new(0, 330), Size = new(1000, 180), FontSize = 160, Color = UiKit.Gold });
         UiKit.Say(world, "Subtitle", root.Transform, "Lobby.Subtitle", new Text { Anchor = Anchor.Top, Position = new(0, 460), Size = new(1000, 80), FontSize = 54 });
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
-        var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -460), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 116);
+        // Below the runner, who stands on the track at about three quarters of the window's height, the hints between.
+        var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -140), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 116);
         start.IsDefault = true;
-        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -290), Size = new(1000, 70), FontSize = 50 });
-        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -220), Size = new(1000, 70), FontSize = 50 });
+        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -352), Size = new(1000, 60), FontSize = 44 });
+        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -292), Size = new(1000, 60), FontSize = 44 });
         var gear = Gear(world, root.Transform);
         var missions = MissionRows(world, root.Transform);
 

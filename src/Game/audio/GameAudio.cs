@@ -26,6 +26,7 @@ public class GameAudio : Component
     private readonly Action<object, FinalKickEvent> _finalKickHandler;
     private readonly Action<object, StartBossFlightEvent> _flightHandler;
     private readonly Action<object, GameResultEvent> _resultHandler;
+    private readonly Action<object, PunchNotReadyEvent> _notReadyHandler;
     private readonly Action<Control> _clickHandler;
     private int _bricks;
     private float _playerHP = FullHealth;
@@ -46,6 +47,7 @@ public class GameAudio : Component
         _finalKickHandler = (_, _) => Audio.Play(GameCues.FinalKick);
         _flightHandler = (_, _) => Audio.Play(GameCues.BossFlight);
         _resultHandler = GameResultHandler;
+        _notReadyHandler = (_, _) => Audio.Play(GameCues.PunchNotReady);
         _clickHandler = _ => Audio.Play(GameCues.Click);
     }
 
@@ -62,6 +64,7 @@ public class GameAudio : Component
         EventAggregator.Subscribe(_finalKickHandler);
         EventAggregator.Subscribe(_flightHandler);
         EventAggregator.Subscribe(_resultHandler);
+        EventAggregator.Subscribe(_notReadyHandler);
         GameObject.World.Ui.Clicked += _clickHandler;
     }
 
@@ -107,6 +110,7 @@ public class GameAudio : Component
         EventAggregator.Unsubscribe(_finalKickHandler);
         EventAggregator.Unsubscribe(_flightHandler);
         EventAggregator.Unsubscribe(_resultHandler);
+        EventAggregator.Unsubscribe(_notReadyHandler);
         GameObject.World.Ui.Clicked -= _clickHandler;
     }
 

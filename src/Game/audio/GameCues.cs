@@ -16,6 +16,7 @@ public static class GameCues
     public const string BossFlight = "boss_flight";
     public const string WallBreak = "wall_break";
     public const string BossLand = "boss_land";
+    public const string PunchNotReady = "punch_not_ready";
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Click = "click";

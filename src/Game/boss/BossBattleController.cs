@@ -285,8 +285,19 @@ public class BossBattleController : Component
     {
         // With "Hold to punch", a held button punches each time the cooldown allows, as taps at that rate would.
         var asked = Platform.Input.Pointer.Pressed || (_settings is { HoldToPunch: true } && Platform.Input.Pointer.Held);
-        if (!asked || _isPuchDelay)
+        if (!asked)
         {
+            return;
+        }
+
+        if (_isPuchDelay)
+        {
+            // A tap is told it is not lost without a word; a held button waits quietly for the fist.
+            if (Platform.Input.Pointer.Pressed)
+            {
+                EventAggregator.Post(this, new PunchNotReadyEvent());
+            }
+
             return;
         }
 

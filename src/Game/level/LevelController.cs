@@ -27,6 +27,10 @@ public class LevelController
     private const float FinalKickRaise = 10f;
     private const float FinalKickDrain = 0.3f;
 
+    // Once the player has landed this many punches the prompt has done its work and leaves the runner in view.
+    private const int PromptedPunches = 3;
+    private const float NotReadyShown = 0.45f;
+
     // Waits hold no state of their own, so one of each serves every routine.
 
     private LevelData? _levelData;
@@ -43,6 +47,8 @@ public class LevelController
     private readonly AnalyticManager _analyticManager;
     private float _playerHP;
     private float _bossHP;
+    private int _punchesLanded;
+    private float _notReadyUntil;
     private Tween? _tapTextTweener;
     private Tween? _finalKickButtonTweener;
     private Routine? _coroutine;
@@ -133,6 +139,7 @@ public class LevelController
         EventAggregator.Subscribe<PrepareBossBattleEvent>(PrepareBossBattleHandler);
         EventAggregator.Subscribe<StartBossBattleEvent>(StartBossBattleHandler);
         EventAggregator.Subscribe<HPDecreaseEvent>(HPDecreaseHandler);
+        EventAggregator.Subscribe<PunchNotReadyEvent>(PunchNotReadyHandler);
         EventAggregator.Subscribe<StartBossFlightEvent>(StartBossFlightHandler);
         _playerIsMoving = true;
     }
@@ -142,6 +149,7 @@ public class LevelController
         EventAggregator.Unsubscribe<PrepareBossBattleEvent>(PrepareBossBattleHandler);
         EventAggregator.Unsubscribe<StartBossBattleEvent>(StartBossBattleHandler);
         EventAggregator.Unsubscribe<HPDecreaseEvent>(HPDecreaseHandler);
+        EventAggregator.Unsubscribe<PunchNotReadyEvent>(PunchNotReadyHandler);
         EventAggregator.Unsubscribe<StartBossFlightEvent>(StartBossFlightHandler);
     }
 
@@ -233,6 +241,7 @@ public class LevelController
         _gameScreen.HealthBar.SetActive(true);
         _gameScreen.RunProgress.GameObject.SetActive(false);
         _gameScreen.TapText.GameObject.SetActive(true);
+        _punchesLanded = 0;
         StartTapTextAnimation();
     }
 
@@ -246,6 +255,11 @@ public class LevelController
 
         if (eventData.BossHP != _bossHP)
         {
+            if (eventData.BossHP < _bossHP && ++_punchesLanded >= PromptedPunches)
+            {
+                _gameScreen.TapText.GameObject.SetActive(false);
+            }
+
             _bossHP = eventData.BossHP;
             CoroutineManager.StartCoroutineInner(HPDecrease(player: false));
         }
@@ -263,6 +277,29 @@ public class LevelController
         {
             CoroutineManager.StartCoroutineInner(ShowFinalKickUI());
         }
+    }
+
+    private void PunchNotReadyHandler(object sender, PunchNotReadyEvent eventData)
+    {
+        var text = _gameScreen.NotReadyText.GameObject;
+        var first = !text.ActiveSelf;
+        text.SetActive(true);
+        _notReadyUntil = Time.GameTime + NotReadyShown;
+        if (first)
+        {
+            CoroutineManager.StartCoroutineInner(HideNotReady());
+        }
+    }
+
+    // Taps that come while it shows keep it up; it goes a moment after the last.
+    private IEnumerator HideNotReady()
+    {
+        while (Time.GameTime < _notReadyUntil)
+        {
+            yield return Wait.Frame;
+        }
+
+        _gameScreen.NotReadyText.GameObject.SetActive(false);
     }
 
     private void StartBossFlightHandler(object sender, StartBossFlightEvent eventData)

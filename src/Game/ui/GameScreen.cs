@@ -12,6 +12,7 @@ public class GameScreen : BaseScreenView
     internal CountingText _coinsCounter = null!;
     internal RunProgressView _runProgress = null!;
     internal Text _tapText = null!;
+    internal Text _notReadyText = null!;
     internal Slider _playerHP = null!;
     internal Slider _bossHP = null!;
     internal Slider _playerRedHP = null!;
@@ -48,6 +49,9 @@ public class GameScreen : BaseScreenView
     public RunProgressView RunProgress => _runProgress;
 
     public Text TapText => _tapText;
+
+    /// <summary>Shown for a moment when a tap comes while the fist is not back yet.</summary>
+    public Text NotReadyText => _notReadyText;
 
     public Slider PlayerHP => _playerHP;
 

@@ -153,6 +153,8 @@ public sealed class HeadlessHost : IFrameHost
 
     string IFrameHost.Capture(string path) => $"cannot write the screenshot {path}: a headless run draws no picture";
 
+    bool IFrameHost.MeasureFlashes(Rendering.FlashMeter meter, double time) => false;
+
     private sealed class BeforeFrameHook(HeadlessHost host) : RunMode
     {
         public override void BeforeFrame(FrameLoop loop) => host.BeforeFrame?.Invoke(host);

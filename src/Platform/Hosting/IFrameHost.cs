@@ -37,4 +37,7 @@ public interface IFrameHost
 
     /// <summary>Writes the frame drawn as a PNG; why it could not, or null.</summary>
     string? Capture(string path);
+
+    /// <summary>Reads the frame drawn back into <paramref name="meter"/> as shown at <paramref name="time"/>; false when the host draws no picture.</summary>
+    bool MeasureFlashes(Rendering.FlashMeter meter, double time);
 }

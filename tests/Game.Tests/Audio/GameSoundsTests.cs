@@ -11,7 +11,7 @@ public class GameSoundsTests
     [
         GameCues.Pickup, GameCues.Upgrade, GameCues.Stumble, GameCues.Jump, GameCues.SlowMotion, GameCues.Punch,
         GameCues.BossPunch, GameCues.BossHurt, GameCues.PlayerHurt, GameCues.FinalKick, GameCues.BossFlight,
-        GameCues.WallBreak, GameCues.BossLand, GameCues.Win, GameCues.Lose, GameCues.Click,
+        GameCues.WallBreak, GameCues.BossLand, GameCues.PunchNotReady, GameCues.Win, GameCues.Lose, GameCues.Click,
     ];
 
     [Fact]

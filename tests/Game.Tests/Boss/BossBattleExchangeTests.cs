@@ -22,6 +22,8 @@ public sealed class BossBattleExchangeTests : GameplayFixture
         Assert.True(Host.RunUntil(() => _arena.Log.Count > 0, 5));
         Assert.Empty(_arena.Health);
 
+        var notReady = 0;
+        EventAggregator.Subscribe<PunchNotReadyEvent>((_, _) => notReady++);
         var start = World.Services.Clock.Time;
         Tap();
         Host.RunSeconds(0.3f);
@@ -30,6 +32,9 @@ public sealed class BossBattleExchangeTests : GameplayFixture
         Tap();
         var bossHits = _arena.Health.FindAll(h => h.BossHP < 100);
         Assert.Single(bossHits);
+
+        // Each dropped tap is told, so the player hears the fist is not back yet.
+        Assert.Equal(2, notReady);
         Assert.Equal((100f, 87.5f), (bossHits[0].PlayerHP, bossHits[0].BossHP));
 
         Host.RunSeconds(0.15f);

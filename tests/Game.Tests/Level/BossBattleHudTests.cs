@@ -32,6 +32,40 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
+    public void The_prompt_gives_way_after_the_third_punch_landed_and_comes_back_with_the_next_fight()
+    {
+        EventAggregator.Post(this, new StartBossBattleEvent());
+
+        // The boss's own hits do not count.
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 90, BossHP = 100 });
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 90, BossHP = 87.5f });
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 90, BossHP = 75f });
+        Assert.True(Ui.Game.TapText.GameObject.ActiveSelf);
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 80, BossHP = 62.5f });
+        Assert.False(Ui.Game.TapText.GameObject.ActiveSelf);
+
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        Assert.True(Ui.Game.TapText.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_early_tap_shows_not_ready_until_a_moment_after_the_last_such_tap()
+    {
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        var text = Ui.Game.NotReadyText.GameObject;
+        Assert.False(text.ActiveSelf);
+
+        EventAggregator.Post(this, new PunchNotReadyEvent());
+        Assert.True(text.ActiveSelf);
+        Host.RunSeconds(0.3f);
+        EventAggregator.Post(this, new PunchNotReadyEvent());
+        Host.RunSeconds(0.3f);
+        Assert.True(text.ActiveSelf);
+        Host.RunSeconds(0.25f);
+        Assert.False(text.ActiveSelf);
+    }
+
+    [Fact]
     public void Boss_punch_moves_the_player_bar_after_the_delay_and_the_trail_runs_down_in_twelve_steps()
     {
         EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 90, BossHP = 100 });
