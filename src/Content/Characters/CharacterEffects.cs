@@ -34,29 +34,37 @@ internal static class CharacterEffects
         Radius = 0.35f,
     };
 
+    // A gain: bright sparks that float up and away from the new body, glowing.
     public static ParticleSettings Upgrade(Color main, Color accent) => new()
     {
         Burst = 46,
-        Lifetime = 0.8f,
-        Speed = 4.2f,
-        BaseVelocity = new Vector3(0, 1.5f, 0),
-        Gravity = 4f,
-        Size = 0.14f,
+        Lifetime = 0.9f,
+        Speed = 3.2f,
+        BaseVelocity = new Vector3(0, 2.4f, 0),
+        Gravity = -1.5f,
+        Size = 0.13f,
+        Shape = Shape.Sphere,
         StartColor = accent,
         EndColor = main.WithAlpha(0),
         Radius = 0.3f,
     };
 
+    // A loss: bricks knocked out backwards, tumbling down to bounce on the track and lie a moment.
     public static ParticleSettings ObstacleHit() => new()
     {
         Burst = 20,
-        Lifetime = 0.6f,
-        Speed = 3.4f,
-        BaseVelocity = new Vector3(0, 1.5f, -1.5f),
-        Gravity = 9.8f,
-        Size = 0.13f,
-        StartColor = new Color(0.95f, 0.25f, 0.2f),
-        EndColor = new Color(0.35f, 0.3f, 0.3f, 0),
+        Lifetime = 1.1f,
+        Hold = 0.5f,
+        Speed = 3.2f,
+        BaseVelocity = new Vector3(0, 2.2f, -2f),
+        Gravity = 11f,
+        Size = 0.17f,
+        Stretch = new Vector3(1.5f, 0.6f, 0.75f),
+        Spin = 540f,
+        Floor = 0.05f,
+        Lit = true,
+        StartColor = new Color(0.85f, 0.3f, 0.22f),
+        EndColor = new Color(0.45f, 0.3f, 0.28f, 0),
         Radius = 0.3f,
     };
 

@@ -9,6 +9,12 @@ namespace Content.Ui;
 internal static class GameScreenLayout
 {
     private static readonly Vector2 HealthSize = new(800, 64);
+    private static readonly Vector2 PursePlace = new(-170, 110);
+    private static readonly Vector2 PurseSize = new(280, 104);
+    private const float CoinIconX = 56;
+
+    /// <summary>The counter's coin, from the middle of the layout: where coins won fly to.</summary>
+    public static Vector2 CoinIconCentre => new((Canvas.ReferenceWidth / 2) + PursePlace.X - (PurseSize.X / 2) + CoinIconX, (-Canvas.ReferenceHeight / 2) + PursePlace.Y);
 
     // Sky blue: the greens and oranges up here belong to the fight's health bars.
     private static readonly Color RunFill = new(0.35f, 0.75f, 1f);
@@ -29,8 +35,8 @@ internal static class GameScreenLayout
             FontSize = 76,
         });
 
-        var purse = UiKit.Box(world, "Coins", root.Transform, new Image { Anchor = Anchor.TopRight, Position = new(-170, 110), Size = new(280, 104), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
-        UiKit.Box(world, "CoinIcon", purse.Transform, new Image { Anchor = Anchor.Left, Position = new(56, 0), Size = new(76, 76), Color = UiKit.Gold, Shape = ImageShape.Circle, OutlineWidth = 5f, OutlineColor = new Color(0.8f, 0.55f, 0.05f) });
+        var purse = UiKit.Box(world, "Coins", root.Transform, new Image { Anchor = Anchor.TopRight, Position = PursePlace, Size = PurseSize, Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
+        UiKit.Box(world, "CoinIcon", purse.Transform, new Image { Anchor = Anchor.Left, Position = new(CoinIconX, 0), Size = new(76, 76), Color = UiKit.Gold, Shape = ImageShape.Circle, OutlineWidth = 5f, OutlineColor = new Color(0.8f, 0.55f, 0.05f) });
         screen._coinsAmount = UiKit.Label(world, "CoinsAmount", purse.Transform, new Text { Anchor = Anchor.Right, Position = new(-95, 0), Size = new(160, 104), Content = "0", FontSize = 64, Align = TextAlign.Right });
         screen._coinsCounter = screen._coinsAmount.GameObject.AddComponent<CountingText>();
         screen._coinsCounter._text = screen._coinsAmount;

@@ -55,6 +55,7 @@ public sealed class SceneUi
         var records = RecordsLayout.Build(world, canvas.Transform);
         var shop = ShopLayout.Build(world, canvas.Transform);
         var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
+        game._coinsCounter._flight = completed.GetComponent<CoinFlight>();
         var controls = WindowsLayout.BuildControls(world, canvas.Transform);
         return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records, shop, controls);
     }

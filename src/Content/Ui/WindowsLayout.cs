@@ -10,6 +10,7 @@ namespace Content.Ui;
 internal static class WindowsLayout
 {
     private const float SwitchX = 280;
+    private const int CoinsFlown = 8;
     private static readonly Vector2 PanelSize = new(880, 860);
     private static readonly Vector2 CompletedPanelSize = new(880, 1140);
     private static readonly Vector2 PausePanelSize = new(880, 1120);
@@ -55,6 +56,18 @@ internal static class WindowsLayout
         window._missionDetail = UiKit.Label(world, "MissionDetail", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 258), Size = new(840, 50), Content = "", FontSize = 36 });
         window._nextButton = UiKit.TextButton(world, "NextButton", panel.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -120), Size = new(560, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Completed.Next", 100);
         window._nextButton.IsDefault = true;
+
+        // Over the panel: from the reward's coin to the counter's in the top right corner.
+        var flight = root.AddComponent<CoinFlight>();
+        flight._coins = new Image[CoinsFlown];
+        for (var i = 0; i < CoinsFlown; i++)
+        {
+            flight._coins[i] = UiKit.Box(world, "FlyingCoin", root.Transform, new Image { Anchor = Anchor.Center, Size = new(64, 64), Color = UiKit.Gold, Shape = ImageShape.Circle, OutlineWidth = 4f, OutlineColor = new Color(0.8f, 0.55f, 0.05f) });
+            flight._coins[i].GameObject.SetActive(false);
+        }
+
+        flight._from = panel.Position + reward.Position + new Vector2(-255, 0);
+        flight._to = GameScreenLayout.CoinIconCentre;
         return window;
     }
 

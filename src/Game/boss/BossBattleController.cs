@@ -323,6 +323,7 @@ public class BossBattleController : Component
         _bossAnimator?.SetInteger(AnimationParameters.ReceivePunchType, _bossReceivePunchTypeIndex);
         _bossReceivePunchTypeIndex = Next(_bossReceivePunchTypeIndex);
         _bossAnimator?.SetTrigger(AnimationParameters.ReceivePunch);
+        Flash(_boss?.GameObject);
         _hitParticle?.SetActive(true);
         var detector = Detector();
         switch (index)
@@ -387,6 +388,16 @@ public class BossBattleController : Component
         _playerAnimator?.SetInteger(AnimationParameters.ReceivePunchType, _playerReceivePunchTypeIndex);
         _playerReceivePunchTypeIndex = Next(_playerReceivePunchTypeIndex);
         _playerAnimator?.SetTrigger(AnimationParameters.ReceivePunch);
+        Flash(_player);
+    }
+
+    /// <summary>The struck body lights up; added where it is missing, since the character changes from level to level.</summary>
+    private static void Flash(GameObject? body)
+    {
+        if (GameObject.Exists(body))
+        {
+            (body!.GetComponent<HitFlash>() ?? body.AddComponent<HitFlash>()).Play();
+        }
     }
 
     private void PostHealth() => EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = _playerHP, BossHP = _bossHP });

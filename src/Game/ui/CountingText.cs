@@ -10,6 +10,9 @@ public class CountingText : Component
     private const float CountTime = 0.8f;
 
     internal Text _text = null!;
+
+    /// <summary>Flown while it counts up, where set.</summary>
+    internal CoinFlight? _flight;
     private int _shown;
     private Routine? _counting;
 
@@ -26,6 +29,11 @@ public class CountingText : Component
         StopCounting();
         if (GameObject.ActiveInHierarchy && value != _shown)
         {
+            if (value > _shown)
+            {
+                _flight?.Play();
+            }
+
             _counting = StartCoroutine(Count(_shown, value));
         }
         else

@@ -1,4 +1,6 @@
 using Core.Events;
+using Platform;
+using Platform.Rendering;
 using Game.Tests.Gameplay;
 
 namespace Game.Tests.Boss;
@@ -41,6 +43,19 @@ public sealed class BossBattleExchangeTests : GameplayFixture
         Tap();
         Assert.Equal(75f, _arena.Health[^1].BossHP);
         Assert.InRange(World.Services.Clock.Time - start, 0.7f, 0.9f);
+    }
+
+    [Fact]
+    public void A_landed_punch_lights_the_struck_body_for_a_moment_and_its_colours_come_back_exactly()
+    {
+        var skin = _arena.Boss.AddComponent(new ShapeRenderer { Color = new Color(0.5f, 0.3f, 0.2f) });
+        StartFight();
+        Tap();
+        Host.RunSeconds(0.32f);
+        Assert.True(skin.Color.R > 0.6f && skin.Color.B > 0.3f, $"no flash: {skin.Color}");
+
+        Host.RunSeconds(0.3f);
+        Assert.Equal(new Color(0.5f, 0.3f, 0.2f), skin.Color);
     }
 
     [Fact]
