@@ -32,14 +32,14 @@ public sealed class QuickClickTests
         }
 
         Quick(55, 55);                      // the gear: the settings window opens
-        Held(watch, x + 410, y + 260);      // Music, held over several frames: off, not off and on again
+        Held(watch, x + 410, y + 245);      // Music, held over several frames: off, not off and on again
         for (var i = 0; i < 3; i++)
         {
-            Quick(410, 372);                // Sound, three quick clicks: off
+            Quick(410, 344);                // Sound, three quick clicks: off
         }
 
         Quick(270, 800);                    // Close: the settings are saved
-        Quick(270, 890);                    // Start: the lobby goes
+        Quick(270, 832);                    // Start: the lobby goes
         Assert.False(run.IsCompleted, "the run ended before the clicks were done");
 
         var (code, _, stderr) = await run;
@@ -71,7 +71,7 @@ public sealed class QuickClickTests
         var watch = new RunWatch(data, run);
         var (x, y, _, _) = watch.FirstFrame();
         watch.ButtonsReady();
-        Held(watch, x + 270, y + 890);
+        Held(watch, x + 270, y + 832);
         Assert.False(run.IsCompleted, "the run ended before the click was done");
 
         var (code, _, stderr) = await run;

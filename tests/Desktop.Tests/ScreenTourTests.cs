@@ -48,7 +48,7 @@ public sealed class ScreenTourTests(ScreenTourTests.Tours tours) : IClassFixture
         InPanel(missing, shots["win"], Gold, (0.03f, 0.3f), Gold, 0.012f, "win: the drawn stars");
         InPanel(missing, shots["win"], Gold, (0.5f, 1f), Go, 0.05f, "win: the next button");
         InPanel(missing, shots["pause"], Gold, (0.03f, 0.3f), Gold, 0.01f, "pause: the caption");
-        InPanel(missing, shots["pause"], Gold, (0.2f, 0.45f), Go, 0.05f, "pause: the resume button");
+        InPanel(missing, shots["pause"], Gold, (0.3f, 0.7f), Go, 0.05f, "pause: the resume button");
         InPanel(missing, shots["pause"], Gold, (0.6f, 1f), Danger, 0.05f, "pause: the quit button");
 
         // The backdrop darkens the whole window, edges included.

@@ -8,17 +8,20 @@ namespace Content.Ui;
 /// <summary>The title, the level strip and a big start button near the thumb.</summary>
 internal static class LobbyScreenLayout
 {
+    /// <summary>The middle of the start button, this far above the window's foot.</summary>
+    public const float StartY = 255;
+
     public static LobbyScreen Build(World world, Transform canvas)
     {
         var root = UiKit.Node(world, "LobbyScreen", canvas);
         UiKit.Say(world, "Title", root.Transform, "Game.Title", new Text { Anchor = Anchor.Top, Position = new(0, 330), Size = new(1000, 180), FontSize = 160, Color = UiKit.Gold });
         UiKit.Say(world, "Subtitle", root.Transform, "Lobby.Subtitle", new Text { Anchor = Anchor.Top, Position = new(0, 460), Size = new(1000, 80), FontSize = 54 });
         var progress = ProgressBarLayout.Build(world, root.Transform, new Vector2(0, 680));
-        // Below the runner, who stands on the track at about three quarters of the window's height, the hints between.
-        var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -140), Size = new(660, 210), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 116);
+        // Between the shop's row and the runner's feet, which stand at about three quarters of the window's height.
+        var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -StartY), Size = new(600, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 104);
         start.IsDefault = true;
-        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -352), Size = new(1000, 60), FontSize = 44 });
-        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -292), Size = new(1000, 60), FontSize = 44 });
+        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -418), Size = new(1000, 50), FontSize = 40 });
+        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -368), Size = new(1000, 50), FontSize = 40 });
         var gear = Gear(world, root.Transform);
         var missions = MissionRows(world, root.Transform);
 

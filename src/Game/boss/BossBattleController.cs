@@ -420,7 +420,7 @@ public class BossBattleController : Component
         Tumble()?.Launch();
         if (_boss != null)
         {
-            Director()?.FrameFlight(_boss, CameraRiseTime);
+            Director()?.FrameFlight(_boss, Tumble(), CameraRiseTime);
         }
 
         StartCoroutine(FlightAnimation());

@@ -49,6 +49,9 @@ public class BossTumble : Component
         Lying,
     }
 
+    /// <summary>How high the drawn body is lifted above the boss's origin now.</summary>
+    public float Lift { get; private set; }
+
     /// <summary>True once the boss lies still on the floor.</summary>
     public bool Lies => _phase == Phase.Lying;
 
@@ -135,6 +138,7 @@ public class BossTumble : Component
     /// <summary>Turns the rig about the boss's origin and lifts it; the origin itself does not move.</summary>
     private void Pose(Quaternion turn, float lift)
     {
+        Lift = lift;
         _rig!.LocalRotation = turn;
         _rig.LocalPosition = Vector3.Transform(new Vector3(0, -_pivot, 0), turn) + new Vector3(0, lift, 0);
     }

@@ -17,6 +17,13 @@ public class CameraDirector : Component
     private const float ChaseAhead = 7f;
     private const float ChaseLookHeight = 1.1f;
 
+    // In a wide window the same view is fewer pixels high, with room to spare at the sides: the chase comes
+    // this much closer there, so the boss reads as big as in a tall one and the walls still fit.
+    private const float WideChaseCloser = 0.66f;
+
+    // The chase rises by this share of the height the boss's arc lifts it, so its top stays in view.
+    private const float ChaseRiseShare = 0.6f;
+
     // The chase keeps this share of the boss's sideways place: the walls stay centred, the boss near the middle.
     private const float ChaseSideShare = 0.5f;
 
@@ -37,6 +44,7 @@ public class CameraDirector : Component
 
     private Camera? _camera;
     private Transform? _flyer;
+    private BossTumble? _tumble;
     private float _blend;
     private float _blendTime = 1f;
     private bool _resting;
@@ -76,10 +84,14 @@ public class CameraDirector : Component
         }
     }
 
-    /// <summary>From the view as it is, eases over <paramref name="blendTime"/> into a chase of <paramref name="flyer"/>.</summary>
-    public void FrameFlight(Transform flyer, float blendTime)
+    /// <summary>
+    /// From the view as it is, eases over <paramref name="blendTime"/> into a chase of <paramref name="flyer"/>,
+    /// rising with the arc its <paramref name="tumble"/> draws it on.
+    /// </summary>
+    public void FrameFlight(Transform flyer, BossTumble? tumble, float blendTime)
     {
         _flyer = flyer;
+        _tumble = tumble;
         _blend = 0f;
         _blendTime = MathF.Max(0.01f, blendTime);
         _resting = false;
@@ -102,6 +114,7 @@ public class CameraDirector : Component
     public void EndShot()
     {
         _flyer = null;
+        _tumble = null;
         _resting = false;
         _trauma = 0f;
         _zoom = 0f;
@@ -187,8 +200,10 @@ public class CameraDirector : Component
         else
         {
             var x = flyer.X * ChaseSideShare;
-            eye = new Vector3(x, ChaseHeight, flyer.Z - ChaseBack);
-            look = new Vector3(x, ChaseLookHeight, flyer.Z + ChaseAhead);
+            var closer = Wide ? WideChaseCloser : 1f;
+            var rise = (_tumble?.Lift ?? 0f) * ChaseRiseShare;
+            eye = new Vector3(x, (ChaseHeight * closer) + rise, flyer.Z - (ChaseBack * closer));
+            look = new Vector3(x, ChaseLookHeight + rise, flyer.Z + ChaseAhead);
             rate = ChaseRate;
         }
 
@@ -203,6 +218,8 @@ public class CameraDirector : Component
         var from = camera.Transform;
         return (Vector3.Lerp(from.Position, _eye, w), Quaternion.Slerp(from.Rotation, shot, w));
     }
+
+    private bool Wide => GameObject.World.Services.Pointer.ScreenWidth > GameObject.World.Services.Pointer.ScreenHeight;
 
     private Camera? Cam() => _camera ??= GetComponent<Camera>();
 }

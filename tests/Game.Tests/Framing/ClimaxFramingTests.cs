@@ -32,7 +32,11 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
     // Letters smaller than this many pixels do not read at a glance.
     private const float ReadablePixels = 18f;
 
+    private static readonly int[] ScreenWidths = [540, 960];
     private static readonly int[] ScreenHeights = [960, 540];
+
+    // The flying boss's height on screen, on average over the chase, in pixels of either window.
+    private const float ChasePixels = 200f;
 
     public static TheoryData<int> Levels => [.. Enumerable.Range(1, LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory).Count)];
 
@@ -43,39 +47,46 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         var paths = new HashSet<int>();
         for (var seed = 1; paths.Count < 2 && seed < 20; seed++)
         {
-            var run = Play(number, seed);
-            if (!paths.Add(run.Path))
+            var first = Play(number, seed, 0);
+            if (!paths.Add(first.Path))
             {
                 continue;
             }
 
-            Assert.True(run.ApproachOff == 0, "level " + number + ": the runner left the screen in " + run.ApproachOff + " frames of the jump to the fight");
-            foreach (var (name, aspect) in ScreenFraming.Windows)
+            // The camera frames the flight for the window's shape, so each shape flies the level once.
+            for (var k = 0; k < ScreenFraming.Windows.Length; k++)
             {
-                var where = "level " + number + ", path " + run.Path + ", " + name;
-                var seen = run.Frames.Count(f => f.BossWhole[Index(aspect)]);
-                var (mean, most) = (run.BossHiddenMean[Index(aspect)], run.BossHiddenMost[Index(aspect)]);
-                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames; " + run.BossClear[Index(aspect)] + " of the boss above the runner; its torso and head hidden " + mean + " on average, " + most + " at most");
-                Assert.True(run.FightStart.Player[Index(aspect)] && run.FightStart.Boss[Index(aspect)], where + ": both fighters whole on the fight's first frame");
+                var run = k == 0 ? first : Play(number, seed, k);
+                Assert.Equal(first.Path, run.Path);
+                var where = "level " + number + ", path " + run.Path + ", " + ScreenFraming.Windows[k].Name;
+                Assert.True(run.ApproachOff == 0, where + ": the runner left the screen in " + run.ApproachOff + " frames of the jump to the fight");
+                var seen = run.Frames.Count(f => f.BossWhole[k]);
+                var (mean, most) = (run.BossHiddenMean[k], run.BossHiddenMost[k]);
+                var chase = run.Frames.Take(run.Frames.Count / 2).Average(f => f.BossHeight[k]) * ScreenHeights[k];
+                output.WriteLine(where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames, " + chase + " px high on average in the first half; " + run.BossClear[k] + " of the boss above the runner; its torso and head hidden " + mean + " on average, " + most + " at most");
+                Assert.True(run.FightStart.Player[k] && run.FightStart.Boss[k], where + ": both fighters whole on the fight's first frame");
 
                 // The runner stands in front of the boss: most of the boss must show above the runner's head.
-                Assert.True(run.BossClear[Index(aspect)] > 0.5f, where + ": " + run.BossClear[Index(aspect)] + " of the boss's height shows above the runner");
+                Assert.True(run.BossClear[k] > 0.5f, where + ": " + run.BossClear[k] + " of the boss's height shows above the runner");
 
                 // Through the punches the boss's torso and head stay in sight: a fist may cross them for a moment.
                 Assert.True(mean < 0.01f && most < 0.06f, where + ": the runner hides " + mean + " of the boss's torso and head on average, " + most + " at most");
                 Assert.True(seen >= run.Frames.Count * 0.95f, where + ": boss whole in " + seen + " of " + run.Frames.Count + " flight frames");
+
+                // A boss a few dozen pixels high in a wide window is a speck: the chase must keep it big enough to watch.
+                Assert.True(chase >= ChasePixels, where + ": the flying boss is " + chase + " px high on average in the chase");
                 Assert.Equal(3, run.Breaks.Count);
-                Assert.All(run.Breaks, b => Assert.True(b.Seen[Index(aspect)], where + ": the break of the wall at z " + b.Z + " is on screen"));
+                Assert.All(run.Breaks, b => Assert.True(b.Seen[k], where + ": the break of the wall at z " + b.Z + " is on screen"));
                 Assert.Equal(3, run.Approaches.Count);
                 foreach (var a in run.Approaches)
                 {
                     Assert.True(a.Frames > 0, where + ": no frame with the boss " + SeenFrom + " to " + SeenTo + " before the wall at z " + a.Z);
-                    Assert.True(a.WallOff[Index(aspect)] == 0, where + ": the wall at z " + a.Z + " out of view in " + a.WallOff[Index(aspect)] + " of " + a.Frames + " frames before the boss reaches it");
-                    Assert.True(a.LabelOff[Index(aspect)] == 0, where + ": the label of the wall at z " + a.Z + " unread (off screen, under the bar band or under " + ReadablePixels + " px) in " + a.LabelOff[Index(aspect)] + " of " + a.Frames + " frames before the boss reaches it");
+                    Assert.True(a.WallOff[k] == 0, where + ": the wall at z " + a.Z + " out of view in " + a.WallOff[k] + " of " + a.Frames + " frames before the boss reaches it");
+                    Assert.True(a.LabelOff[k] == 0, where + ": the label of the wall at z " + a.Z + " unread (off screen, under the bar band or under " + ReadablePixels + " px) in " + a.LabelOff[k] + " of " + a.Frames + " frames before the boss reaches it");
                 }
 
                 var last = run.Frames[^1];
-                Assert.True(last.BossWhole[Index(aspect)] && last.BossHeight[Index(aspect)] > 0.2f, where + ": the last shot frames the boss, " + last.BossHeight[Index(aspect)] + " of the screen's height");
+                Assert.True(last.BossWhole[k] && last.BossHeight[k] > 0.2f, where + ": the last shot frames the boss, " + last.BossHeight[k] + " of the screen's height");
             }
         }
 
@@ -86,7 +97,7 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
     [MemberData(nameof(Levels))]
     public void The_boss_lands_and_lies_still_on_the_floor_and_the_picture_moves_until_the_result(int number)
     {
-        var run = Play(number, 3);
+        var run = Play(number, 3, 0);
         Assert.True(run.Lies, "level " + number + ": the boss lies still at the flight's end");
         Assert.InRange(run.LowestAtEnd, -0.05f, 0.1f);
         Assert.True(run.RestMoved < 1e-5f, "level " + number + ": the boss's body moved " + run.RestMoved + " over the last half second");
@@ -95,9 +106,10 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
 
     private static int Index(float aspect) => aspect < 1 ? 0 : 1;
 
-    private Run Play(int number, int seed)
+    private Run Play(int number, int seed, int window)
     {
         ResetStatics();
+        World.Services.Pointer.SetScreenSize(ScreenWidths[window], ScreenHeights[window]);
         GameRandom.Seed(seed);
         var file = LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory)[number - 1];
         var level = World.Instantiate(LevelBuilder.Template(file));

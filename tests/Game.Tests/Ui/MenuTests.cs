@@ -263,7 +263,7 @@ public class MenuTests : GameTestBase
         Assert.True(SettingsView.FullscreenToggle.IsOn);
     }
 
-    // The lobby's Start lies under both windows' dimmed backdrops: a click there is the backdrop's.
+    // The lobby's Records button lies under both windows' dimmed backdrops, clear of their panels: a click there is the backdrop's.
     [Theory]
     [InlineData("settings")]
     [InlineData("pause")]
@@ -282,11 +282,14 @@ public class MenuTests : GameTestBase
         }
 
         Host.RunSeconds(1f);
+        var clicks = 0;
+        Lobby.RecordsButton!.OnClick.AddListener(() => clicks++);
         var (scale, offset) = Canvas.Fit(World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
-        var at = (Lobby.StartButton.Rect.Center * scale) + offset;
+        var at = (Lobby.RecordsButton.Rect.Center * scale) + offset;
         Host.Tap(at.X, at.Y);
         Host.RunSeconds(1f);
 
+        Assert.Equal(0, clicks);
         Assert.True(Lobby.GameObject.ActiveInHierarchy);
         Assert.True(window == "settings" ? menus.SettingsShown : menus.PauseShown);
     }
