@@ -32,13 +32,13 @@ public sealed class QuickClickTests
         }
 
         Quick(55, 55);                      // the gear: the settings window opens
-        Held(watch, x + 410, y + 245);      // Music, held over several frames: off, not off and on again
+        Held(watch, x + 410, y + 221);      // Music, held over several frames: off, not off and on again
         for (var i = 0; i < 3; i++)
         {
-            Quick(410, 344);                // Sound, three quick clicks: off
+            Quick(410, 318);                // Sound, three quick clicks: off
         }
 
-        Quick(270, 800);                    // Close: the settings are saved
+        Quick(270, 825);                    // Close: the settings are saved
         Quick(270, 832);                    // Start: the lobby goes
         Assert.False(run.IsCompleted, "the run ended before the clicks were done");
 

@@ -49,7 +49,7 @@ internal static class WindowsLayout
             var y = 0f + (i * 62);
             UiKit.Box(world, "LegendStar" + i, panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-300, y), Size = new(46, 46), Color = UiKit.Gold, Shape = ImageShape.Star });
             UiKit.Label(world, "LegendNumber" + i, panel.Transform, new Text { Anchor = Anchor.Center, Position = new(-240, y), Size = new(60, 60), Content = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", FontSize = 42, Align = TextAlign.Left });
-            UiKit.Say(world, "Legend" + i, panel.Transform, meanings[i], new Text { Anchor = Anchor.Center, Position = new(50, y), Size = new(540, 60), FontSize = 42, Align = TextAlign.Left });
+            UiKit.Say(world, "Legend" + i, panel.Transform, meanings[i], new Text { Anchor = Anchor.Center, Position = new(80, y), Size = new(600, 60), FontSize = 42, Align = TextAlign.Left });
         }
 
         window._missionDone = UiKit.Label(world, "MissionDone", panel.Transform, new Text { Anchor = Anchor.Center, Position = new(0, 200), Size = new(840, 60), Content = "", FontSize = 46, Color = UiKit.Go });
@@ -91,18 +91,18 @@ internal static class WindowsLayout
         var window = root.AddComponent<SettingsWindow>();
         window._hideOnAwake = true;
         UiKit.Say(world, "Caption", panel.Transform, "Settings.Caption", new Text { Anchor = Anchor.Top, Position = new(0, 110), Size = new(840, 130), FontSize = 100 });
-        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", "Settings.Hints", -575);
-        window._musicToggle = SwitchRow(world, panel.Transform, "Music", "Settings.Music", -470);
-        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -372);
-        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", "Settings.Sound", -272);
-        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -172);
-        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", "Settings.Fullscreen", -65);
-        window._reducedMotionToggle = SwitchRow(world, panel.Transform, "Reduced motion", "Settings.ReducedMotion", 40);
-        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 122, 56);
-        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 177, 56);
-        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 150), isOn: false);
-        RowLabel(world, panel.Transform, "TextSizeLabel", TextSizes.LabelKey, 262, 72);
-        window._textSizeButton = UiKit.Button(world, "TextSizeButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, 262), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, TextSizes.Caption(TextSizes.Normal), 56);
+        window._hintsToggle = SwitchRow(world, panel.Transform, "Hints", "Settings.Hints", -585);
+        window._musicToggle = SwitchRow(world, panel.Transform, "Music", "Settings.Music", -478);
+        window._musicVolume = VolumeRow(world, panel.Transform, "MusicVolume", -385);
+        window._soundToggle = SwitchRow(world, panel.Transform, "Sound", "Settings.Sound", -285);
+        window._soundVolume = VolumeRow(world, panel.Transform, "SoundVolume", -190);
+        window._fullscreenToggle = SwitchRow(world, panel.Transform, "Full screen", "Settings.Fullscreen", -85);
+        window._reducedMotionToggle = SwitchRow(world, panel.Transform, "Reduced motion", "Settings.ReducedMotion", 15);
+        RowLabel(world, panel.Transform, "UsageReportsLabel", "Settings.UsageReports1", 105, 56);
+        RowLabel(world, panel.Transform, "UsageReportsLabel2", "Settings.UsageReports2", 160, 56);
+        window._usageReportsToggle = UiKit.Switch(world, "UsageReportsToggle", panel.Transform, Anchor.Center, new Vector2(SwitchX, 133), isOn: false);
+        RowLabel(world, panel.Transform, "TextSizeLabel", TextSizes.LabelKey, 250, 72);
+        window._textSizeButton = UiKit.Button(world, "TextSizeButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(SwitchX - 20, 250), Size = new(300, 90), Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, TextSizes.Caption(TextSizes.Normal), 56);
         window._controlsButton = UiKit.TextButton(world, "ControlsButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(-215, 360), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, UiText.ControlsKey, 60);
         window._languageButton = UiKit.TextButton(world, "LanguageButton", panel.Transform, new Image { Anchor = Anchor.Center, Position = new(215, 360), Size = RowButtonSize, Color = UiKit.PanelLight, Shape = ImageShape.RoundedRectangle }, "Language.Button", 50);
         (window._reportButton, window._reportStatus, window._reportPlace) = ReportRow(world, panel.Transform, 490);

@@ -25,7 +25,7 @@ public class FocusTests : GameTestBase
         { "lobby with a mission done", ["StartButton", "RecordsButton", "ShopButton", "SettingsButton", "ClaimButton1"] },
         {
             "settings",
-            ["CloseButton", "HintsToggle", "MusicToggle", "MusicVolume", "SoundToggle", "SoundVolume", "Full screenToggle", "UsageReportsToggle", "TextSizeButton", "ControlsButton", "LanguageButton", "ReportButton"]
+            ["CloseButton", "HintsToggle", "MusicToggle", "MusicVolume", "SoundToggle", "SoundVolume", "Full screenToggle", "Reduced motionToggle", "UsageReportsToggle", "TextSizeButton", "ControlsButton", "LanguageButton", "ReportButton"]
         },
         {
             "controls",
