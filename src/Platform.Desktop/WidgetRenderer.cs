@@ -16,7 +16,13 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
     // The share of its rectangle's width a text may fill before it is shrunk.
     private const float TextRoom = 0.92f;
 
+    // A broken line's second line starts this many letter heights below the first.
+    private const float LineSpacing = 1.05f;
+
     private readonly TextDrawer _text = text;
+
+    // Each text's two lines, worked out again only when its content changes, so a frame allocates nothing.
+    private readonly Dictionary<Text, (string Content, string First, string Second)> _broken = [];
     private readonly DrawCounter _draws = draws;
     private float _scale;
     private Vector2 _offset;
@@ -224,8 +230,23 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
         var room = rect.Width * TextRoom;
         if (measured.X > room && room > 0f)
         {
-            // A longer translation shrinks to its rectangle, a little in from the edges, rather than running out of its panel.
-            size *= room / measured.X;
+            // A longer translation shrinks to its rectangle, a little in from the edges, rather than running out of its
+            // panel; where two lines are allowed and give larger letters, it is broken at a space instead.
+            var shrunk = size * room / measured.X;
+            if (text.Lines > 1 && Break(text) is { First.Length: > 0 } lines)
+            {
+                var wide = MathF.Max(_text.Measure(lines.First, size).X, _text.Measure(lines.Second, size).X);
+                var two = MathF.Min(size * MathF.Min(1f, room / wide), rect.Height / (1f + LineSpacing));
+                if (two > shrunk)
+                {
+                    var top = rect.Y + ((rect.Height - (two * (1f + LineSpacing))) / 2f);
+                    DrawLine(text, lines.First, rect, top, two);
+                    DrawLine(text, lines.Second, rect, top + (two * LineSpacing), two);
+                    return;
+                }
+            }
+
+            size = shrunk;
             measured = _text.Measure(text.Content, size);
         }
 
@@ -237,5 +258,40 @@ internal sealed class WidgetRenderer(TextDrawer text, DrawCounter draws) : IWidg
             _ => rect.X + ((rect.Width - measured.X) / 2f),
         };
         _text.Draw(text.Content, new Vector2(MathF.Round(x), MathF.Round(y)), size, text.Color, text.Outline);
+    }
+
+    private void DrawLine(Text text, string line, Rectangle rect, float y, float size)
+    {
+        var width = _text.Measure(line, size).X;
+        var x = text.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - width,
+            _ => rect.X + ((rect.Width - width) / 2f),
+        };
+        _text.Draw(line, new Vector2(MathF.Round(x), MathF.Round(y)), size, text.Color, text.Outline);
+    }
+
+    // The text broken at the space nearest its middle; no space, no break.
+    private (string First, string Second) Break(Text text)
+    {
+        var content = text.Content;
+        if (_broken.TryGetValue(text, out var known) && ReferenceEquals(known.Content, content))
+        {
+            return (known.First, known.Second);
+        }
+
+        var at = -1;
+        for (var i = 0; i < content.Length; i++)
+        {
+            if (content[i] == ' ' && (at < 0 || Math.Abs(i - (content.Length / 2)) < Math.Abs(at - (content.Length / 2))))
+            {
+                at = i;
+            }
+        }
+
+        var lines = at < 0 ? ("", "") : (content[..at].TrimEnd(), content[(at + 1)..].TrimStart());
+        _broken[text] = (content, lines.Item1, lines.Item2);
+        return lines;
     }
 }

@@ -136,6 +136,7 @@ public sealed class TextScaleLayout : Component
             {
                 var r = Canvas.ReferenceRect;
                 KeepTextsInside(view, new RectF(r.X + CanvasMargin, r.Y, r.Width - (2 * CanvasMargin), r.Height));
+                AllowTwoLines(view);
                 return s;
             }
 
@@ -430,6 +431,17 @@ public sealed class TextScaleLayout : Component
         };
     }
 
+    // Grown letters may not fit their box on one line: the window breaks such a text in two rather than shrink it far.
+    private static void AllowTwoLines(Transform view)
+    {
+        var texts = new List<Text>();
+        view.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        foreach (var text in texts)
+        {
+            text.Lines = Math.Max(text.Lines, 2);
+        }
+    }
+
     /// <summary>Moves and narrows any text whose box would stick out of <paramref name="inside"/> (canvas pixels) back into it.</summary>
     private static void KeepTextsInside(Transform root, RectF inside)
     {
@@ -518,9 +530,9 @@ public sealed class TextScaleLayout : Component
     }
 
     // A widget's shape as built.
-    private readonly record struct Shape(Anchor Anchor, Vector2 Position, Vector2 Size, float FontSize)
+    private readonly record struct Shape(Anchor Anchor, Vector2 Position, Vector2 Size, float FontSize, int Lines)
     {
-        public static Shape Of(Widget w) => new(w.Anchor, w.Position, w.Size, w is Text t ? t.FontSize : 0f);
+        public static Shape Of(Widget w) => new(w.Anchor, w.Position, w.Size, w is Text t ? t.FontSize : 0f, w is Text l ? l.Lines : 1);
 
         public void Restore(Widget w)
         {
@@ -530,6 +542,7 @@ public sealed class TextScaleLayout : Component
             if (w is Text t)
             {
                 t.FontSize = FontSize;
+                t.Lines = Lines;
             }
         }
     }

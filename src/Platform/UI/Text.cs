@@ -15,6 +15,9 @@ public sealed class Text : Widget
 
     public TextAlign Align { get; set; }
 
+    /// <summary>How many lines a text too long for its box may be broken into (at a space) before it is shrunk; one unless a layout allows more.</summary>
+    public int Lines { get; set; } = 1;
+
     /// <summary>A dark edge keeps light text readable over the 3D scene.</summary>
     public bool Outline { get; set; } = true;
 
