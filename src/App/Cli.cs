@@ -101,6 +101,12 @@ public static class Cli
                 result.AddError("--buy and --claim shop through the pointer; they cannot be used with --input keys.");
             }
 
+            // A replay plays the levels it was recorded with; a level file edited meanwhile would change what it plays.
+            if (result.GetValue(watch) && result.GetResult(replay) != null)
+            {
+                result.AddError("--watch cannot be used with --replay: a replay plays the levels as they were recorded.");
+            }
+
             // Refused before anything runs: a run that cannot write what was asked for must not end as a success.
             if (result.GetValue(headless))
             {

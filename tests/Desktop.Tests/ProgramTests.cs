@@ -179,6 +179,7 @@ public sealed class ProgramTests
     [InlineData("--shots needs a window", "--autoplay", "--shots", "shots")]
     [InlineData("--buy takes Duskar.Ember or Duskar.Frost", "--autoplay", "--buy", "Duskar.Nope")]
     [InlineData("--buy and --claim shop through the pointer", "--autoplay", "--input", "keys", "--claim")]
+    [InlineData("--watch cannot be used with --replay", "--replay", "run.rec", "--watch")]
     public void A_bad_command_line_is_one_line_on_stderr_and_no_help_text(string expected, params string[] args)
     {
         using var folder = new TempFolder();
