@@ -19,11 +19,17 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
 {
     private const int GlPoints = 0;
 
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Shader _shader;
     private readonly int _locTexel;
     private readonly Shader _copy;
     private readonly Shader _blocks;
     private readonly int _locBlocksTexel;
+    private readonly (Shader Shader, int Top, int Bottom)[] _withSky;
     private readonly delegate* unmanaged<int, int, int, void> _drawArrays;
     private readonly delegate* unmanaged<float, void> _pointSize;
     private RenderTexture2D _target;
@@ -38,6 +44,8 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         _locTexel = GetShaderLocation(shader, "texel");
         _blocks = blocks;
         _locBlocksTexel = blocks.Id == 0 ? -1 : GetShaderLocation(blocks, "texel");
+        Shader[] withSky = blocks.Id == 0 ? [shader] : [shader, copy, blocks];
+        _withSky = [.. withSky.Select(s => (s, GetShaderLocation(s, "skyTop"), GetShaderLocation(s, "skyBottom")))];
         _drawArrays = (delegate* unmanaged<int, int, int, void>)drawArrays;
         _pointSize = (delegate* unmanaged<float, void>)pointSize;
     }
@@ -75,8 +83,11 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         return new EdgeSmoothing(shader, copy, blocks, drawArrays, pointSize);
     }
 
-    /// <summary>What is drawn from here to <see cref="End"/> goes into the texture, made anew when the window's size changed.</summary>
-    public void Begin(int width, int height)
+    /// <summary>
+    /// What is drawn from here to <see cref="End"/> goes into the texture, made anew when the window's size changed,
+    /// over nothing; <see cref="End"/> puts the sky's gradient, <paramref name="top"/> to <paramref name="bottom"/>, behind it.
+    /// </summary>
+    public void Begin(int width, int height, Raylib_cs.Color top, Raylib_cs.Color bottom)
     {
         // A minimised window may report no size; a texture has at least one pixel.
         width = Math.Max(1, width);
@@ -101,7 +112,19 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             }
         }
 
+        foreach (var (shader, locTop, locBottom) in _withSky)
+        {
+            SetShaderValue(shader, locTop, Rgb(top), ShaderUniformDataType.Vec3);
+            SetShaderValue(shader, locBottom, Rgb(bottom), ShaderUniformDataType.Vec3);
+        }
+
         BeginTextureMode(_target);
+        ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+
+        // Alpha adds up as coverage, so each pixel holds its shapes' colour times their alpha over nothing, which
+        // the sky goes behind: the same as drawing them over the sky, without drawing the sky across the window.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Draws the texture over the window through the filter: one draw call, or two by blocks (the copy, the edges).</summary>
@@ -109,6 +132,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     {
         // Leaving the texture draws what the batch holds (the sky, when no camera followed it).
         draws.Flush();
+        EndBlendMode();
         EndTextureMode();
         var texture = _target.Texture;
         BeginShaderMode(ByBlocks ? _copy : _shader);
@@ -149,6 +173,8 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         UnloadLoaded(_blocks);
         UnloadShader(_shader);
     }
+
+    private static Vector3 Rgb(Raylib_cs.Color c) => new Vector3(c.R, c.G, c.B) / 255f;
 
     // A shader that failed to compile is raylib's default one, which stays.
     private static void UnloadLoaded(Shader shader)

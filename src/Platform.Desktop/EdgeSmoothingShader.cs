@@ -23,8 +23,16 @@ internal static class EdgeSmoothingShader
         }
         """;
 
+    // The scene's texture holds the shapes over nothing, their colours times their alpha: the sky is drawn
+    // here, behind them, at the height v (0 at the bottom, 1 at the top), in the pass that touches every pixel anyway.
+    private const string Sky = """
+        uniform vec3 skyTop;
+        uniform vec3 skyBottom;
+        vec3 over(vec4 c, float v) { return c.rgb + (1.0 - c.a) * mix(skyBottom, skyTop, v); }
+        """;
+
     // Shared by both passes: the filtered colour of the pixel at p (uv, its centre).
-    private const string Filter = """
+    private const string Filter = Sky + """
         uniform sampler2D texture0;
         uniform vec2 texel;
         out vec4 finalColor;
@@ -35,8 +43,8 @@ internal static class EdgeSmoothingShader
         const float Span = 8.0;
         const vec3 Luma = vec3(0.299, 0.587, 0.114);
 
-        float lumaAt(ivec2 p) { return dot(texelFetch(texture0, p, 0).rgb, Luma); }
-        vec3 at(vec2 uv) { return textureLod(texture0, uv, 0.0).rgb; }
+        float lumaAt(ivec2 p) { return dot(over(texelFetch(texture0, p, 0), (float(p.y) + 0.5) * texel.y), Luma); }
+        vec3 at(vec2 uv) { return over(textureLod(texture0, uv, 0.0), uv.y); }
 
         vec3 smoothed(ivec2 p, vec2 uv)
         {
@@ -67,17 +75,15 @@ internal static class EdgeSmoothingShader
         """;
 
     /// <summary>
-    /// The copy under the edge pass, opaque: translucent shapes leave the texture's alpha below one, and the
-    /// filter's own pixels are opaque too.
+    /// The copy under the edge pass, with the sky behind the shapes, opaque.
     /// </summary>
-    public const string CopyFragment = """
-        #version 330
+    public const string CopyFragment = "#version 330\n" + Sky + """
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(textureLod(texture0, fragTexCoord, 0.0).rgb, 1.0);
+            finalColor = vec4(over(textureLod(texture0, fragTexCoord, 0.0), fragTexCoord.y), 1.0);
         }
         """;
 
@@ -90,8 +96,7 @@ internal static class EdgeSmoothingShader
     /// every side, which is all the filter reads to decide its blend: a flat block comes out of it as it went
     /// in, so it is only copied.
     /// </summary>
-    public const string BlockVertex = """
-        #version 330
+    public const string BlockVertex = "#version 330\n" + Sky + """
         in vec3 vertexPosition;
         uniform sampler2D texture0;
         uniform vec2 texel;
@@ -108,7 +113,8 @@ internal static class EdgeSmoothingShader
             {
                 for (int i = -1; i <= 1; i++)
                 {
-                    vec3 c = textureLod(texture0, centre + vec2(i, j) * 2.0 * texel, 0.0).rgb;
+                    vec2 uv = centre + vec2(i, j) * 2.0 * texel;
+                    vec3 c = over(textureLod(texture0, uv, 0.0), uv.y);
                     lo = min(lo, c);
                     hi = max(hi, c);
                 }

@@ -91,8 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var env = world.Environment;
-        _smoothing?.Begin(width, height);
-        DrawSky(env, width, height);
+        BeginSky(env, width, height);
         var camera = List.Camera;
         if (camera != null)
         {
@@ -124,8 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Replay(World world, int width, int height, FrameRecording frame)
     {
         var env = world.Environment;
-        _smoothing?.Begin(width, height);
-        DrawSky(env, width, height);
+        BeginSky(env, width, height);
         var camera = world.MainCamera!;
         Begin3D(env, camera.Near, camera.Far);
         var draws = frame.Draws;
@@ -215,6 +213,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Shape.Cylinder => _cylinder,
         _ => _cube,
     };
+
+    /// <summary>The sky, or with smoothing, the texture the shapes go into with the sky behind them (drawn by its pass).</summary>
+    private void BeginSky(SceneEnvironment env, int width, int height)
+    {
+        if (_smoothing == null)
+        {
+            DrawSky(env, width, height);
+            return;
+        }
+
+        _smoothing.Begin(width, height, Colors.ToRaylib(env.SkyTop), Colors.ToRaylib(env.SkyBottom));
+    }
 
     private void DrawSky(SceneEnvironment env, int width, int height)
     {

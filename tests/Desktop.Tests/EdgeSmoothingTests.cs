@@ -35,8 +35,9 @@ public sealed class EdgeSmoothingTests
         var (hard, hardDraws) = Shot(folder, Antialiasing.Off);
         var (smooth, smoothDraws) = Shot(folder, Antialiasing.Smooth);
         Assert.Equal((Width, Height), (smooth.Width, smooth.Height));
-        // The texture copied over the window, then the filter on the blocks with an edge.
-        Assert.Equal(hardDraws + 2, smoothDraws);
+        // The texture copied over the window with the sky behind it, then the filter on the blocks with an
+        // edge; the sky's own draw is gone.
+        Assert.Equal(hardDraws + 1, smoothDraws);
 
         // The panel and its caption are drawn over the smoothed scene: not a pixel of them changes.
         var panel = Bounds(hard, Rgb(Panel));
