@@ -802,7 +802,9 @@ public sealed class TextScaleLayout : Component
             LastHeight = part.Bounds.Height;
             Top = MathF.Min(Top, part.Bounds.Y);
             Bottom = MathF.Max(Bottom, part.Bounds.Bottom);
-            var overlapping = _pieces.FirstOrDefault(p => part.Bounds.X < p.Bounds.Right - 1f && part.Bounds.Right > p.Bounds.X + 1f);
+            // Parts that share more than half the narrower one's width stand over each other; less is a row built tight.
+            var overlapping = _pieces.FirstOrDefault(p =>
+                MathF.Min(part.Bounds.Right, p.Bounds.Right) - MathF.Max(part.Bounds.X, p.Bounds.X) > MathF.Min(part.Bounds.Width, p.Bounds.Width) / 2);
             if (overlapping != null)
             {
                 overlapping.Add(part);
@@ -896,7 +898,7 @@ public sealed class TextScaleLayout : Component
                     var built = line[0].Bounds.Center.X - centreX;
                     var width = line.Sum(p => p.Width) + ((line.Count - 1) * MinGap);
                     var x = line.Count > 1 ? centreX - (width / 2)
-                        : built < -frame.Width / 6 ? left : built > frame.Width / 6 ? left + room - width : centreX - (width / 2);
+                        : built < -frame.Width / 12 ? left : built > frame.Width / 12 ? left + room - width : centreX - (width / 2);
                     var height = line.Max(p => p.Height);
                     foreach (var piece in line)
                     {
