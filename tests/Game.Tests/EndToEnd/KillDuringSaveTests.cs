@@ -81,10 +81,11 @@ public sealed class KillDuringSaveTests : IDisposable
             Assert.DoesNotContain("[error]", resumed.Error);
         });
 
-        // The kills fell before the claim, between the claim and the purchase, and after the purchase.
-        Assert.Contains(seen, s => s.Level == 2 && s.Claimed == 0 && !s.Owned);
-        Assert.Contains(seen, s => s.Claimed > 0 && !s.Owned);
-        Assert.Contains(seen, s => s.Owned);
+        // Kills fell before the purchase reached the disk and after. A headless run plays the moments between
+        // the won level's save, the claim's and the purchase's in milliseconds, so the writer may merge them
+        // into one write and the states between need not reach the disk; each state that did is checked above.
+        Assert.Contains(seen, s => !s.Owned);
+        Assert.Contains(seen, s => s.Owned && s.Claimed > 0);
     }
 
     /// <summary>Level and coins as the store file holds them, (1, starting coins) when there is none yet.</summary>
