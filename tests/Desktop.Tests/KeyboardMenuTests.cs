@@ -52,15 +52,7 @@ public sealed class KeyboardMenuTests
 
         // No key started the run: the lobby's green Start button is still shown.
         var img = PngImage.Load(png);
-        var green = 0;
-        for (var py = 690; py < 770; py++)
-        {
-            for (var px = 120; px < 420; px++)
-            {
-                var (r, g, b) = img[px, py];
-                green += g > 170 && r < 100 && b < 140 ? 1 : 0;
-            }
-        }
+        var green = LobbyStartButton.GreenPixels(img);
 
         Assert.True(green > 5000, $"only {green} pixels of the Start button are shown");
     }

@@ -39,7 +39,7 @@ public sealed class QuickClickTests
         }
 
         Quick(270, 825);                    // Close: the settings are saved
-        Quick(270, 832);                    // Start: the lobby goes
+        Quick(LobbyStartButton.Middle.X, LobbyStartButton.Middle.Y); // Start: the lobby goes
         Assert.False(run.IsCompleted, "the run ended before the clicks were done");
 
         var (code, _, stderr) = await run;
@@ -95,15 +95,7 @@ public sealed class QuickClickTests
     private static void AssertLobbyGone(string png)
     {
         var img = PngImage.Load(png);
-        var green = 0;
-        for (var py = 690; py < 770; py++)
-        {
-            for (var px = 120; px < 420; px++)
-            {
-                var (r, g, b) = img[px, py];
-                green += g > 170 && r < 100 && b < 140 ? 1 : 0;
-            }
-        }
+        var green = LobbyStartButton.GreenPixels(img);
 
         Assert.True(green < 500, $"{green} pixels of the Start button are still shown");
     }

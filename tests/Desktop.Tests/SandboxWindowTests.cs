@@ -1,3 +1,6 @@
+using System.Globalization;
+using Platform.Hosting;
+
 namespace Desktop.Tests;
 
 /// <summary>The sandbox in a real window: what the player sees is where the scene puts it.</summary>
@@ -7,10 +10,15 @@ public sealed class SandboxWindowTests(SandboxShot shot) : IClassFixture<Sandbox
     private const string NeedsDisplay = "needs a display";
 
     [Fact]
-    public void Window_opens_portrait_at_the_default_size()
+    public void Window_opens_portrait_at_the_default_size_within_the_screen()
     {
         Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
-        Assert.Equal((540, 960), (shot.Image.Width, shot.Image.Height));
+        Assert.SkipUnless(Tool.Exists("xdotool"), "needs xdotool");
+        var screenHeight = int.Parse(Tool.Run("xdotool", "getdisplaygeometry").Split(' ')[1], CultureInfo.InvariantCulture);
+
+        // A 1024-pixel screen, as the tests' display is, takes a 518 x 921 window.
+        var expected = DefaultWindow.Fit(DefaultWindow.Width, DefaultWindow.Height, screenHeight);
+        Assert.Equal(expected, (shot.Image.Width, shot.Image.Height));
     }
 
     [Fact]
