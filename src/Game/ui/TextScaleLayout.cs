@@ -258,12 +258,12 @@ public sealed class TextScaleLayout : Component
         pager.GameObject.SetActive(pages.Count > 1);
         var face = Widgets(pager.GameObject)[0];
         face.Anchor = Anchor.Top;
-        face.Size = new Vector2(MathF.Min(room, 320f * s), pagerHeight);
         face.Position = new Vector2(0f, bodyTop + body + gap + (pagerHeight / 2));
         var caption = pager.GetComponentInChildren<Text>(includeInactive: true)!;
-        caption.Size = face.Size;
         caption.FontSize = 48f * s;
         caption.Content = Texts.Fill(PageKey, ("n", Texts.Number(page + 1)), ("m", Texts.Number(pages.Count)));
+        face.Size = new Vector2(MathF.Min(room, MathF.Max(320f * s, (EstimateWidth(caption.Content, caption.FontSize) / TextRoom) + pagerHeight)), pagerHeight);
+        caption.Size = face.Size;
         return true;
     }
 
