@@ -539,7 +539,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         _deviceHeld = held;
     }
 
-    /// <summary>Writes the PNG; the reason it could not, or null.</summary>
+    /// <summary>Opens the default-sized window smaller, its shape kept and centred, on a screen too low for it.</summary>
     private static void FitToMonitor(int width, int height, LogSinks log)
     {
         var monitor = GetCurrentMonitor();
@@ -552,6 +552,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         }
     }
 
+    /// <summary>Writes the PNG; the reason it could not, or null.</summary>
     private static string? Capture(string path, LogSinks log)
     {
         Rlgl.DrawRenderBatchActive();
