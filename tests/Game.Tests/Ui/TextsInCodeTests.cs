@@ -22,9 +22,13 @@ public sealed class TextsInCodeTests : GameTestBase
     private readonly List<string> _unmarked = [];
     private readonly HashSet<string> _seen = [];
 
-    [Fact]
-    public void Every_text_shown_in_every_window_comes_from_the_tables()
+    // At the largest text size the tall windows show their rows in pages, with a page button of their own.
+    [Theory]
+    [InlineData("1.0")]
+    [InlineData("1.5")]
+    public void Every_text_shown_in_every_window_comes_from_the_tables(string textScale)
     {
+        Store.SetString(Core.Storage.Settings.StorageKey, "{\"TextScale\":" + textScale + "}");
         Texts.UseTables(Marked());
         GameScene.Build(World, new GameSceneOptions());
         Host.RunFrame();
@@ -33,7 +37,10 @@ public sealed class TextsInCodeTests : GameTestBase
         var lobby = UIManager.GetView<LobbyScreen>()!;
         Click(lobby.SettingsButton);
         Check("the settings window");
-        Click(UIManager.GetView<SettingsWindow>()!.ControlsButton);
+        var settings = UIManager.GetView<SettingsWindow>()!;
+        TurnPagesTo(settings.ControlsButton, settings);
+        Check("the settings window's last page");
+        Click(settings.ControlsButton);
         var controls = UIManager.GetView<ControlsWindow>()!;
         Click(controls.KeyButtons[0]);
         Press(InputKeys.LeftShift);
@@ -146,6 +153,17 @@ public sealed class TextsInCodeTests : GameTestBase
                 _unmarked.Add($"{where}: \"{text}\"");
                 return;
             }
+        }
+    }
+
+    // A window in pages shows the control after a press or two of its page button.
+    private void TurnPagesTo(Control control, Platform.Component window)
+    {
+        for (var i = 0; i < 4 && !control.GameObject.ActiveInHierarchy; i++)
+        {
+            var buttons = new List<Button>();
+            window.GameObject.GetComponentsInChildren(buttons);
+            Click(buttons.First(b => b.GameObject.Name == "PageButton"));
         }
     }
 
