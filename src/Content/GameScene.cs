@@ -5,6 +5,7 @@ using Content.Audio;
 using Content.Characters;
 using Content.Input;
 using Content.Levels;
+using Content.Track;
 using Content.Ui;
 using Core.Audio;
 using Core.Gameplay;
@@ -27,6 +28,9 @@ public static class GameScene
 
     /// <summary>The camera's vertical field of view in degrees; the window's shape sets the horizontal one.</summary>
     public const float CameraFieldOfView = 60f;
+
+    // Bricks sit far enough apart that four pops at once is plenty.
+    private const int BrickPops = 4;
 
     /// <summary>Loads and checks the content, then builds the scene; broken content throws <see cref="ContentException"/> before anything is built.</summary>
     public static void Build(World world, GameSceneOptions options) => Build(world, LoadContent(options));
@@ -86,6 +90,7 @@ public static class GameScene
         cameraFollow._offset = CameraOffset;
         cameraObject.AddComponent<CameraDirector>();
         cameraObject.AddComponent<CameraFeel>();
+        BrickBuilder.Pops(world, BrickPops);
 
         GameSounds.AddTo(world.Services.Audio);
         var services = world.CreateObject("Services");

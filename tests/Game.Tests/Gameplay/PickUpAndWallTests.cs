@@ -76,6 +76,41 @@ public sealed class PickUpAndWallTests : GameplayFixture
         Assert.True(GameObject.Exists(wall));
     }
 
+    [Fact]
+    public void A_picked_brick_pops_a_copy_that_swells_and_fades_where_it_was_with_sparks_and_an_obstacle_pops_nothing()
+    {
+        var pops = Content.Track.BrickBuilder.Pops(World, 2);
+        var brick = Thing("Brick", 5, ObjectType.TolvikBrick);
+        var body = Create("Body", brick.Transform);
+        body.Transform.LocalPosition = new Vector3(0.5f, 0.4f, 0);
+        brick.GameObject.AddComponent<TolvikBrickAnimation>()._brick = body.Transform;
+        var obstacle = Thing("Obstacle", 10, ObjectType.Obstakle);
+        Host.RunFrame();
+
+        EventAggregator.Post(this, new PlayerPickupEvent { PickUpElement = obstacle });
+        Host.RunFrame();
+        Assert.All(pops._pops, p => Assert.False(p.GameObject.ActiveSelf));
+
+        EventAggregator.Post(this, new PlayerPickupEvent { PickUpElement = brick });
+        var pop = pops._pops[0];
+        Assert.True(pop.GameObject.ActiveSelf);
+        Assert.Equal(body.Transform.Position, pop.Position);
+        Assert.True(pops._sparks[0].Count > 0, "the pop's sparks fly");
+        var block = pop.GameObject.GetComponentInChildren<ShapeRenderer>(includeInactive: true)!;
+        var (scales, alphas) = (new List<float>(), new List<float>());
+        while (pop.GameObject.ActiveSelf && scales.Count < 60)
+        {
+            Host.RunFrame();
+            scales.Add(pop.LocalScale.X);
+            alphas.Add(block.Color.A);
+        }
+
+        Assert.InRange(scales.Count * Host.FrameTime, BrickPop.PopTime - 0.05f, BrickPop.PopTime + 0.05f);
+        Assert.True(scales[^2] > 1.5f, "the copy swells to " + scales[^2]);
+        Assert.True(alphas[^2] < 0.3f && alphas[0] > alphas[^2], "the copy fades");
+        Assert.False(pops._pops[1].GameObject.ActiveSelf);
+    }
+
     private Collider Thing(string name, float z, ObjectType type)
     {
         var thing = Create(name);
