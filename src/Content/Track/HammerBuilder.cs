@@ -3,6 +3,7 @@ using Content.Characters;
 using Core.Gameplay;
 using Platform;
 using Platform.Physics;
+using Platform.Rendering;
 
 namespace Content.Track;
 
@@ -33,9 +34,9 @@ internal static class HammerBuilder
         swing.Transform.Rotation = MathUtil.Euler(0, left ? 0 : 180, 0);
         Shapes.Box(swing.Transform, "Arm", new Vector3(ArmLength, 0.14f, 0.14f), new Vector3(ArmLength / 2, 0, 0), TrackPalette.DarkMetal);
         var head = Shapes.Group(swing.Transform, "Head", new Vector3(ArmLength, 0, 0));
-        Shapes.Box(head.Transform, "Block", new Vector3(0.55f, 0.6f, 0.95f), Vector3.Zero, TrackPalette.HazardRed);
-        Shapes.Box(head.Transform, "FaceFront", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, 0.48f), TrackPalette.HazardYellow);
-        Shapes.Box(head.Transform, "FaceBack", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, -0.48f), TrackPalette.HazardYellow);
+        var block = Shapes.Box(head.Transform, "Block", new Vector3(0.55f, 0.6f, 0.95f), Vector3.Zero, TrackPalette.HazardRed);
+        var front = Shapes.Box(head.Transform, "FaceFront", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, 0.48f), TrackPalette.HazardYellow);
+        var back = Shapes.Box(head.Transform, "FaceBack", new Vector3(0.6f, 0.66f, 0.08f), new Vector3(0, 0, -0.48f), TrackPalette.HazardYellow);
         Shapes.Box(head.Transform, "Band", new Vector3(0.58f, 0.14f, 0.97f), Vector3.Zero, TrackPalette.HazardYellow);
         foreach (var face in (float[])[0.525f, -0.525f])
         {
@@ -51,7 +52,11 @@ internal static class HammerBuilder
         head.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.7f, 1.0f), IsTrigger = true });
         head.AddComponent<ObjectBehaviour>()._objectType = ObjectType.Obstakle;
 
-        swing.AddComponent<HammerAnimation>()._rotationSpeed = swingTime;
+        var animation = swing.AddComponent<HammerAnimation>();
+        animation._rotationSpeed = swingTime;
+
+        // The head, not its black bars: they keep the pattern that tells a hazard without colour.
+        animation._glow = [block.GetComponent<ShapeRenderer>()!, front.GetComponent<ShapeRenderer>()!, back.GetComponent<ShapeRenderer>()!];
         return root;
     }
 

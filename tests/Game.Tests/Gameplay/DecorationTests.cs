@@ -31,6 +31,29 @@ public sealed class DecorationTests : GameplayFixture
     }
 
     [Fact]
+    public void Hammer_head_glows_at_each_end_of_its_arc_before_the_next_swing_and_is_its_own_colour_mid_swing()
+    {
+        var hammer = Create("Hammer");
+        var head = Create("Head", hammer.Transform).AddComponent(new Platform.Rendering.ShapeRenderer { Color = new Color(0.8f, 0.1f, 0.1f) });
+        var animation = hammer.AddComponent<HammerAnimation>();
+        animation._rotationSpeed = 0.5f;
+        animation._glow = [head];
+
+        // A quarter of the way, at the far end, three quarters (on the way back), back at the start.
+        var seen = new List<(float Glow, float Green)>();
+        foreach (var step in new[] { 0.125f, 0.125f + 0.25f, 0.25f, 0.25f })
+        {
+            Host.RunSeconds(step);
+            seen.Add((animation.Glow, head.Color.G));
+        }
+
+        Assert.True(seen[0].Glow < 0.05f && seen[2].Glow < 0.05f, "mid swing: " + seen[0].Glow + ", " + seen[2].Glow);
+        Assert.True(seen[1].Glow > 0.8f && seen[3].Glow > 0.8f, "at the ends: " + seen[1].Glow + ", " + seen[3].Glow);
+        Assert.Equal(0.1f, seen[0].Green, 2);
+        Assert.True(seen[1].Green > 0.5f, "the head lights up: green " + seen[1].Green);
+    }
+
+    [Fact]
     public void Brick_bobs_its_body_and_pulses_its_circle_and_leaves_no_tween_when_collected()
     {
         var brick = Create("Brick");
