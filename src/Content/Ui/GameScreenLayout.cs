@@ -87,6 +87,11 @@ internal static class GameScreenLayout
         return track.GameObject;
     }
 
+    private const float TrailLightness = 0.55f;
+    private const float TrailHold = 0.35f;
+    private const float BarEaseRate = 12f;
+    private const float TrailEaseRate = 5f;
+
     private static GameObject BuildHealthBars(World world, Transform parent, GameScreen screen)
     {
         var group = UiKit.Node(world, "HealthBar", parent);
@@ -104,8 +109,17 @@ internal static class GameScreenLayout
     private static Slider HealthRow(World world, Transform parent, string who, Vector2 position, Color color, out Slider trail)
     {
         var frame = UiKit.Box(world, who + "Frame", parent, new Image { Anchor = Anchor.Top, Position = position, Size = HealthSize + new Vector2(16, 16), Color = UiKit.Panel, Shape = ImageShape.RoundedRectangle });
-        trail = UiKit.Bar(world, who + "RedHP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = new Color(0f, 0f, 0f, 0.35f), Shape = ImageShape.RoundedRectangle }, new Color(1f, 0.35f, 0.3f), new Slider { Min = 0, Max = 100 }, out _);
+        trail = UiKit.Bar(world, who + "RedHP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = new Color(0f, 0f, 0f, 0.35f), Shape = ImageShape.RoundedRectangle }, Color.Lerp(color, Color.White, TrailLightness), new Slider { Min = 0, Max = 100 }, out _);
         var health = UiKit.Bar(world, who + "HP", frame.Transform, new Image { Anchor = Anchor.Center, Size = HealthSize, Color = Color.Clear, Shape = ImageShape.RoundedRectangle }, color, new Slider { Min = 0, Max = 100 }, out _);
+
+        // The bar eases down to a hit; the lighter trail holds where the bar was a moment, then follows it.
+        var easeBar = health.GameObject.AddComponent<EasedFill>();
+        easeBar._slider = health;
+        easeBar._rate = BarEaseRate;
+        var easeTrail = trail.GameObject.AddComponent<EasedFill>();
+        easeTrail._slider = trail;
+        easeTrail._hold = TrailHold;
+        easeTrail._rate = TrailEaseRate;
         UiKit.Say(world, who + "Name", frame.Transform, who == "Boss" ? "Hud.Boss" : "Hud.You", new Text { Anchor = Anchor.Left, Position = new(130, 0), Size = new(220, 64), FontSize = 44, Align = TextAlign.Left });
         trail.Value = 100;
         health.Value = 100;

@@ -90,6 +90,32 @@ public class BossBattleHudTests : LevelFixture
     }
 
     [Fact]
+    public void A_hit_eases_the_drawn_bar_down_and_the_lighter_trail_holds_a_moment_above_it_then_follows()
+    {
+        EventAggregator.Post(this, new StartBossBattleEvent());
+        Host.RunFrame();
+        var (bar, trail) = (Ui.Game.PlayerHP.Fill!, Ui.Game.PlayerRedHP.Fill!);
+        Assert.True(trail.Color.G > bar.Color.G && trail.Color.B > bar.Color.B, "the trail is a lighter shade of the bar");
+        EventAggregator.Post(this, new HPDecreaseEvent { PlayerHP = 60, BossHP = 100 });
+
+        var frames = new List<(float Value, float Bar, float Trail)>();
+        for (var i = 0; i < 120; i++)
+        {
+            Host.RunFrame();
+            frames.Add((Ui.Game.PlayerHP.NormalizedValue, bar.FillAmount, trail.FillAmount));
+        }
+
+        // The value drops at once after its delay; the drawing passes through the values between.
+        var dropped = frames.FindIndex(f => f.Value < 0.61f);
+        Assert.True(dropped >= 0);
+        Assert.Contains(frames.Skip(dropped), f => f.Bar is > 0.65f and < 0.95f);
+        Assert.All(frames.Skip(dropped).Take(20), f => Assert.True(f.Trail >= f.Bar - 1e-4f, "the trail under the bar: " + f));
+        Assert.True(frames[dropped + 15].Trail > 0.95f, "the trail holds where the bar was: " + frames[dropped + 15]);
+        Assert.Equal(0.6f, frames[^1].Bar, 3);
+        Assert.True(frames[^1].Trail <= 0.6f + 1e-3f, "the trail caught up: " + frames[^1]);
+    }
+
+    [Fact]
     public void Unchanged_health_starts_nothing()
     {
         var before = World.Routines.Count;
