@@ -196,6 +196,7 @@ public class BossBattleController : Component
         _battlePrepared = true;
         StartCoroutine(MovePlayerToBattlePosition());
         MoveAndRotateCamera();
+        Director()?.FrameJump(_playerMovementTime);
         StartCoroutine(SlowMotion());
     }
 

@@ -4,8 +4,8 @@ namespace Core.Gameplay;
 
 /// <summary>
 /// What the camera's view adds to where its transform is: shakes, short zoom pulses, and the shots of the
-/// boss's flight (a chase from behind and above that shows the walls ahead, then a framing of the boss at
-/// rest). The transform stays where the follower and the battle's tweens put it; the view is drawn from
+/// jump into the fight (over the runner's head, so the jump does not cover the boss) and of the boss's
+/// flight (a chase from behind and above that shows the walls ahead, then a framing of the boss at rest). The transform stays where the follower and the battle's tweens put it; the view is drawn from
 /// the camera's view offsets (<see cref="Camera.SetView"/>). With reduced motion there is no shake and no
 /// zoom; the shots stay, since without them the flight is not seen.
 /// </summary>
@@ -37,12 +37,22 @@ public class CameraDirector : Component
     private const float RestCloseIn = 0.05f;
     private const float RestClosest = 0.7f;
 
+    // Through the jump into the fight the view rises and looks down a little: the runner, near the camera,
+    // drops on screen more than the boss beyond it, so the jump does not cover the boss. It eases in over
+    // the first share of the jump and out over the last, back to the battle view as the runner lands.
+    private const float JumpLift = 2f;
+    private const float JumpTiltDegrees = 10f;
+    private const float JumpEaseIn = 0.25f;
+    private const float JumpEaseOut = 0.35f;
+
     private const float ShakeDecay = 1.8f;
     private const float ShakeOffset = 0.35f;
     private const float ShakeDegrees = 2.5f;
     private const float ShakeFrequency = 23f;
 
     private Camera? _camera;
+    private float _jumpTime = float.PositiveInfinity;
+    private float _jumpLength = 1f;
     private Transform? _flyer;
     private BossTumble? _tumble;
     private float _blend;
@@ -62,7 +72,16 @@ public class CameraDirector : Component
     public bool ReducedMotion => GameObject.World.Environment.ReducedMotion;
 
     /// <summary>Whether a shot of the flight is framed now.</summary>
-    public bool Framing => _flyer != null;
+    public bool Framing => _flyer != null || Jumping;
+
+    private bool Jumping => _jumpTime < _jumpLength;
+
+    /// <summary>Frames the jump into the fight, which lasts <paramref name="length"/> seconds, over the runner's head.</summary>
+    public void FrameJump(float length)
+    {
+        _jumpLength = MathF.Max(0.01f, length);
+        _jumpTime = 0f;
+    }
 
     /// <summary>Shakes the view; strengths add up to 1, and die away within a second.</summary>
     public void Shake(float strength)
@@ -115,6 +134,7 @@ public class CameraDirector : Component
     {
         _flyer = null;
         _tumble = null;
+        _jumpTime = float.PositiveInfinity;
         _resting = false;
         _trauma = 0f;
         _zoom = 0f;
@@ -140,6 +160,22 @@ public class CameraDirector : Component
         {
             var (position, rotation) = Shot(camera, dt);
             camera.SetView(position, rotation);
+        }
+        else if (Jumping)
+        {
+            _jumpTime += dt;
+            var k = MathUtil.Clamp01(_jumpTime / _jumpLength);
+            var w = MathUtil.SmoothStep(MathF.Min(MathUtil.Clamp01(k / JumpEaseIn), MathUtil.Clamp01((1f - k) / JumpEaseOut)));
+            var from = camera.Transform;
+            if (k < 1f)
+            {
+                camera.SetView(from.Position + new Vector3(0, JumpLift * w, 0), from.Rotation * MathUtil.Euler(JumpTiltDegrees * w, 0, 0));
+            }
+            else
+            {
+                camera.ViewOffset = Vector3.Zero;
+                camera.ViewTurn = Quaternion.Identity;
+            }
         }
         else
         {

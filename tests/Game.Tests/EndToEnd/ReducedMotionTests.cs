@@ -44,8 +44,8 @@ public class ReducedMotionTests : GameTestBase
 
     /// <summary>
     /// Level one played to its result: with the choice on, no frame has a shake or a zoom in the view, and
-    /// outside the flight's shot the view is the camera's own; with it off the same level does shake and
-    /// zoom (so the first half can fail). The flight's shot stays either way.
+    /// outside the jump's and the flight's shots the view is the camera's own; with it off the same level does
+    /// shake and zoom (so the first half can fail). The shots stay either way.
     /// </summary>
     [Theory]
     [InlineData(true)]

@@ -38,6 +38,10 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
     // The flying boss's height on screen, on average over the chase, in pixels of either window.
     private const float ChasePixels = 200f;
 
+    // The runner jumping into the fight may cross the boss's torso and head for a moment, as a fist may in
+    // the punches, not cover them (without the jump's shot it hid nearly half).
+    private const float JumpHidden = 0.06f;
+
     public static TheoryData<int> Levels => [.. Enumerable.Range(1, LevelLibrary.LoadFiles(LevelLibrary.DefaultDirectory).Count)];
 
     [Theory]
@@ -60,6 +64,8 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
                 Assert.Equal(first.Path, run.Path);
                 var where = "level " + number + ", path " + run.Path + ", " + ScreenFraming.Windows[k].Name;
                 Assert.True(run.ApproachOff == 0, where + ": the runner left the screen in " + run.ApproachOff + " frames of the jump to the fight");
+                output.WriteLine(where + ": the jump hides " + run.JumpHiddenMost[k] + " of the boss's torso and head at most");
+                Assert.True(run.JumpHiddenMost[k] < JumpHidden, where + ": the jump into the fight hides " + run.JumpHiddenMost[k] + " of the boss's torso and head");
                 var seen = run.Frames.Count(f => f.BossWhole[k]);
                 var (mean, most) = (run.BossHiddenMean[k], run.BossHiddenMost[k]);
                 var chase = run.Frames.Take(run.Frames.Count / 2).Average(f => f.BossHeight[k]) * ScreenHeights[k];
@@ -162,6 +168,8 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
             run.Approach++;
             var centre = runner.Transform.Position + new Vector3(0, 1, 0);
             run.ApproachOff += Both(a => ScreenFraming.Sees(camera, a, centre)).All(s => s) ? 0 : 1;
+            var jumpHidden = Both(a => Covered(camera, a, runner, boss));
+            run.JumpHiddenMost = [MathF.Max(run.JumpHiddenMost[0], jumpHidden[0]), MathF.Max(run.JumpHiddenMost[1], jumpHidden[1])];
         }
 
         run.FightStart = (Both(a => ScreenFraming.Whole(camera, a, runner, 0.25f)), Both(a => ScreenFraming.Whole(camera, a, boss, 0.25f)));
@@ -348,6 +356,8 @@ public sealed class ClimaxFramingTests(ITestOutputHelper output) : GameTestBase
         public int Approach { get; set; }
 
         public int ApproachOff { get; set; }
+
+        public float[] JumpHiddenMost { get; set; } = [0f, 0f];
 
         public List<Frame> Frames { get; } = [];
 
