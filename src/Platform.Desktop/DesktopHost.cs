@@ -228,7 +228,7 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         if (_pause.Paused && !world.Paused)
         {
             // A scene without a pause menu of its own still says why nothing moves.
-            DrawPaused(window, _width, _height);
+            DrawPaused(window, _width, _height, world.Services.Host.PausedCaption);
         }
     }
 
@@ -476,11 +476,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         }
     }
 
-    private static void DrawPaused(DesktopWindow window, int width, int height)
+    private static void DrawPaused(DesktopWindow window, int width, int height, string caption)
     {
         DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 110));
         window.Draws.Added();
-        window.Text.DrawCentered("Paused", new System.Numerics.Vector2(width / 2f, height / 2f), MathF.Max(24f, height / 14f), Color.White, true);
+        window.Text.DrawCentered(caption, new System.Numerics.Vector2(width / 2f, height / 2f), MathF.Max(24f, height / 14f), Color.White, true);
     }
 
     /// <summary>True when the window lost focus or got it back.</summary>

@@ -170,6 +170,9 @@ public class MenuController : Component
     private void ShowLanguage()
     {
         Texts.Use(_settings.Language);
+
+        // Said by the window itself when focus goes while the settings are open, which do not pause the game.
+        GameObject.World.Services.Host.PausedCaption = Texts.Get("Hud.Paused");
         _settingsWindow.TextSizeCaption.Content = TextSizes.Caption(_settings.TextScale);
         if (GameObject.World.FindObjectOfType<Canvas>() is { } canvas)
         {

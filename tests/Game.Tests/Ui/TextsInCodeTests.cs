@@ -96,6 +96,7 @@ public sealed class TextsInCodeTests : GameTestBase
             Mark("mission " + kind, new Mission(1, kind, 1, 10).Text);
         }
 
+        Mark("the window's own pause line", World.Services.Host.PausedCaption);
         Mark("missions done", ProgressTexts.MissionsDone(2, 30));
         Mark("mission done", ProgressTexts.MissionDone(1));
         Mark("too few coins", ProgressTexts.TooFew(150, 1));
