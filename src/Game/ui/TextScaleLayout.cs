@@ -843,7 +843,8 @@ public sealed class TextScaleLayout : Component
                 var used = 0f;
                 foreach (var p in _pieces)
                 {
-                    p.Width = p.NaturalWidth;
+                    // A text on a line of its own may take the whole line.
+                    p.Width = p.Stretches ? room : p.NaturalWidth;
                     if (_lines.Count == 0 || used + MinGap + p.Width > room)
                     {
                         _lines.Add([]);
