@@ -7,7 +7,10 @@ seconds of each launch it reads the CPU time of the process (all its threads: th
 the X server from /proc, and prints CPU seconds per wall second, the ratio to the bare loop and, for the level, CPU
 per frame. The machine's load average is printed with each launch: the figures are only as quiet as the machine.
 
-    python3 tools/perf/ratios.py [--rounds 3] [--size 540x960] [--cases lobby,pause,unfocused,level]
+    python3 tools/perf/ratios.py [--rounds 3] [--size 540x960] [--cases lobby,pause,unfocused,level] [--baseline DIR]
+
+--baseline DIR adds the Release build of another checkout (built there first) as a third launch of each case,
+so a change is measured beside its reference under the same load.
 """
 
 import argparse
@@ -103,15 +106,17 @@ def main():
     parser.add_argument("--msaa", default="auto")
     parser.add_argument("--cases", default="lobby,pause,unfocused,level")
     parser.add_argument("--no-build", action="store_true")
+    parser.add_argument("--baseline", help="another checkout whose game runs beside this one")
     options = parser.parse_args()
     width, height = options.size.split("x")
     cases = options.cases.split(",")
+    builds = [(ROOT, "src/App"), (ROOT, "bench/BareLoop")] + ([(options.baseline, "src/App")] if options.baseline else [])
     if not options.no_build:
-        for project in ("src/App", "bench/BareLoop"):
-            subprocess.run(["dotnet", "build", project, "-c", "Release", "-v", "q", "-nologo"], cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
+        for where, project in builds:
+            subprocess.run(["dotnet", "build", project, "-c", "Release", "-v", "q", "-nologo"], cwd=where, check=True, stdout=subprocess.DEVNULL)
     xvfb, display = start_x()
     env = dict(os.environ, DISPLAY=display)
-    results = {case: {"game": [], "bare": []} for case in cases}
+    results = {case: {"game": [], "bare": [], "baseline": []} for case in cases}
     try:
         for round in range(options.rounds):
             for case in cases:
@@ -122,6 +127,8 @@ def main():
                     game += ["--autoplay", "--seed", "1", "--frame-stats"]
                 bare = ["dotnet", BARE, "--width", width, "--height", height, "--seconds", str(seconds)]
                 runs = [("game", game, keys), ("bare", bare, [])]
+                if options.baseline:
+                    runs.append(("baseline", [game[0], os.path.join(options.baseline, os.path.relpath(GAME, ROOT))] + game[2:], keys))
                 if round % 2:
                     runs.reverse()
                 for who, command, sent in runs:
@@ -148,6 +155,9 @@ def main():
             bf = statistics.median(r["cpu"] / r["fps"] for r in bare) * 1000
             extra = f" (per frame {gf:.1f} / {bf:.1f} ms = {gf / bf:.1f} x)"
         print(f"| {CASES[case][0]} | {g:.3f} | {b:.3f} | {g / b:.2f} x{extra} | {gx / bx:.2f} x | {min(loads):.1f}-{max(loads):.1f} |")
+        if results[case]["baseline"]:
+            r = statistics.median(x["cpu"] for x in results[case]["baseline"])
+            print(f"| {CASES[case][0]}, baseline | {r:.3f} | {b:.3f} | {r / b:.2f} x (this build: {g / r:.2f} x of it) | | |")
     rss_game = max(r["rss"] for case in cases for r in results[case]["game"])
     rss_bare = max(r["rss"] for case in cases for r in results[case]["bare"])
     print(f"\npeak RSS: game {rss_game:.0f} MB, bare loop {rss_bare:.0f} MB (JIT builds)")
