@@ -26,6 +26,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
     private readonly DiskWriter _writer;
     private readonly byte[]? _asRead;
     private string? _keptAside;
+    private (string? Path, byte[] Bytes)? _earlier;
+    private StoreContents? _asReadValues;
+    private StoreContents? _earlierValues;
     private int _saveDepth;
     private bool _dirty;
     private bool _failureLogged;
@@ -239,32 +242,102 @@ public sealed class FileKeyValueStore : IKeyValueStore, IStoreSnapshot
 
     /// <summary>
     /// Keeps a copy of the file as it was read, once per run, before any save drops the value, and
-    /// logs the one error naming the key and the copy.
+    /// logs the one error naming the key and the copy. A value the game leaves in the file (a key of a
+    /// later version, say) is met again at every start: when the newest copy kept before already holds
+    /// it as read, that copy is named and no new one is written.
     /// </summary>
     public void ReportUnreadable(string key, string reason)
     {
         string? copy;
+        var earlier = false;
         lock (_gate)
         {
             if (_keptAside == null && _asRead != null && _writable)
             {
-                _keptAside = AsideName(FilePath, "unreadable");
-                var name = _keptAside;
-                _writer.Create(name, _asRead, e =>
-                {
-                    if (e != null)
-                    {
-                        _writer.Log.Write(LogLevel.Error, $"Cannot keep the store file as it was in {name}: {e.Message.TrimEnd('.')}.");
-                    }
-                });
+                copy = EarlierCopyHolding(key);
+                earlier = copy != null;
+                copy ??= KeepAside(_asRead);
             }
-
-            copy = _keptAside;
+            else
+            {
+                copy = _keptAside;
+            }
         }
 
-        _writer.Log.Write(LogLevel.Error, copy != null
-            ? $"Stored \"{key}\" cannot be read ({reason}); the store file as it was is kept as {copy}."
-            : $"Stored \"{key}\" cannot be read ({reason}).");
+        _writer.Log.Write(LogLevel.Error, copy == null
+            ? $"Stored \"{key}\" cannot be read ({reason})."
+            : earlier
+                ? $"Stored \"{key}\" cannot be read ({reason}); the copy of the store file kept aside as {copy} at an earlier start holds it as well."
+                : $"Stored \"{key}\" cannot be read ({reason}); the store file as it was is kept as {copy}.");
+    }
+
+    // Called under the gate.
+    private string KeepAside(byte[] bytes)
+    {
+        var name = AsideName(FilePath, "unreadable");
+        _keptAside = name;
+        _writer.Create(name, bytes, e =>
+        {
+            if (e != null)
+            {
+                _writer.Log.Write(LogLevel.Error, $"Cannot keep the store file as it was in {name}: {e.Message.TrimEnd('.')}.");
+            }
+        });
+        return name;
+    }
+
+    // The newest copy kept aside, when it holds the file as read, or the key's values as read.
+    private string? EarlierCopyHolding(string key)
+    {
+        _earlier ??= NewestCopy();
+        if (_earlier.Value.Path == null)
+        {
+            return null;
+        }
+
+        var (path, bytes) = _earlier.Value;
+        if (bytes.AsSpan().SequenceEqual(_asRead))
+        {
+            return path;
+        }
+
+        var asRead = _asReadValues ??= StoreFormat.Read(_asRead!);
+        var kept = _earlierValues ??= StoreFormat.Read(bytes);
+        if (kept.Failure != null || asRead.Damaged.Any(d => d.Key == key) || !(asRead.Ints.ContainsKey(key) || asRead.Strings.ContainsKey(key)))
+        {
+            // A damaged value is dropped at the next save and not met again; only the same file would hold it.
+            return null;
+        }
+
+        var same = Same(asRead.Ints, kept.Ints, key) && Same(asRead.Strings, kept.Strings, key);
+        return same ? path : null;
+    }
+
+    private static bool Same<T>(Dictionary<string, T> read, Dictionary<string, T> kept, string key)
+    {
+        var inRead = read.TryGetValue(key, out var a);
+        var inKept = kept.TryGetValue(key, out var b);
+        return inRead == inKept && EqualityComparer<T>.Default.Equals(a, b);
+    }
+
+    private (string? Path, byte[] Bytes) NewestCopy()
+    {
+        try
+        {
+            var newest = new DirectoryInfo(Folder)
+                .EnumerateFiles(FileName + ".unreadable-*")
+                .Where(f => f.Length <= MaxFileBytes && (f.Attributes & FileAttributes.ReparsePoint) == 0)
+                .OrderByDescending(f => f.LastWriteTimeUtc)
+                .ThenByDescending(f => f.Name.Length)
+                .ThenByDescending(f => f.Name, StringComparer.Ordinal)
+                .FirstOrDefault();
+            return newest == null ? (null, []) : (newest.FullName, File.ReadAllBytes(newest.FullName));
+        }
+        catch (Exception e) when (IsDiskTrouble(e))
+        {
+            // Not knowing the earlier copies costs one more copy, no more.
+            return (null, []);
+        }
     }
 
     private static FileKeyValueStore InMemory(string folder, DiskWriter writer) =>

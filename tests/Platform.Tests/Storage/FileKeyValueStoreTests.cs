@@ -227,6 +227,56 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_value_left_in_the_file_is_kept_aside_once_for_what_it_holds_not_at_every_start()
+    {
+        var folder = _temp.Path;
+        var path = Path.Combine(folder, "store.json");
+        File.WriteAllText(path, """{"ints":{"coins":120,"later":5},"strings":{"name":"a"}}""");
+        string[] Copies() => Directory.GetFiles(folder, "store.json.unreadable-*");
+
+        // As the game's loading does it: a key it does not know is named, and its value stays in the file.
+        FileKeyValueStore Start()
+        {
+            var store = FileKeyValueStore.Open(folder, _writer);
+            store.ReportUnreadable("later", "not a key the game keeps");
+            Assert.True(store.Flush());
+            return store;
+        }
+
+        Start();
+        var first = Assert.Single(Copies());
+        Start();
+        Assert.Equal([first], Copies());
+        Assert.Equal(2, _log.Errors.Count);
+        Assert.Contains(first, _log.Errors[1]);
+
+        // Played on: the file changes, the unknown value in it does not.
+        var played = Start();
+        played.SetInt("coins", 130);
+        Assert.True(played.Flush());
+        Start();
+        Assert.Equal([first], Copies());
+        Assert.Equal(4, _log.Errors.Count);
+        Assert.Contains(first, _log.Errors[3]);
+        Assert.Contains("\"later\"", _log.Errors[3]);
+
+        // A new value under the key is kept aside again, and only once.
+        File.WriteAllText(path, """{"ints":{"coins":130,"later":6},"strings":{"name":"a"}}""");
+        Start();
+        Start();
+        var second = Assert.Single(Copies(), c => c != first);
+        Assert.Contains("\"later\":6", File.ReadAllText(second));
+        Assert.Contains(second, _log.Errors[^1]);
+
+        // A damaged value is read as absent, not by its value: only the same file counts as kept.
+        File.WriteAllText(path, """{"ints":{"coins":130,"later":6,"level":"three"},"strings":{"name":"a"}}""");
+        FileKeyValueStore.Open(folder, _writer).Flush();
+        FileKeyValueStore.Open(folder, _writer).Flush();
+        Assert.Equal(3, Copies().Length);
+        Assert.Equal(8, _log.Errors.Count);
+    }
+
+    [Fact]
     public void A_store_opened_read_only_reads_the_file_and_never_writes_or_moves_anything()
     {
         var folder = _temp.Path;
