@@ -43,12 +43,7 @@ internal static partial class NativeFiles
             }
 
             var fd = (int)handle.DangerousGetHandle();
-            int result;
-            while ((result = CallFsync(fd)) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
-            {
-            }
-
-            if (result != 0)
+            if (CallFsync(fd) != 0)
             {
                 throw new IOException($"the disk did not take the flush of {stream.Name} (error {Marshal.GetLastPInvokeError()})");
             }
@@ -134,25 +129,41 @@ internal static partial class NativeFiles
 
     // Looked up in the process's global scope, as a C program's call is, so a preloaded library's fsync
     // (the attack scripts' fault injector) is the one called; a call bound to libc itself would bypass it.
-    private static readonly unsafe delegate* unmanaged<int, int> GlobalFsync = FindGlobalFsync();
+    // An import of its own keeps SetLastError: the error is taken as the call returns, before the runtime
+    // can run code of its own that may set errno again.
+    private const string GlobalScope = "brickrun-global-scope";
 
-    private static unsafe delegate* unmanaged<int, int> FindGlobalFsync() =>
-        !OperatingSystem.IsWindows() && NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "fsync", out var address)
-            ? (delegate* unmanaged<int, int>)address
-            : null;
+    private static readonly bool FsyncInGlobalScope = BindGlobalScope();
 
-    private static unsafe int CallFsync(int fd)
+    [LibraryImport(GlobalScope, EntryPoint = "fsync", SetLastError = true)]
+    private static partial int GlobalFsync(int fd);
+
+    private static bool BindGlobalScope()
     {
-        var fsync = GlobalFsync;
-        if (fsync == null)
+        if (OperatingSystem.IsWindows() || !NativeLibrary.TryGetExport(NativeLibrary.GetMainProgramHandle(), "fsync", out _))
         {
-            return Fsync(fd);
+            return false;
         }
 
-        var result = fsync(fd);
-        if (result != 0)
+        try
         {
-            Marshal.SetLastPInvokeError(Marshal.GetLastSystemError());
+            NativeLibrary.SetDllImportResolver(typeof(NativeFiles).Assembly, static (name, _, _) =>
+                name == GlobalScope ? NativeLibrary.GetMainProgramHandle() : IntPtr.Zero);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Another resolver owns this assembly's imports: libc's own fsync still flushes.
+            return false;
+        }
+    }
+
+    // A signal that arrives during the flush interrupts it; the folder's as well as a file's is tried again.
+    private static int CallFsync(int fd)
+    {
+        int result;
+        while ((result = FsyncInGlobalScope ? GlobalFsync(fd) : Fsync(fd)) != 0 && Marshal.GetLastPInvokeError() == Interrupted)
+        {
         }
 
         return result;
