@@ -16,7 +16,8 @@ internal sealed class ConsoleRelay
     private bool _idle;
     private long _offered;
     private long _done;
-    private long _unwrittenReported;
+    private long _countedOffered;
+    private long _countedDropped;
 
     public void Offer(TextWriter to, string line)
     {
@@ -85,9 +86,14 @@ internal sealed class ConsoleRelay
     {
         lock (_gate)
         {
-            var unwritten = _offered - (_done - Dropped) - _unwrittenReported;
-            _unwrittenReported += unwritten;
-            return unwritten;
+            // Lines waiting at an earlier count may have been written since: of the waiting lines (the
+            // queue is in order), only those offered after that count are new.
+            var waiting = _offered - _done;
+            var droppedSince = Dropped - _countedDropped;
+            var keptSince = _offered - _countedOffered - droppedSince;
+            _countedOffered = _offered;
+            _countedDropped = Dropped;
+            return droppedSince + Math.Min(waiting, keptSince);
         }
     }
 

@@ -107,6 +107,39 @@ public sealed class LogWriterTests : IDisposable
     }
 
     [Fact]
+    public void A_later_file_counts_only_the_lines_stderr_missed_after_the_earlier_count()
+    {
+        var console = new HeldConsole();
+        var sinks = new LogSinks(new LogWriter(), console);
+        var first = Path.Combine(_temp.Path, "first.log");
+        Assert.True(sinks.OpenFile(first));
+        console.Hold();
+        for (var i = 0; i < 20; i++)
+        {
+            sinks.Write(LogLevel.Info, $"line {i}");
+        }
+
+        sinks.CloseFile();
+        console.Release();
+
+        // The twenty counted as missed reach stderr after all; the next run's file must not count them off its own.
+        Assert.True(SpinWait.SpinUntil(() => console.Lines.Count == 20, Patience));
+        var second = Path.Combine(_temp.Path, "second.log");
+        Assert.True(sinks.OpenFile(second));
+        console.Hold();
+        for (var i = 0; i < 3; i++)
+        {
+            sinks.Write(LogLevel.Info, $"again {i}");
+        }
+
+        sinks.CloseFile();
+        console.Release();
+
+        Assert.StartsWith("20 lines could not be written", File.ReadAllLines(first).Select(Message).Last());
+        Assert.StartsWith("3 lines could not be written", File.ReadAllLines(second).Select(Message).Last());
+    }
+
+    [Fact]
     public void Lines_logged_before_the_file_opens_stay_out_of_it()
     {
         var console = new HeldConsole();
