@@ -24,4 +24,7 @@ public sealed record KeyBindings
 
     /// <summary>Sideways, left negative; the stick steers in proportion to its lean.</summary>
     public AxisBinding Steer { get; init; } = new(new(InputKeys.SteerLeft), new(InputKeys.SteerRight), Stick: true);
+
+    /// <summary>Steps through a window's entries (the shop's outfits): the chosen steering keys alone, since the arrows and the D-pad move the focus there.</summary>
+    public AxisBinding Step { get; init; } = new(new(InputKeys.A), new(InputKeys.D));
 }

@@ -50,6 +50,7 @@ public sealed record KeyChoices(InputKeys Run, InputKeys Left, InputKeys Right, 
         Steer = new(new(Left | Kept(GameAction.Left)), new(Right | Kept(GameAction.Right)), Stick: true),
         Tap = new(Punch | Kept(GameAction.Punch)),
         Pause = new(Pause | Kept(GameAction.Pause)),
+        Step = new(new(Left), new(Right)),
     };
 
     /// <summary>The action other than <paramref name="action"/> that keeps <paramref name="key"/>, if one does.</summary>

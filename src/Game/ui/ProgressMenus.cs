@@ -1,6 +1,7 @@
 using Analytics;
 using Configuration;
 using Core.DISimple;
+using Core.Input;
 using Core.Level;
 using Core.Shop;
 using Core.Storage;
@@ -11,9 +12,9 @@ namespace Core.UI;
 
 /// <summary>
 /// The lobby's windows for what the player has earned: the records and the shop. Each opens from its lobby
-/// button; Esc, P or the gamepad's Start close it, as its close button does, and Enter, Space or the
-/// gamepad's A press its main button. In the shop Left and Right (A / D, the D-pad) step through the
-/// outfits. While the shop is open a figure of the character on show, built whole and wearing the outfit on
+/// button; the pause keys (the chosen one, P, the gamepad's Start) and Esc or the gamepad's B close it, as its
+/// close button does, and Enter, Space or the gamepad's A press its main button. In the shop the chosen Left and
+/// Right keys (A / D unless changed) step through the outfits. While the shop is open a figure of the character on show, built whole and wearing the outfit on
 /// show, turns on the spot in the place of the lobby's character.
 /// </summary>
 public class ProgressMenus : Component
@@ -258,7 +259,9 @@ public class ProgressMenus : Component
 
         _lobbyWasShown = lobby;
         var keys = GameObject.World.Services.Keys;
-        if (RecordsShown && keys.WasPressed(InputKeys.Pause | InputKeys.Back))
+        var bindings = KeySteering.Of(GameObject.World).Bindings;
+        var close = bindings.Pause.Keys | InputKeys.Back;
+        if (RecordsShown && keys.WasPressed(close))
         {
             CloseRecords();
         }
@@ -268,18 +271,19 @@ public class ProgressMenus : Component
             return;
         }
 
-        if (keys.WasPressed(InputKeys.Pause | InputKeys.Back))
+        if (keys.WasPressed(close))
         {
             CloseShop();
             return;
         }
 
-        // A and D step through the outfits; the arrows and the D-pad move the focus, as in every window.
-        if (keys.WasPressed(InputKeys.A))
+        // The chosen Left and Right keys (A and D unless changed) step through the outfits; the arrows and the
+        // D-pad move the focus, as in every window.
+        if (bindings.Step.Negative.WasPressed(keys))
         {
             Step(-1);
         }
-        else if (keys.WasPressed(InputKeys.D))
+        else if (bindings.Step.Positive.WasPressed(keys))
         {
             Step(1);
         }

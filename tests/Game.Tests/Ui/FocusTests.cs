@@ -1,4 +1,5 @@
 using Content;
+using Core.Input;
 using Core.UI;
 using Game.Tests.Support;
 using Platform.Input;
@@ -221,6 +222,32 @@ public class FocusTests : GameTestBase
         Assert.False(World.FindObjectOfType<ProgressMenus>()!.RecordsShown);
         Press(key);
         Assert.True(Lobby.GameObject.ActiveInHierarchy);
+    }
+
+    // The shop steps on the chosen Left and Right keys and closes on the chosen Pause key; a default key
+    // given away does nothing there.
+    [Theory]
+    [InlineData(InputKeys.A, InputKeys.D, InputKeys.Escape, InputKeys.L)]
+    [InlineData(InputKeys.J, InputKeys.L, InputKeys.Q, InputKeys.D)]
+    public void The_shop_steps_on_the_chosen_left_and_right_keys_and_closes_on_the_chosen_pause_key(InputKeys left, InputKeys right, InputKeys pause, InputKeys unbound)
+    {
+        Open("shop");
+        var shop = World.FindObjectOfType<ProgressMenus>()!;
+        Menus.SetKeys(KeyChoices.Default with { Left = left, Right = right, Pause = pause });
+        var first = shop.ShopEntry;
+
+        Press(right);
+        var second = shop.ShopEntry;
+        Assert.NotEqual(first, second);
+        Press(unbound);
+        Assert.Equal(second, shop.ShopEntry);
+
+        Press(left);
+        Assert.Equal(first, shop.ShopEntry);
+        Assert.True(shop.ShopShown);
+
+        Press(pause);
+        Assert.False(shop.ShopShown);
     }
 
     // A key button waiting for its key takes the key, Tab included, and not the focus's moves.
