@@ -62,8 +62,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader;
         _cube = GenMeshCube(1, 1, 1);
         // As many faces as the eye tells apart at the game's sizes: more cost the software renderers vertex work.
-        _sphere = GenMeshSphere(0.5f, SphereRings, SphereSlices);
-        _cylinder = GenMeshCylinder(0.5f, 1f, CylinderSlices);
+        _sphere = Indexed(GenMeshSphere(0.5f, SphereRings, SphereSlices));
+        _cylinder = Indexed(GenMeshCylinder(0.5f, 1f, CylinderSlices));
     }
 
     /// <summary>What the frame draws; built at the start of each draw.</summary>
@@ -205,6 +205,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _draws.Direct();
         Recorder?.Mesh(shape, _instances.AsSpan(0, instances.Length));
+    }
+
+    /// <summary>The mesh with its shared vertices shared (<see cref="MeshWelding"/>), uploaded anew; one with indices already is kept.</summary>
+    private static Mesh Indexed(Mesh mesh)
+    {
+        if (mesh.Indices != null || mesh.Vertices == null || mesh.Normals == null || mesh.TexCoords == null)
+        {
+            return mesh;
+        }
+
+        var n = mesh.VertexCount;
+        var (positions, normals, texCoords, indices) = MeshWelding.Weld(
+            new ReadOnlySpan<float>(mesh.Vertices, n * 3), new ReadOnlySpan<float>(mesh.Normals, n * 3), new ReadOnlySpan<float>(mesh.TexCoords, n * 2));
+        var triangles = mesh.TriangleCount;
+        UnloadMesh(mesh);
+
+        // raylib frees a mesh's arrays itself when it is unloaded: they come from its allocator.
+        var indexed = new Mesh { VertexCount = positions.Length / 3, TriangleCount = triangles };
+        indexed.Vertices = Native(positions);
+        indexed.Normals = Native(normals);
+        indexed.TexCoords = Native(texCoords);
+        indexed.Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        indices.CopyTo(new Span<ushort>(indexed.Indices, indices.Length));
+        UploadMesh(ref indexed, false);
+        return indexed;
+    }
+
+    private static float* Native(float[] values)
+    {
+        var p = (float*)MemAlloc((uint)(values.Length * sizeof(float)));
+        values.CopyTo(new Span<float>(p, values.Length));
+        return p;
     }
 
     private Mesh MeshOf(Shape kind) => kind switch
