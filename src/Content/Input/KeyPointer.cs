@@ -21,6 +21,7 @@ public sealed class KeyPointer
     private const float HoldHeight = 0.6f;
 
     private readonly SteeredRunner _runner;
+    private readonly KeyRepeat _repeat = new();
     private bool _holding;
     private InputKeys _spent;
 
@@ -47,6 +48,7 @@ public sealed class KeyPointer
         var bindings = Steering.Bindings;
         if (Steering.Listening)
         {
+            _repeat.Stop();
             Release(pointer);
             return;
         }
@@ -63,7 +65,8 @@ public sealed class KeyPointer
         {
             // A window is up: the keys are its, and neither run nor tap.
             Release(pointer);
-            if (MenuKeys.Take(keys, focus, bindings) is { } control)
+            var moves = _repeat.Fired(keys, world.Services.Clock.UnscaledDeltaTime, MenuKeys.Repeating);
+            if (MenuKeys.Take(keys, moves, focus, bindings) is { } control)
             {
                 Click(pointer, control, keys.Pressed & bindings.Confirm.Keys);
             }
@@ -71,6 +74,7 @@ public sealed class KeyPointer
             return;
         }
 
+        _repeat.Stop();
         if (bindings.Confirm.WasPressed(keys) && world.Ui.DefaultButton() is { } button)
         {
             Release(pointer);

@@ -150,6 +150,40 @@ public class FocusTests : GameTestBase
         Assert.Equal(("MusicVolume", 1f), (Focused, SettingsView.MusicVolume.Value));
     }
 
+    // A move or slider key held repeats after 0.4 s, then each 0.1 s; a held confirm key presses once.
+    [Fact]
+    public void A_held_move_or_slider_key_repeats_after_a_moment_and_a_held_press_key_does_not()
+    {
+        Open("settings");
+        HoldFor(InputKeys.Down, 0.35f);
+        Assert.Equal("HintsToggle", Focused);
+        HoldFor(InputKeys.None, 0.2f);
+        HoldFor(InputKeys.PadDown, 0.65f);
+        Assert.Equal("SoundVolume", Focused);
+
+        HoldFor(InputKeys.None, 0.2f);
+        HoldFor(InputKeys.Up, 0.45f);
+        Assert.Equal("MusicVolume", Focused);
+        var start = SettingsView.MusicVolume.Value;
+        HoldFor(InputKeys.None, 0.2f);
+        HoldFor(InputKeys.Left, 0.45f);
+        Assert.Equal(start - 0.2f, SettingsView.MusicVolume.Value, 3);
+
+        HoldFor(InputKeys.None, 0.2f);
+        HoldFor(InputKeys.Up, 0.1f);
+        Assert.Equal("MusicToggle", Focused);
+        var on = SettingsView.MusicToggle.IsOn;
+        foreach (var press in new[] { InputKeys.Enter, InputKeys.Space, InputKeys.PadA })
+        {
+            HoldFor(press, 1.2f);
+            HoldFor(InputKeys.None, 0.1f);
+            on = !on;
+            Assert.Equal(on, SettingsView.MusicToggle.IsOn);
+        }
+
+        Assert.Equal("MusicToggle", Focused);
+    }
+
     [Fact]
     public void The_mouse_moving_over_controls_leaves_the_focus_and_a_click_focuses_what_it_clicked()
     {
@@ -316,6 +350,14 @@ public class FocusTests : GameTestBase
 
     private System.Numerics.Vector2 InWindow(System.Numerics.Vector2 reference) =>
         Canvas.ReferenceToWindow(reference, World.Services.Pointer.ScreenWidth, World.Services.Pointer.ScreenHeight);
+
+    // Pressed in the first frame, then held without a press for the rest of the time.
+    private void HoldFor(InputKeys key, float seconds)
+    {
+        Hold(key, key);
+        World.Services.Keys.Report(new KeyState(key, InputKeys.None));
+        Host.RunSeconds(seconds - (1 / 60f));
+    }
 
     private void Hold(InputKeys held, InputKeys pressed = InputKeys.None)
     {
