@@ -25,6 +25,19 @@ public static class Launcher
 
     public static int Run(RunOptions options)
     {
+        var code = Run(options, out var temporary);
+        if (temporary != null)
+        {
+            ReplayRun.RemoveTemporaryFolder(temporary, code);
+        }
+
+        return code;
+    }
+
+    // A replay's temporary folder comes out once the run has let go of it: the lock, the log and the store closed.
+    private static int Run(RunOptions options, out string? temporaryFolder)
+    {
+        temporaryFolder = null;
         // Started first, on the thread pool: they go on while the checks below run and the window opens. Connecting
         // to the display loads the X libraries, some 3 ms.
         using var displayCheck = options.Headless ? null : new DisplayCheck();
@@ -64,6 +77,7 @@ public static class Launcher
         }
 
         var folder = replay != null ? ReplayRun.DataFolder(options) : DataFolder.Resolve(options.DataDir, Product.Name);
+        temporaryFolder = replay != null && options.DataDir == null ? folder : null;
         var lockPath = Path.Combine(folder, Product.CommandName + ".lock");
         using var folderLock = DataFolderLock.TryTake(folder, Path.GetFileName(lockPath), out var heldElsewhere, out var cannotWrite, out var notALockFile);
         if (heldElsewhere)

@@ -26,9 +26,30 @@ public static class ReplayRun
         }
     }
 
-    /// <summary>The --data-dir given, else a new temporary folder: a replay never touches the player's own saves.</summary>
+    /// <summary>The --data-dir given, else a new temporary folder (<see cref="RemoveTemporaryFolder"/>): a replay never touches the player's own saves.</summary>
     public static string DataFolder(RunOptions options) =>
         options.DataDir ?? Directory.CreateTempSubdirectory(Product.CommandName + "-replay-").FullName;
+
+    /// <summary>
+    /// Removes the temporary folder a replay without --data-dir wrote to. Kept when the replay failed
+    /// (its log tells why, and the error line names it) or a problem report was written into it.
+    /// </summary>
+    public static void RemoveTemporaryFolder(string folder, int exitCode)
+    {
+        try
+        {
+            if (exitCode != 0 || Directory.EnumerateFiles(folder, ProblemReport.FilePrefix + "*").Any())
+            {
+                return;
+            }
+
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Product.CommandName}: the replay's temporary folder {folder} could not be removed ({e.Message.TrimEnd('.')}).");
+        }
+    }
 
     /// <summary>
     /// A replay starts from the recorded store and saves over the one in its folder: a store found in a

@@ -31,6 +31,22 @@ public sealed partial class ReplayProgramTests
     }
 
     [Fact]
+    public void A_replay_without_a_data_folder_removes_its_temporary_one_at_the_end()
+    {
+        using var folder = new TempFolder();
+        var good = Path.Combine(folder.Path, "good.rec");
+        var (code, _, stderr) = ProgramRunner.Run(["--headless", "--autoplay", "--frames", "60", "--seed", "2", "--record", good, "--data-dir", Path.Combine(folder.Path, "a")]);
+        Assert.True(code == 0, stderr);
+        var temp = Path.Combine(folder.Path, "tmp");
+        Directory.CreateDirectory(temp);
+
+        (code, _, stderr) = ProgramRunner.Run(["--headless", "--replay", good], environment: e => e["TMPDIR"] = temp);
+
+        Assert.True(code == 0, stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(temp));
+    }
+
+    [Fact]
     public void A_window_run_keeps_its_recording_which_replays_to_the_same_end_and_the_same_picture()
     {
         Assert.SkipUnless(ProgramRunner.HasDisplay, NeedsDisplay);
