@@ -40,6 +40,9 @@ def main():
 
     mean = lambda xs: sum(xs) / len(xs)
     def cells(runs):
+        # A skill whose every seed lost earlier (a lost fight replays its level) never reaches this template.
+        if not runs:
+            return ["-"] * 4
         return [f"{100 * mean([r[0] for r in runs]):.0f} %", f"{mean([r[1] for r in runs]):.1f}", f"{mean([r[2] for r in runs]):.1f}", f"{mean([r[3] for r in runs]):.1f}"]
 
     head = ["template"] + [f"{s}: {c}" for s in skills for c in ("won", "bricks lost", "stage", "s")]
