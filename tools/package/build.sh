@@ -61,7 +61,8 @@ echo "version $version"
 program_files() {
   local from=$1 to=$2
   mkdir -p "$to" && cp -r "$from/content" "$to/" || return 1
-  find "$from" -maxdepth 1 -type f ! -name '*.pdb' ! -name '*.xml' ! -name '*.dbg' -exec cp {} "$to/" \;
+  # With "+" find fails when a copy fails; with ";" it would not.
+  find "$from" -maxdepth 1 -type f ! -name '*.pdb' ! -name '*.xml' ! -name '*.dbg' -exec cp -t "$to/" {} +
 }
 
 if wants deb || wants tar; then
@@ -90,19 +91,20 @@ if wants deb; then
     mkdir -p "$d/DEBIAN" "$d/opt" "$d/usr/bin" "$d/usr/share/applications" "$d/usr/share/doc/brickrun" \
       "$d/usr/share/man/man6" "$d/usr/share/lintian/overrides" || return 1
     cp -r "$work/linux" "$d/opt/brickrun" || return 1
-    ln -s /opt/brickrun/Brickrun "$d/usr/bin/brickrun"
+    # Each command is checked: a step's function runs as an "if" condition, where set -e does nothing.
+    ln -s /opt/brickrun/Brickrun "$d/usr/bin/brickrun" || return 1
     for size in 32 48 64 128 256; do
       mkdir -p "$d/usr/share/icons/hicolor/${size}x$size/apps" &&
         cp "$work/icons/brickrun-$size.png" "$d/usr/share/icons/hicolor/${size}x$size/apps/brickrun.png" || return 1
     done
-    cp "$here/brickrun.desktop" "$d/usr/share/applications/"
-    cp "$here/copyright" "$d/usr/share/doc/brickrun/"
-    cp "$here/lintian-overrides" "$d/usr/share/lintian/overrides/brickrun"
+    cp "$here/brickrun.desktop" "$d/usr/share/applications/" &&
+      cp "$here/copyright" "$d/usr/share/doc/brickrun/" &&
+      cp "$here/lintian-overrides" "$d/usr/share/lintian/overrides/brickrun" || return 1
     local date; date=$(cd "$root" && git log -1 --format=%aD 2>/dev/null || date -R)
     printf 'brickrun (%s) unstable; urgency=medium\n\n  * Built from commit %s.\n\n -- %s  %s\n' \
       "$version" "$(cd "$root" && git rev-parse --short HEAD 2>/dev/null || echo unknown)" "$(maintainer)" "$date" |
-      gzip -9n >"$d/usr/share/doc/brickrun/changelog.gz"
-    sed "s/@VERSION@/$version/" "$here/brickrun.6" | gzip -9n >"$d/usr/share/man/man6/brickrun.6.gz"
+      gzip -9n >"$d/usr/share/doc/brickrun/changelog.gz" || return 1
+    sed "s/@VERSION@/$version/" "$here/brickrun.6" | gzip -9n >"$d/usr/share/man/man6/brickrun.6.gz" || return 1
     find "$d" -type d -exec chmod 755 {} + && find "$d" -type f -exec chmod 644 {} + &&
       chmod 755 "$d/opt/brickrun/Brickrun" || return 1
     sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$(du -sk --exclude=DEBIAN "$d" | cut -f1)/" -e "s/@MAINTAINER@/$(maintainer)/" \
