@@ -11,15 +11,13 @@ for (var i = 0; i + 1 < args.Length; i += 2)
     var value = args[i + 1];
     switch (args[i])
     {
-        case "--width":
-            width = int.Parse(value, CultureInfo.InvariantCulture);
+        case "--width" when int.TryParse(value, CultureInfo.InvariantCulture, out width) && width > 0:
+        case "--height" when int.TryParse(value, CultureInfo.InvariantCulture, out height) && height > 0:
+        case "--seconds" when double.TryParse(value, CultureInfo.InvariantCulture, out seconds) && seconds > 0:
             break;
-        case "--height":
-            height = int.Parse(value, CultureInfo.InvariantCulture);
-            break;
-        case "--seconds":
-            seconds = double.Parse(value, CultureInfo.InvariantCulture);
-            break;
+        case "--width" or "--height" or "--seconds":
+            Console.Error.WriteLine($"BareLoop: {args[i]} needs a number above 0, not '{value}'");
+            return 2;
         case "--msaa" when value == "on":
             flags |= Raylib_cs.ConfigFlags.Msaa4xHint;
             break;
