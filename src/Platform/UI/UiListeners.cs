@@ -9,8 +9,6 @@ public abstract class UiListeners<TListener>
 {
     private protected TListener[] Listeners { get; private set; } = [];
 
-    public int ListenerCount => Listeners.Length;
-
     public void AddListener(TListener listener) => Listeners = [.. Listeners, listener];
 
     /// <summary>Removes every equal listener: a method group passed again makes an equal delegate.</summary>
