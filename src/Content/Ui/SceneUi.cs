@@ -57,6 +57,7 @@ public sealed class SceneUi
         var settings = WindowsLayout.BuildSettings(world, canvas.Transform);
         game._coinsCounter._flight = completed.GetComponent<CoinFlight>();
         var controls = WindowsLayout.BuildControls(world, canvas.Transform);
+        TextScaleLayout.Of(canvas).ShowsOver(lobby.Transform, game.Transform);
         return new SceneUi(canvas, lobby, game, completed, failed, pause, settings, records, shop, controls);
     }
 }

@@ -35,6 +35,7 @@ public sealed class TextScaleLayout : Component
     private readonly Dictionary<Transform, int> _pages = [];
     private readonly Dictionary<Transform, (Transform Panel, int Page)> _pageOf = [];
     private readonly List<GameObject> _hidden = [];
+    private readonly Dictionary<Transform, Transform> _over = [];
 
     /// <summary>The size in force, 1 to 1.5.</summary>
     public float Scale { get; private set; } = TextSizes.Normal;
@@ -44,6 +45,13 @@ public sealed class TextScaleLayout : Component
 
     /// <summary>The layout of the canvas under <paramref name="canvas"/>, made on first use.</summary>
     public static TextScaleLayout Of(Canvas canvas) => canvas.GetComponent<TextScaleLayout>() ?? canvas.GameObject.AddComponent<TextScaleLayout>();
+
+    /// <summary>
+    /// <paramref name="view"/> shows over <paramref name="under"/> (the lobby over the run's screen): what of the view
+    /// beneath shares the view's top row (the level plate and the coins beside the lobby's gear) is laid out in that
+    /// row with the view's own, after the view beneath, so the two never lie on each other.
+    /// </summary>
+    public void ShowsOver(Transform view, Transform under) => _over[view] = under;
 
     /// <summary>Lays every view out at <paramref name="scale"/>; call again after the texts change language, since rows are fitted to their texts.</summary>
     public void Apply(float scale)
@@ -72,11 +80,47 @@ public sealed class TextScaleLayout : Component
         }
 
         _applied.Clear();
+        var shared = _over.ToDictionary(o => o.Key, o => SharedTopRow(o.Key, o.Value));
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var view = Transform.GetChild(i);
-            _applied[view] = Scale > TextSizes.Normal ? LayOutView(view, Scale) : TextSizes.Normal;
+            if (!shared.ContainsKey(view))
+            {
+                // The view beneath lays the top row out with the view over it, so its own rows make room for all of it.
+                var over = shared.Where(o => _over[o.Key] == view).SelectMany(o => o.Value.Over).ToList();
+                _applied[view] = Scale > TextSizes.Normal ? LayOutView(view, Scale, extra: over) : TextSizes.Normal;
+            }
         }
+
+        foreach (var (view, row) in shared)
+        {
+            _applied[view] = Scale > TextSizes.Normal ? LayOutView(view, Scale, without: row) : TextSizes.Normal;
+        }
+    }
+
+    /// <summary>The top row two views share: the objects of each in it, and how far down it reached as built.</summary>
+    private sealed record SharedRow(List<Transform> Over, List<Transform> Under, float BuiltBottom);
+
+    // Called while every shape is the built one: the objects of both views in the band of the view's topmost object.
+    private static SharedRow SharedTopRow(Transform view, Transform under)
+    {
+        var own = new List<Transform>();
+        TopObjects(view, own);
+        own.RemoveAll(t => Bounds(t).Width <= 0f);
+        var beneath = new List<Transform>();
+        TopObjects(under, beneath);
+        beneath.RemoveAll(t => Bounds(t).Width <= 0f);
+        if (own.Count == 0)
+        {
+            return new([], [], 0f);
+        }
+
+        var top = own.Select(Bounds).MinBy(b => b.Y);
+        bool InBand(Transform t) => Bounds(t) is var b && MathF.Min(top.Bottom, b.Bottom) - MathF.Max(top.Y, b.Y) > MathF.Min(top.Height, b.Height) / 4;
+        var over = own.Where(InBand).ToList();
+        var under2 = beneath.Where(InBand).ToList();
+        var bottom = over.Concat(under2).Max(t => Bounds(t).Bottom);
+        return new(over, under2, bottom);
     }
 
     /// <summary>Shows the page of its panel that holds <paramref name="control"/>, where a panel is shown in pages.</summary>
@@ -109,10 +153,22 @@ public sealed class TextScaleLayout : Component
     }
 
     // A view with a single panel grows the panel; any other view is laid out on the canvas itself.
-    private float LayOutView(Transform view, float scale)
+    private float LayOutView(Transform view, float scale, List<Transform>? extra = null, SharedRow? without = null)
     {
         var tops = new List<Transform>();
         TopObjects(view, tops);
+        tops.AddRange(extra ?? []);
+
+        // A top row laid out by the view beneath stays as placed there; the view's other rows start under it.
+        var below = 0f;
+        var built = Canvas.ReferenceRect;
+        if (without != null)
+        {
+            tops.RemoveAll(without.Over.Contains);
+            below = without.Over.Concat(without.Under).Max(t => Bounds(t).Bottom);
+            built = new RectF(built.X, without.BuiltBottom, built.Width, built.Bottom - without.BuiltBottom);
+        }
+
         tops.RemoveAll(t => Widgets(t.GameObject).All(w => w is Image { FillsWindow: true }));
 
         // Crowded, a panel shows in pages; a screen's largest letters give way first (down to 100 px), then the size as a whole.
@@ -131,7 +187,7 @@ public sealed class TextScaleLayout : Component
         {
             var placed = tops.Count == 1 && HasWidgetChildren(tops[0])
                 ? PlacePanel(tops[0], s, cap, paged: s == scale)
-                : PlaceColumn(tops, Canvas.ReferenceRect, s, cap, grows: false, out _);
+                : PlaceColumn(tops, Canvas.ReferenceRect, s, cap, grows: false, out _, built: built, below: below);
             if (placed)
             {
                 var r = Canvas.ReferenceRect;
@@ -307,7 +363,7 @@ public sealed class TextScaleLayout : Component
     /// stacks its rows from its top and says how tall it became; a fixed one keeps its upper rows at the top and
     /// its lower rows at the bottom. Positions are set relative to the frame's new top centre.
     /// </summary>
-    private static bool PlaceColumn(List<Transform> objects, RectF frame, float s, float cap, bool grows, out float height, float maxHeight = 0f, RectF? built = null)
+    private static bool PlaceColumn(List<Transform> objects, RectF frame, float s, float cap, bool grows, out float height, float maxHeight = 0f, RectF? built = null, float below = 0f)
     {
         var source = built ?? frame;
         var padding = grows ? PanelPadding : CanvasMargin;
@@ -327,7 +383,7 @@ public sealed class TextScaleLayout : Component
         gaps[rows.Count] = MathF.Max(0f, source.Bottom - last) * s;
         var rowsHeight = rows.Sum(r => r.Height);
         var gapsHeight = gaps.Sum();
-        var limit = grows ? maxHeight : frame.Height;
+        var limit = grows ? maxHeight : frame.Height - below;
         var squeeze = rowsHeight + gapsHeight <= limit || gapsHeight <= 0f ? 1f : MathF.Max(0f, (limit - rowsHeight) / gapsHeight);
         if (rowsHeight > limit)
         {
@@ -348,9 +404,9 @@ public sealed class TextScaleLayout : Component
         }
 
         // Rows built in the upper half hang from the top, the others stand on the bottom.
-        var split = rows.FindIndex(r => (r.Top + r.Bottom) / 2 > source.Center.Y);
+        var split = rows.FindIndex(r => (r.Top + r.Bottom) / 2 > frame.Center.Y);
         split = split < 0 ? rows.Count : split;
-        var top = gaps[0] * squeeze;
+        var top = below + (gaps[0] * squeeze);
         for (var i = 0; i < split; i++)
         {
             rows[i].Place(top, frame, padding);
