@@ -62,6 +62,8 @@ public static class BrickBuilder
             pop._sparks[i] = sparks.AddComponent(new ParticleEffect { Settings = Sparks(), PlayOnEnable = false });
         }
 
+        var tally = Shapes.Group(root.Transform, "BrickTally");
+        pop._tally = tally.AddComponent(new Label3D { Text = "", Height = 0.42f, Color = new Color(1f, 0.85f, 0.3f) });
         return pop;
     }
 

@@ -111,6 +111,39 @@ public sealed class PickUpAndWallTests : GameplayFixture
         Assert.False(pops._pops[1].GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Over_the_runner_the_count_toward_the_next_part_bumps_up_with_each_brick_and_fades()
+    {
+        var pops = Content.Track.BrickBuilder.Pops(World, 2);
+        var sender = _player.GetComponent<PickUpController>()!;
+        _player.Transform.Position = new Vector3(1, 0, 3);
+        Host.RunFrame();
+        var tally = pops._tally!;
+        Assert.False(tally.GameObject.ActiveSelf);
+
+        var shown = new List<string>();
+        foreach (var type in new[] { ObjectType.TolvikBrick, ObjectType.TolvikBrick, ObjectType.Obstakle, ObjectType.TolvikBrick })
+        {
+            var thing = Thing(type.ToString(), 40, type);
+            if (type == ObjectType.TolvikBrick)
+            {
+                thing.GameObject.AddComponent<TolvikBrickAnimation>()._brick = thing.Transform;
+            }
+
+            EventAggregator.Post(sender, new PlayerPickupEvent { PickUpElement = thing });
+            shown.Add(tally.GameObject.ActiveSelf ? tally.Text : "-");
+        }
+
+        // Two bricks, an obstacle below the second part knocks them all out, then the first again.
+        Assert.Equal(["1/5", "2/5", "2/5", "1/5"], shown);
+        Host.RunSeconds(0.08f);
+        Assert.True(tally.Height > 0.42f, "the count bumps: " + tally.Height);
+        Assert.Equal(_player.Transform.Position.X, tally.Transform.Position.X, 3);
+        Assert.True(tally.Transform.Position.Y > 2f, "over the runner's head");
+        Host.RunSeconds(BrickPop.TallyTime);
+        Assert.False(tally.GameObject.ActiveSelf);
+    }
+
     private Collider Thing(string name, float z, ObjectType type)
     {
         var thing = Create(name);
