@@ -33,8 +33,12 @@ public class HintController : Component
     private const float LetterHeight = 0.42f;
     private const float BossLetterHeight = 0.25f;
 
-    // Longer texts take two lines, so they fit a narrow window.
+    // Longer texts take more lines, so they fit a narrow window: at most this many letters a line at 100 %,
+    // fewer at a larger text size, whose letters grow by it.
     private const int LineLength = 20;
+    private const int MaxLines = 3;
+    private const float LineSpacing = 1.4f;
+    private const float MaxLetterShare = 1f / 12f;
 
     private static readonly Color HintColor = new(1f, 0.88f, 0.35f);
 
@@ -48,11 +52,12 @@ public class HintController : Component
     private readonly Action<object, StartBossBattleEvent> _fight;
     private readonly Action<object, FinalKickEvent> _kick;
     private readonly Action<object, GameFinishEvent> _finish;
-    private Label3D _first = null!;
-    private Label3D _second = null!;
+    private readonly Label3D[] _lines = new Label3D[MaxLines];
+    private int _lineCount;
     private Transform? _runner;
     private Transform? _anchor;
     private float _anchorAbove;
+    private float _maxX = MaxX;
     private float _shownAt;
     private bool _running;
 
@@ -69,15 +74,20 @@ public class HintController : Component
     public Hint? Shown { get; private set; }
 
     /// <summary>Where the hint on show stands in the world.</summary>
-    public Vector3 ShownAt => _first.Transform.Position;
+    public Vector3 ShownAt => _lines[0].Transform.Position;
+
+    /// <summary>The lines of the hint on show, top first.</summary>
+    public IEnumerable<Label3D> ShownLines => _lines.Take(Shown == null ? 0 : _lineCount);
 
     public HintsSeen Seen => _seen;
 
     protected override void Awake()
     {
         _seen.Load();
-        _first = Line("Hint");
-        _second = Line("Hint, second line");
+        for (var i = 0; i < MaxLines; i++)
+        {
+            _lines[i] = Line(i == 0 ? "Hint" : $"Hint, line {i + 1}");
+        }
         EventAggregator.Subscribe(_start);
         EventAggregator.Subscribe(_approach);
         EventAggregator.Subscribe(_fight);
@@ -199,47 +209,78 @@ public class HintController : Component
         _anchor = anchor;
         _anchorAbove = above;
         _shownAt = now;
-        var text = hint.Text;
-        var split = text.Length > LineLength ? MiddleSpace(text) : -1;
-        _first.Height = _second.Height = letterHeight;
-        _first.Text = split > 0 ? text[..split] : text;
-        _second.Text = split > 0 ? text[(split + 1)..] : "";
+        var scale = TextScale;
+        var lines = Split(hint.Text, (int)(LineLength / scale));
+        _lineCount = lines.Count;
+        for (var i = 0; i < MaxLines; i++)
+        {
+            var line = _lines[i];
+            line.Height = letterHeight * scale;
+            line.MaxScreenShare = MaxLetterShare * scale;
+            line.Text = i < lines.Count ? lines[i] : "";
+            line.GameObject.SetActive(i < lines.Count);
+        }
+
+        _maxX = MaxX / scale;
         Place();
-        _first.GameObject.SetActive(true);
-        _second.GameObject.SetActive(_second.Text.Length > 0);
         _seen.Add(hint.Name);
     }
 
     private void Place()
     {
         var at = _anchor!.Position;
-        var top = new Vector3(Math.Clamp(at.X, -MaxX, MaxX), at.Y + _anchorAbove, at.Z);
-        var lines = _second.Text.Length > 0 ? 1 : 0;
-        _first.Transform.Position = top + new Vector3(0, lines * _first.Height * 1.4f, 0);
-        _second.Transform.Position = top;
+        var bottom = new Vector3(Math.Clamp(at.X, -_maxX, _maxX), at.Y + _anchorAbove, at.Z);
+        for (var i = 0; i < _lineCount; i++)
+        {
+            _lines[i].Transform.Position = bottom + new Vector3(0, (_lineCount - 1 - i) * _lines[i].Height * LineSpacing, 0);
+        }
     }
 
-    /// <summary>The space nearest the middle of the text, where it breaks into two lines.</summary>
-    private static int MiddleSpace(string text)
+    private static float TextScale => ServiceLocator.Resolve<ISettings>()?.TextScale ?? TextSizes.Normal;
+
+    /// <summary>
+    /// The text in as few lines as keep each within <paramref name="length"/> letters (up to <see cref="MaxLines"/>),
+    /// broken at the spaces nearest to even shares.
+    /// </summary>
+    private static List<string> Split(string text, int length)
     {
-        var best = -1;
-        for (var i = 0; i < text.Length; i++)
+        var count = Math.Clamp((text.Length + length - 1) / Math.Max(1, length), 1, MaxLines);
+        var lines = new List<string>(count);
+        var from = 0;
+        for (var n = count; n > 1; n--)
         {
-            if (text[i] == ' ' && (best < 0 || Math.Abs(i - (text.Length / 2)) < Math.Abs(best - (text.Length / 2))))
+            var rest = text.Length - from;
+            var aim = from + (rest / n);
+            var best = -1;
+            for (var i = from + 1; i < text.Length - 1; i++)
             {
-                best = i;
+                if (text[i] == ' ' && (best < 0 || Math.Abs(i - aim) < Math.Abs(best - aim)))
+                {
+                    best = i;
+                }
             }
+
+            if (best < 0)
+            {
+                break;
+            }
+
+            lines.Add(text[from..best]);
+            from = best + 1;
         }
 
-        return best;
+        lines.Add(text[from..]);
+        return lines;
     }
 
     private void Hide()
     {
         Shown = null;
         _anchor = null;
-        _first.GameObject.SetActive(false);
-        _second.GameObject.SetActive(false);
+        foreach (var line in _lines)
+        {
+            line.GameObject.SetActive(false);
+        }
     }
 
     private Label3D Line(string name)

@@ -6,6 +6,7 @@ using Core.Storage;
 using Core.UI;
 using Game.Tests.EndToEnd;
 using Game.Tests.Support;
+using Platform.Rendering;
 
 namespace Game.Tests.Ui;
 
@@ -76,6 +77,64 @@ public sealed class HintTests : GameTestBase
         Assert.Equal(1, bot.Wins);
         Assert.False(Store.HasKey(HintsSeen.StorageKey));
         Assert.False(ServiceLocator.Resolve<ISettings>()!.Hints);
+    }
+
+    // Each hint line on screen whole, in every frame it is drawn, its letters grown by the text size.
+    [Theory]
+    [InlineData("en", 1f, 540, 960)]
+    [InlineData("de", 1.25f, 540, 960)]
+    [InlineData("de", 1.5f, 540, 960)]
+    [InlineData("es", 1.5f, 540, 960)]
+    [InlineData("en", 1.5f, 540, 960)]
+    [InlineData("de", 1.5f, 960, 540)]
+    [InlineData("es", 1.5f, 960, 540)]
+    public void Hints_grow_with_the_text_size_and_stay_on_screen(string language, float scale, int width, int height)
+    {
+        Store.SetString(Settings.StorageKey, $$"""{"Language":"{{language}}","TextScale":{{scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}""");
+        World.Services.Pointer.SetScreenSize(width, height);
+        var bot = new AutoplayBot(new AutoplayOptions { Levels = 2 });
+        using var game = new PlayedGame(World, Host, bot);
+        var aspect = (float)width / height;
+        var shown = new HashSet<Hint>();
+        var off = new List<string>();
+        var grown = new List<float>();
+
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (Hints().Shown is { } hint && World.MainCamera is { } camera)
+            {
+                shown.Add(hint);
+                foreach (var line in Hints().ShownLines)
+                {
+                    if (Framing.ScreenFraming.Project(camera, aspect, line.Transform.Position) is not { } p)
+                    {
+                        continue;
+                    }
+
+                    var size = line.ScreenSize(p.Depth, height, camera.ViewFieldOfView);
+                    if (size <= 0f)
+                    {
+                        continue;
+                    }
+
+                    var asBuilt = new Label3D { Text = line.Text, Height = line.Height / scale }.ScreenSize(p.Depth, height, camera.ViewFieldOfView);
+                    grown.Add(size / asBuilt);
+                    var x = (p.X + 1f) / 2f * width;
+                    var y = (1f - p.Y) / 2f * height;
+                    var half = TextScaleLayout.EstimateWidth(line.Text, size) / 2f;
+                    if (x - half < 0f || x + half > width || y - (size / 2f) < 0f || y + (size / 2f) > height)
+                    {
+                        off.Add($"{hint.Name} \"{line.Text}\" at {x:0},{y:0}, {size:0} px letters, {2 * half:0} px wide");
+                    }
+                }
+            }
+
+            return bot.Finished;
+        }, 300), $"bot stuck in {bot.Phase}");
+
+        Assert.Equal(Core.UI.Hints.All.ToHashSet(), shown);
+        Assert.Empty(off.Distinct());
+        Assert.InRange(grown.Min(), scale - 0.01f, scale + 0.01f);
     }
 
     [Theory]
