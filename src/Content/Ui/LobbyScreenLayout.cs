@@ -20,8 +20,8 @@ internal static class LobbyScreenLayout
         // Between the shop's row and the runner's feet, which stand at about three quarters of the window's height.
         var start = UiKit.TextButton(world, "StartButton", root.Transform, new Image { Anchor = Anchor.Bottom, Position = new(0, -StartY), Size = new(600, 170), Color = UiKit.Go, Shape = ImageShape.RoundedRectangle }, "Lobby.Start", 104);
         start.IsDefault = true;
-        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -418), Size = new(1000, 50), FontSize = 40 });
-        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -368), Size = new(1000, 50), FontSize = 40 });
+        UiKit.Say(world, "Hint", root.Transform, "Lobby.RunHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -434), Size = new(1000, 50), FontSize = 40 });
+        UiKit.Say(world, "KeysHint", root.Transform, "Lobby.SteerHint", new Text { Anchor = Anchor.Bottom, Position = new(0, -384), Size = new(1000, 50), FontSize = 40 });
         var gear = Gear(world, root.Transform);
         var missions = MissionRows(world, root.Transform);
 
