@@ -29,6 +29,9 @@ public class HintController : Component
     // smaller over the boss, who stands close to the camera.
     private const float Above = 1.6f;
     private const float BossAbove = 1.95f;
+
+    // The fight's bars grow with the text size and reach lower: the boss's hint comes down as far for each step.
+    private const float BossLowerPerScale = 2f;
     private const float MaxX = 0.9f;
     private const float LetterHeight = 0.42f;
     private const float BossLetterHeight = 0.25f;
@@ -190,7 +193,7 @@ public class HintController : Component
         if (!_seen.Contains(Hints.Punch.Name) && HintsOn && sender is BossBattleController { _boss: { } boss })
         {
             Hide();
-            Show(Hints.Punch, boss, BossAbove, BossLetterHeight, GameObject.World.Services.Clock.Time);
+            Show(Hints.Punch, boss, BossAbove - ((TextScale - TextSizes.Normal) * BossLowerPerScale), BossLetterHeight, GameObject.World.Services.Clock.Time);
         }
     }
 
@@ -229,10 +232,12 @@ public class HintController : Component
     private void Place()
     {
         var at = _anchor!.Position;
-        var bottom = new Vector3(Math.Clamp(at.X, -_maxX, _maxX), at.Y + _anchorAbove, at.Z);
+        // Over the boss the lines hang down from where one line stands, clear of the fight's bars above.
+        var first = new Vector3(Math.Clamp(at.X, -_maxX, _maxX), at.Y + _anchorAbove, at.Z);
         for (var i = 0; i < _lineCount; i++)
         {
-            _lines[i].Transform.Position = bottom + new Vector3(0, (_lineCount - 1 - i) * _lines[i].Height * LineSpacing, 0);
+            var rise = Shown == Hints.Punch ? -i : _lineCount - 1 - i;
+            _lines[i].Transform.Position = first + new Vector3(0, rise * _lines[i].Height * LineSpacing, 0);
         }
     }
 
