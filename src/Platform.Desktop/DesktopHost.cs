@@ -369,7 +369,8 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         }
 
         var flags = ConfigFlags.ResizableWindow;
-        var antialiasing = Resolve(options.Antialiasing, display, log);
+        var software = SoftwareRenderer.Reason(display);
+        var antialiasing = Resolve(options.Antialiasing, software, log);
         if (antialiasing == Antialiasing.On)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -392,6 +393,11 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         _opening = (options.ProgramName, log);
         SetTraceLogCallback(&OnStartupLog);
         ComposeTable.SkipForThisProcess();
+        if (software != null)
+        {
+            RasterThreads.LimitForThisProcess();
+        }
+
         InitWindow(options.Width, options.Height, options.Title);
         display.Release();
         SetTraceLogCallback(null);
@@ -422,14 +428,14 @@ public sealed unsafe class DesktopHost(DesktopOptions options) : IFrameHost
         return antialiasing;
     }
 
-    private static Antialiasing Resolve(Antialiasing setting, DisplayCheck display, LogSinks log)
+    private static Antialiasing Resolve(Antialiasing setting, string? software, LogSinks log)
     {
         if (setting != Antialiasing.Auto)
         {
             return setting;
         }
 
-        if (SoftwareRenderer.Reason(display) is { } software)
+        if (software != null)
         {
             log.Write(LogLevel.Info, $"Multisampling is off, edges are smoothed by a filter: the window is drawn by a software renderer ({software}), for which 4x multisampling is more than half of the drawing.");
             return Antialiasing.Smooth;
