@@ -25,12 +25,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _cube;
     private readonly Mesh _sphere;
     private readonly Mesh _cylinder;
-    private readonly int _locLightDir;
-    private readonly int _locLightColor;
-    private readonly int _locAmbient;
-    private readonly int _locViewPos;
-    private readonly int _locFogColor;
-    private readonly int _locFogRange;
+    private readonly Material _boxMaterial;
+    private readonly SceneUniforms _uniforms;
+    private readonly SceneUniforms _boxUniforms;
     private readonly TextDrawer _text;
     private readonly DrawCounter _draws;
     private readonly EdgeSmoothing? _smoothing;
@@ -43,23 +40,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _text = text;
         _draws = draws;
         _smoothing = smoothing;
-        _shader = LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
-        if (_shader.Id == Rlgl.GetShaderIdDefault() || _shader.Locs == null)
-        {
-            throw new WindowUnavailableException("the scene shader did not compile (no usable OpenGL 3.3)");
-        }
-
-        // The per-instance model matrix is an attribute, where raylib's instanced draw looks for it.
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(_shader, "instanceTransform");
-        _locLightDir = GetShaderLocation(_shader, "lightDir");
-        _locLightColor = GetShaderLocation(_shader, "lightColor");
-        _locAmbient = GetShaderLocation(_shader, "ambientColor");
-        _locViewPos = GetShaderLocation(_shader, "viewPos");
-        _locFogColor = GetShaderLocation(_shader, "fogColor");
-        _locFogRange = GetShaderLocation(_shader, "fogRange");
+        _shader = LoadScene(Shaders.Vertex, Shaders.Fragment);
+        _uniforms = new SceneUniforms(_shader);
+        var box = LoadScene(Shaders.BoxVertex, Shaders.BoxFragment);
+        _boxUniforms = new SceneUniforms(box);
         _sky = LoadShaderFromMemory(null, Shaders.SkyFragment);
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
+        _boxMaterial = LoadMaterialDefault();
+        _boxMaterial.Shader = box;
         _cube = GenMeshCube(1, 1, 1);
         // As many faces as the eye tells apart at the game's sizes: more cost the software renderers vertex work.
         _sphere = Indexed(GenMeshSphere(0.5f, SphereRings, SphereSlices));
@@ -129,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var draws = frame.Draws;
         for (var i = 0; i < draws.Count; i++)
         {
-            DrawMeshInstanced(MeshOf(draws[i].Shape), _material, draws[i].Instances, draws[i].Instances.Length);
+            DrawMeshInstanced(MeshOf(draws[i].Shape), MaterialOf(draws[i].Shape), draws[i].Instances, draws[i].Instances.Length);
         }
 
         End3D();
@@ -151,6 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         // The material owns the shader: unloading it frees both, and the map array raylib allocated for it.
         UnloadMaterial(_material);
+        UnloadMaterial(_boxMaterial);
     }
 
     /// <summary>
@@ -200,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         fixed (Matrix4x4* p = _instances)
         {
-            DrawMeshInstanced(MeshOf(shape), _material, p, instances.Length);
+            DrawMeshInstanced(MeshOf(shape), MaterialOf(shape), p, instances.Length);
         }
 
         _draws.Direct();
@@ -238,6 +228,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         values.CopyTo(new Span<float>(p, values.Length));
         return p;
     }
+
+    private static Shader LoadScene(string vertex, string fragment)
+    {
+        var shader = LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == Rlgl.GetShaderIdDefault() || shader.Locs == null)
+        {
+            throw new WindowUnavailableException("the scene shader did not compile (no usable OpenGL 3.3)");
+        }
+
+        // The per-instance model matrix is an attribute, where raylib's instanced draw looks for it.
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(shader, "instanceTransform");
+        return shader;
+    }
+
+    private Material MaterialOf(Shape kind) => kind == Shape.Box ? _boxMaterial : _material;
 
     private Mesh MeshOf(Shape kind) => kind switch
     {
@@ -301,12 +306,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void SetLighting(SceneEnvironment env)
     {
         var dir = Handedness.Mirror(Vector3.Normalize(env.LightDirection));
-        SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locLightColor, Rgb(env.LightColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locAmbient, Rgb(env.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locViewPos, _camera.Position, ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locFogColor, Rgb(env.SkyBottom), ShaderUniformDataType.Vec3);
-        SetShaderValue(_shader, _locFogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
+        _uniforms.Set(dir, env, _camera.Position);
+        _boxUniforms.Set(dir, env, _camera.Position);
     }
 
     private void DrawLabels()
@@ -319,6 +320,4 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Recorder?.Label(shown.Label.Text, screen, shown.Size, shown.Label.Color);
         }
     }
-
-    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }
